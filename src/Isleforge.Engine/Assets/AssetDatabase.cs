@@ -62,7 +62,7 @@ public sealed class AssetDatabase
             asset.Path = path;
             asset.World = _world;
             _loaded[path] = asset;
-            asset.OnLoaded();
+            asset.RunOnLoaded();
             return (T)asset;
         }
         finally

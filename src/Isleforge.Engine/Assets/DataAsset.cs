@@ -21,8 +21,10 @@ public abstract class DataAsset : EngineObject
 
     public override bool IsAlive => true;
 
+    internal void RunOnLoaded() => OnLoaded();
+
     /// <summary>Called once per world, right after the asset is created and before anything reads it; the store is open.</summary>
-    protected internal virtual void OnLoaded()
+    protected virtual void OnLoaded()
     {
     }
 }

@@ -11,7 +11,7 @@ internal readonly record struct ComponentTraits(bool HasFixedUpdate, bool HasUpd
     public static ComponentTraits Of(Type type) => Cache.GetOrAdd(type, Inspect);
 
     private static ComponentTraits Inspect(Type type) =>
-        new(Overrides(type, nameof(Component.FixedUpdate)), Overrides(type, nameof(Component.Update)), Overrides(type, nameof(Component.LateUpdate)));
+        new(Overrides(type, "FixedUpdate"), Overrides(type, "Update"), Overrides(type, "LateUpdate"));
 
     private static bool Overrides(Type type, string name)
     {

@@ -116,18 +116,18 @@ internal sealed class Lifecycle
             if (c.IsLive && !c.Started && !c.IsDestroyPending)
             {
                 c.Started = true;
-                _world.Guard(c, static x => x.Start(), "Start");
+                _world.Guard(c, static x => x.RunStart(), "Start");
             }
         }
 
         _startQueue.Clear();
     }
 
-    public void RunFixedUpdates() => Run(FixedUpdates, static c => c.FixedUpdate(), "FixedUpdate");
+    public void RunFixedUpdates() => Run(FixedUpdates, static c => c.RunFixedUpdate(), "FixedUpdate");
 
-    public void RunUpdates() => Run(Updates, static c => c.Update(), "Update");
+    public void RunUpdates() => Run(Updates, static c => c.RunUpdate(), "Update");
 
-    public void RunLateUpdates() => Run(LateUpdates, static c => c.LateUpdate(), "LateUpdate");
+    public void RunLateUpdates() => Run(LateUpdates, static c => c.RunLateUpdate(), "LateUpdate");
 
     public void QueueDestroy(EngineObject target)
     {
@@ -203,7 +203,7 @@ internal sealed class Lifecycle
         {
             if (c.Awoken && !c.IsDestroyed)
             {
-                _world.Guard(c, static x => x.OnDestroy(), "OnDestroy");
+                _world.Guard(c, static x => x.RunOnDestroy(), "OnDestroy");
             }
 
             c.IsDestroyed = true;
@@ -237,7 +237,7 @@ internal sealed class Lifecycle
         _world.TimedCalls.CancelAll(c);
         if (c.Awoken)
         {
-            _world.Guard(c, static x => x.OnDestroy(), "OnDestroy");
+            _world.Guard(c, static x => x.RunOnDestroy(), "OnDestroy");
         }
 
         c.IsDestroyed = true;
@@ -285,7 +285,7 @@ internal sealed class Lifecycle
         }
 
         c.Awoken = true;
-        _world.Guard(c, static x => x.Awake(), "Awake");
+        _world.Guard(c, static x => x.RunAwake(), "Awake");
     }
 
     private void Enable(Component c)
@@ -314,7 +314,7 @@ internal sealed class Lifecycle
             _startQueue.Add(c);
         }
 
-        _world.Guard(c, static x => x.OnEnable(), "OnEnable");
+        _world.Guard(c, static x => x.RunOnEnable(), "OnEnable");
     }
 
     private void Disable(Component c)
@@ -323,7 +323,7 @@ internal sealed class Lifecycle
         FixedUpdates.Remove(c);
         Updates.Remove(c);
         LateUpdates.Remove(c);
-        _world.Guard(c, static x => x.OnDisable(), "OnDisable");
+        _world.Guard(c, static x => x.RunOnDisable(), "OnDisable");
         c.EngineDisable();
     }
 

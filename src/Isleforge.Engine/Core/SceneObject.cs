@@ -115,6 +115,15 @@ public sealed class SceneObject : EngineObject
         return component;
     }
 
+    /// <summary>Adds a component and lets <paramref name="configure"/> set it up before its Awake runs.</summary>
+    public T AddComponent<T>(Action<T> configure) where T : Component, new()
+    {
+        ArgumentNullException.ThrowIfNull(configure);
+        var component = new T();
+        AttachComponent(component, c => configure((T)c));
+        return component;
+    }
+
     public Component AddComponent(Type type)
     {
         ArgumentNullException.ThrowIfNull(type);
@@ -265,7 +274,7 @@ public sealed class SceneObject : EngineObject
 
     internal void OnParentChanged() => World.Lifecycle.RefreshActivation(this);
 
-    private void AttachComponent(Component component)
+    private void AttachComponent(Component component, Action<Component>? configure = null)
     {
         if (IsDestroyed)
         {
@@ -274,6 +283,7 @@ public sealed class SceneObject : EngineObject
 
         component.Attach(this);
         _components.Add(component);
+        configure?.Invoke(component);
         World.Lifecycle.OnComponentAdded(component);
     }
 }

@@ -49,6 +49,9 @@ public sealed class Time
 
     public bool InFixedStep { get; internal set; }
 
+    /// <summary>True while the world is running a frame; between frames the next frame counts as the current one.</summary>
+    public bool InFrame { get; internal set; }
+
     internal double ScaledTime { get; private set; }
 
     internal double UnscaledTime { get; private set; }

@@ -249,23 +249,32 @@ public sealed class World
     public void Step(float deltaTime)
     {
         Time.BeginFrame(deltaTime);
-        Lifecycle.FlushStarts();
-        RunPhysicsSteps();
-        RunSystems(FrameStage.Input, Time.DeltaTime);
-        Lifecycle.FlushStarts();
-        Lifecycle.RunUpdates();
-        Routines.RunFramePass();
-        TimedCalls.RunDue();
-        RunDelayedDestroys();
-        RunSystems(FrameStage.Animation, Time.DeltaTime);
-        RunSystems(FrameStage.Tweens, Time.DeltaTime);
-        Lifecycle.RunLateUpdates();
-        RunSystems(FrameStage.CameraDirector, Time.DeltaTime);
-        RunSystems(FrameStage.Render, Time.DeltaTime);
-        Routines.RunEndOfFrame();
-        Lifecycle.ProcessDestroyQueue();
-        Scenes.OnFrameEnd();
-        Lifecycle.ProcessDestroyQueue();
+        Time.InFrame = true;
+        try
+        {
+            Lifecycle.FlushStarts();
+            RunPhysicsSteps();
+            RunSystems(FrameStage.Input, Time.DeltaTime);
+            Lifecycle.FlushStarts();
+            Lifecycle.RunUpdates();
+            Routines.RunFramePass();
+            TimedCalls.RunDue();
+            RunDelayedDestroys();
+            RunSystems(FrameStage.Animation, Time.DeltaTime);
+            RunSystems(FrameStage.Tweens, Time.DeltaTime);
+            Lifecycle.RunLateUpdates();
+            RunSystems(FrameStage.CameraDirector, Time.DeltaTime);
+            RunSystems(FrameStage.Render, Time.DeltaTime);
+            Routines.RunEndOfFrame();
+            Lifecycle.ProcessDestroyQueue();
+            Scenes.OnFrameEnd();
+            Lifecycle.ProcessDestroyQueue();
+        }
+        finally
+        {
+            Time.InFrame = false;
+        }
+
         Time.EndFrame();
     }
 

@@ -195,7 +195,7 @@ public sealed class RoutineScheduler
         {
             case null:
                 r.WaitKind = RoutineWaitKind.NextFrame;
-                r.EligibleFrame = time.FrameCount + 1;
+                r.EligibleFrame = time.InFrame ? time.FrameCount + 1 : time.FrameCount;
                 return true;
             case WaitSeconds s:
                 r.WaitKind = RoutineWaitKind.Seconds;
@@ -235,7 +235,7 @@ public sealed class RoutineScheduler
                 return true;
             default:
                 r.WaitKind = RoutineWaitKind.NextFrame;
-                r.EligibleFrame = time.FrameCount + 1;
+                r.EligibleFrame = time.InFrame ? time.FrameCount + 1 : time.FrameCount;
                 return true;
         }
     }
