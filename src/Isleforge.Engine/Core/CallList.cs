@@ -17,7 +17,8 @@ internal sealed class CallList
 
     public int Count { get; private set; }
 
-    public Component? this[int index] => _items[index];
+    /// <summary>The backing array; entries past <see cref="Count"/> are null, and so are holes left by removal.</summary>
+    public Component?[] Items => _items;
 
     public void Add(Component component)
     {

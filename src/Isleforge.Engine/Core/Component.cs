@@ -13,15 +13,16 @@ public abstract class Component : EngineObject
 {
     private bool _enabled = true;
     private SceneObject? _owner;
+    private World? _world;
 
     /// <summary>The scene object this component is attached to.</summary>
-    public SceneObject Owner => _owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
+    public SceneObject Owner => _owner ?? ThrowNotAttached<SceneObject>();
 
     public Transform Transform => Owner.Transform;
 
-    public World World => Owner.World;
+    public World World => _world ?? ThrowNotAttached<World>();
 
-    public Time Time => Owner.World.Time;
+    public Time Time => World.Time;
 
     public override string Name
     {
@@ -112,7 +113,15 @@ public abstract class Component : EngineObject
 
     public bool IsCalling(string methodName) => World.TimedCalls.IsScheduled(this, methodName);
 
-    internal void Attach(SceneObject owner) => _owner = owner;
+    // Kept out of line so the hot accessors above stay small enough to inline.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private T ThrowNotAttached<T>() => throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
+
+    internal void Attach(SceneObject owner)
+    {
+        _owner = owner;
+        _world = owner.World;
+    }
 
     internal void RunAwake() => Awake();
 

@@ -117,17 +117,21 @@ internal sealed class Lifecycle
             {
                 c.Started = true;
                 _world.Guard(c, static x => x.RunStart(), "Start");
+                if (c.IsLive && !c.IsDestroyPending)
+                {
+                    JoinLoops(c);
+                }
             }
         }
 
         _startQueue.Clear();
     }
 
-    public void RunFixedUpdates() => Run(FixedUpdates, static c => c.RunFixedUpdate(), "FixedUpdate");
+    public void RunFixedUpdates() => Run<FixedUpdateCall>(FixedUpdates);
 
-    public void RunUpdates() => Run(Updates, static c => c.RunUpdate(), "Update");
+    public void RunUpdates() => Run<UpdateCall>(Updates);
 
-    public void RunLateUpdates() => Run(LateUpdates, static c => c.RunLateUpdate(), "LateUpdate");
+    public void RunLateUpdates() => Run<LateUpdateCall>(LateUpdates);
 
     public void QueueDestroy(EngineObject target)
     {
@@ -150,6 +154,7 @@ internal sealed class Lifecycle
                 }
 
                 c.IsDestroyPending = true;
+                LeaveLoops(c);
                 break;
             default:
                 throw new ArgumentException($"{target.GetType().Name} cannot be destroyed here.", nameof(target));
@@ -244,12 +249,13 @@ internal sealed class Lifecycle
         c.Owner.ComponentList.Remove(c);
     }
 
-    private static void MarkPending(SceneObject obj)
+    private void MarkPending(SceneObject obj)
     {
         obj.IsDestroyPending = true;
         foreach (var c in obj.ComponentList)
         {
             c.IsDestroyPending = true;
+            LeaveLoops(c);
         }
 
         foreach (var child in obj.Transform.ChildList)
@@ -292,6 +298,22 @@ internal sealed class Lifecycle
     {
         c.IsLive = true;
         c.EngineEnable();
+        if (c.Started)
+        {
+            JoinLoops(c);
+        }
+        else if (!c.StartQueued)
+        {
+            c.StartQueued = true;
+            _startQueue.Add(c);
+        }
+
+        _world.Guard(c, static x => x.RunOnEnable(), "OnEnable");
+    }
+
+    /// <summary>Components take part in the per-step loops only once started and until disabled or marked for destruction.</summary>
+    private void JoinLoops(Component c)
+    {
         var traits = ComponentTraits.Of(c.GetType());
         if (traits.HasFixedUpdate)
         {
@@ -307,46 +329,84 @@ internal sealed class Lifecycle
         {
             LateUpdates.Add(c);
         }
+    }
 
-        if (!c.Started && !c.StartQueued)
-        {
-            c.StartQueued = true;
-            _startQueue.Add(c);
-        }
-
-        _world.Guard(c, static x => x.RunOnEnable(), "OnEnable");
+    private void LeaveLoops(Component c)
+    {
+        FixedUpdates.Remove(c);
+        Updates.Remove(c);
+        LateUpdates.Remove(c);
     }
 
     private void Disable(Component c)
     {
         c.IsLive = false;
-        FixedUpdates.Remove(c);
-        Updates.Remove(c);
-        LateUpdates.Remove(c);
+        LeaveLoops(c);
         _world.Guard(c, static x => x.RunOnDisable(), "OnDisable");
         c.EngineDisable();
     }
 
-    private void Run(CallList list, Action<Component> call, string phase)
+    private void Run<TCall>(CallList list)
+        where TCall : struct, ICall
     {
         list.BeginIteration();
         try
         {
-            // Components added during the loop are appended; they have not started, so they wait for the next frame.
-            for (var i = 0; i < list.Count; i++)
+            // Only started components are in a loop: ones created during it start next frame.
+            // The try sits outside the inner loop so the common path is a plain loop of virtual calls.
+            var i = 0;
+            while (i < list.Count)
             {
-                var c = list[i];
-                if (c is null || !c.Started || c.IsDestroyPending)
+                try
                 {
-                    continue;
+                    for (; i < list.Count; i++)
+                    {
+                        var c = list.Items[i];
+                        if (c is not null)
+                        {
+                            TCall.Call(c);
+                        }
+                    }
                 }
-
-                _world.Guard(c, call, phase);
+                catch (Exception e)
+                {
+                    var failed = list.Items[i];
+                    i++;
+                    _world.ReportException(e, failed, TCall.Phase);
+                }
             }
         }
         finally
         {
             list.EndIteration();
         }
+    }
+
+    private interface ICall
+    {
+        static abstract string Phase { get; }
+
+        static abstract void Call(Component c);
+    }
+
+    private readonly struct FixedUpdateCall : ICall
+    {
+        public static string Phase => "FixedUpdate";
+
+        public static void Call(Component c) => c.RunFixedUpdate();
+    }
+
+    private readonly struct UpdateCall : ICall
+    {
+        public static string Phase => "Update";
+
+        public static void Call(Component c) => c.RunUpdate();
+    }
+
+    private readonly struct LateUpdateCall : ICall
+    {
+        public static string Phase => "LateUpdate";
+
+        public static void Call(Component c) => c.RunLateUpdate();
     }
 }
