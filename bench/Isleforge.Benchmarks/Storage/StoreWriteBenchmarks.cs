@@ -13,7 +13,12 @@ public class StoreWriteBenchmarks
     // Writes cycle over a save-sized set of keys, so each one updates an existing row as play does.
     private const int KeyCount = 256;
 
+    // A count coprime with KeyCount, so a key never gets the value it already holds: SQLite skips
+    // rewriting an identical row, and such a write would commit nothing.
+    private const int ValueCount = 251;
+
     private readonly string[] _keys = Enumerable.Range(0, KeyCount).Select(i => $"island-{i}.resource").ToArray();
+    private readonly string[] _values = Enumerable.Range(0, ValueCount).Select(i => $"quest-stage-forest-shrine-{i}").ToArray();
     private string _folder = "";
     private SqliteKeyValueStore? _store;
     private int _next;
@@ -43,6 +48,6 @@ public class StoreWriteBenchmarks
     public void SetString()
     {
         var i = _next++;
-        _store!.SetString(_keys[i % KeyCount], "quest-stage-forest-shrine");
+        _store!.SetString(_keys[i % KeyCount], _values[i % ValueCount]);
     }
 }

@@ -39,8 +39,10 @@ internal static class SaveDatabase
                 throw new SaveStoreException(folder, $"the save file '{path}' is read-only");
             }
 
+            // Every check reads only, so a file that fails one goes aside exactly as it was found.
+            var version = CheckIntact(connection, folder);
             Configure(connection, folder);
-            Validate(connection, folder);
+            EnsureTable(connection, version);
             CheckpointOnClose(connection, true);
             return connection;
         }
@@ -80,7 +82,7 @@ internal static class SaveDatabase
         Execute(connection, "PRAGMA synchronous=NORMAL");
     }
 
-    private static void Validate(SqliteConnection connection, string folder)
+    private static long CheckIntact(SqliteConnection connection, string folder)
     {
         var check = Scalar(connection, "PRAGMA quick_check(1)") as string;
         if (check != "ok")
@@ -94,8 +96,12 @@ internal static class SaveDatabase
             throw new SaveStoreException(folder, $"the save file was written by a newer version of the game (format {version}, this build reads up to {FormatVersion})");
         }
 
-        Execute(connection, $"CREATE TABLE IF NOT EXISTS {Table} (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value ANY) STRICT, WITHOUT ROWID");
         var columns = ReadColumns(connection);
+        if (columns.Count == 0)
+        {
+            return version;
+        }
+
         if (!columns.SequenceEqual(_columns))
         {
             throw new CorruptSaveFileException($"table '{Table}' has columns ({string.Join(", ", columns)}), expected ({string.Join(", ", _columns)})");
@@ -104,7 +110,12 @@ internal static class SaveDatabase
         // Touches every key and value, overflow pages included, so damage in the data itself shows up now
         // rather than on some later read in the middle of play.
         Scalar(connection, $"SELECT total(length(key) + ifnull(length(value), 0)) FROM {Table}");
+        return version;
+    }
 
+    private static void EnsureTable(SqliteConnection connection, long version)
+    {
+        Execute(connection, $"CREATE TABLE IF NOT EXISTS {Table} (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value ANY) STRICT, WITHOUT ROWID");
         if (version < FormatVersion)
         {
             Execute(connection, $"PRAGMA user_version={FormatVersion}");
