@@ -1,0 +1,29 @@
+namespace Isleforge.Engine.Storage;
+
+/// <summary>Rejects text the save file could not give back unchanged.</summary>
+internal static class SaveText
+{
+    // The file keeps text as UTF-8, which has no form for a lone surrogate: it would come back as U+FFFD,
+    // and two different keys could land on the same entry.
+    public static void Check(string text, string paramName)
+    {
+        var span = text.AsSpan();
+        var first = span.IndexOfAnyInRange('\uD800', '\uDFFF');
+        if (first < 0)
+        {
+            return;
+        }
+
+        for (var i = first; i < span.Length; i++)
+        {
+            if (char.IsHighSurrogate(span[i]) && i + 1 < span.Length && char.IsLowSurrogate(span[i + 1]))
+            {
+                i++;
+            }
+            else if (char.IsSurrogate(span[i]))
+            {
+                throw new ArgumentException($"The text has an unpaired surrogate at index {i} and cannot be saved.", paramName);
+            }
+        }
+    }
+}
