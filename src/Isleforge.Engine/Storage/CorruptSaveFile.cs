@@ -5,7 +5,7 @@ namespace Isleforge.Engine.Storage;
 /// <summary>Moves an unreadable save file and its journal files aside so a fresh save can start without destroying it.</summary>
 internal static class CorruptSaveFile
 {
-    private static readonly string[] _companionSuffixes = ["-wal", "-shm"];
+    private static readonly string[] CompanionSuffixes = ["-wal", "-shm"];
 
     /// <summary>Returns the path the save file now has.</summary>
     public static string MoveAside(string path, TimeProvider clock)
@@ -20,7 +20,7 @@ internal static class CorruptSaveFile
         try
         {
             File.Move(path, target);
-            foreach (var suffix in _companionSuffixes)
+            foreach (var suffix in CompanionSuffixes)
             {
                 if (File.Exists(path + suffix))
                 {
@@ -44,7 +44,7 @@ internal static class CorruptSaveFile
             return true;
         }
 
-        foreach (var suffix in _companionSuffixes)
+        foreach (var suffix in CompanionSuffixes)
         {
             if (File.Exists(target + suffix))
             {

@@ -13,7 +13,7 @@ internal static class SaveDatabase
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
 
-    private static readonly string[] _columns = ["key", "type", "value"];
+    private static readonly string[] Columns = ["key", "type", "value"];
 
     /// <summary>Opens an intact save or throws <see cref="CorruptSaveFileException"/> for a damaged one.</summary>
     /// <exception cref="SaveStoreException">The file cannot be opened or written for any other reason.</exception>
@@ -102,9 +102,9 @@ internal static class SaveDatabase
             return version;
         }
 
-        if (!columns.SequenceEqual(_columns))
+        if (!columns.SequenceEqual(Columns))
         {
-            throw new CorruptSaveFileException($"table '{Table}' has columns ({string.Join(", ", columns)}), expected ({string.Join(", ", _columns)})");
+            throw new CorruptSaveFileException($"table '{Table}' has columns ({string.Join(", ", columns)}), expected ({string.Join(", ", Columns)})");
         }
 
         // Touches every key and value, overflow pages included, so damage in the data itself shows up now
