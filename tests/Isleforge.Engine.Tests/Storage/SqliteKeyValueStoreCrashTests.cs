@@ -12,7 +12,7 @@ public sealed class SqliteKeyValueStoreCrashTests : IDisposable
     private const int ReportsBeforeKill = 300;
 
     // Bounds every wait on the child, so a broken writer fails the test instead of hanging it.
-    private static readonly TimeSpan _childTimeout = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan ChildTimeout = TimeSpan.FromSeconds(60);
 
     private readonly TempFolder _folder = new();
 
@@ -24,7 +24,7 @@ public sealed class SqliteKeyValueStoreCrashTests : IDisposable
         var reported = new List<string>();
         using var child = StartWriter(_folder.Path);
         var stderr = child.StandardError.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(_childTimeout);
+        using var timeout = new CancellationTokenSource(ChildTimeout);
         try
         {
             while (reported.Count < ReportsBeforeKill)
@@ -70,7 +70,7 @@ public sealed class SqliteKeyValueStoreCrashTests : IDisposable
         }
         catch (OperationCanceledException)
         {
-            Assert.Fail($"The writer did not get this far within {_childTimeout.TotalSeconds} s.");
+            Assert.Fail($"The writer did not get this far within {ChildTimeout.TotalSeconds} s.");
             throw;
         }
     }
