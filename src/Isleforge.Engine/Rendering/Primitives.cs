@@ -59,7 +59,7 @@ public static class Primitives
                 var p0 = new Vector3(MathF.Sin(a0) * radius, 0, MathF.Cos(a0) * radius);
                 var p1 = new Vector3(MathF.Sin(a1) * radius, 0, MathF.Cos(a1) * radius);
                 var up = new Vector3(0, half, 0);
-                b.Quad(p0 - up, p0 + up, p1 + up, p1 - up, c);
+                b.Quad(p0 - up, p1 - up, p1 + up, p0 + up, c);
             }
         }
 
@@ -97,15 +97,15 @@ public static class Primitives
             var t1 = (d1 * topRadius) + new Vector3(0, y1, 0);
             if (topRadius > 0f)
             {
-                b.Quad(b0, t0, t1, b1, color);
-                b.Triangle(new Vector3(0, y1, 0), t1, t0, color);
+                b.Quad(b0, b1, t1, t0, color);
+                b.Triangle(new Vector3(0, y1, 0), t0, t1, color);
             }
             else
             {
-                b.Triangle(b0, t0, b1, color);
+                b.Triangle(b0, b1, t0, color);
             }
 
-            b.Triangle(new Vector3(0, y0, 0), b0, b1, color);
+            b.Triangle(new Vector3(0, y0, 0), b1, b0, color);
         }
 
         return b.Build(name);
@@ -132,15 +132,15 @@ public static class Primitives
                 var d = Point(r, s + 1);
                 if (r == 0)
                 {
-                    b.Triangle(a, c, bb, color);
+                    b.Triangle(a, bb, c, color);
                 }
                 else if (r == rings - 1)
                 {
-                    b.Triangle(a, d, bb, color);
+                    b.Triangle(a, bb, d, color);
                 }
                 else
                 {
-                    b.Quad(a, d, c, bb, color);
+                    b.Quad(a, bb, c, d, color);
                 }
             }
         }
