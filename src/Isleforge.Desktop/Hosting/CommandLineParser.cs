@@ -1,0 +1,128 @@
+using System.Globalization;
+
+namespace Isleforge.Desktop.Hosting;
+
+/// <summary>Turns the command line into <see cref="HostOptions"/>, rejecting anything it does not know.</summary>
+internal static class CommandLineParser
+{
+    public const string Usage = """
+        Usage: Isleforge.Desktop [options]
+
+          --frames N          run N frames (fixed 1/60 s each), then exit
+          --screenshot FILE   with --frames: save the last frame as FILE (.png)
+          --save-dir DIR      keep saves and logs in DIR
+          --reset-save        delete the save folder's contents before starting
+          --seed N            seed the world's random numbers
+          --stats             show the frame statistics overlay (F3) from the start
+          --help              show this text
+        """;
+
+    public static HostOptions Parse(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var options = new HostOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < args.Count; i++)
+        {
+            var (name, inlineValue) = Split(args[i]);
+            if (!seen.Add(name))
+            {
+                throw new CommandLineException($"{name} is given more than once.");
+            }
+
+            string Value()
+            {
+                if (inlineValue is not null)
+                {
+                    return inlineValue.Length > 0 ? inlineValue : throw new CommandLineException($"{name} needs a value.");
+                }
+
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    throw new CommandLineException($"{name} needs a value.");
+                }
+
+                return args[++i];
+            }
+
+            void NoValue()
+            {
+                if (inlineValue is not null)
+                {
+                    throw new CommandLineException($"{name} takes no value.");
+                }
+            }
+
+            switch (name)
+            {
+                case "--frames":
+                    options = options with { Frames = ParseInt(name, Value(), minimum: 1) };
+                    break;
+                case "--screenshot":
+                    options = options with { ScreenshotPath = Value() };
+                    break;
+                case "--save-dir":
+                    options = options with { SaveDir = Value() };
+                    break;
+                case "--seed":
+                    options = options with { Seed = ParseInt(name, Value(), minimum: int.MinValue) };
+                    break;
+                case "--reset-save":
+                    NoValue();
+                    options = options with { ResetSave = true };
+                    break;
+                case "--stats":
+                    NoValue();
+                    options = options with { ShowStats = true };
+                    break;
+                case "--help" or "-h":
+                    NoValue();
+                    options = options with { Help = true };
+                    break;
+                default:
+                    throw new CommandLineException($"Unknown option '{args[i]}'.");
+            }
+        }
+
+        if (options.ScreenshotPath is { } shot)
+        {
+            if (options.Frames is null)
+            {
+                throw new CommandLineException("--screenshot needs --frames, so the run knows which frame to keep.");
+            }
+
+            if (!shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            {
+                throw new CommandLineException($"--screenshot writes PNG files; '{shot}' does not end in .png.");
+            }
+        }
+
+        return options;
+    }
+
+    private static (string Name, string? Value) Split(string arg)
+    {
+        if (!arg.StartsWith("--", StringComparison.Ordinal))
+        {
+            return (arg, null);
+        }
+
+        var eq = arg.IndexOf('=', StringComparison.Ordinal);
+        return eq < 0 ? (arg, null) : (arg[..eq], arg[(eq + 1)..]);
+    }
+
+    private static int ParseInt(string name, string text, int minimum)
+    {
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+        {
+            throw new CommandLineException($"{name} expects a whole number, not '{text}'.");
+        }
+
+        if (value < minimum)
+        {
+            throw new CommandLineException($"{name} must be at least {minimum}, not {value}.");
+        }
+
+        return value;
+    }
+}

@@ -1,0 +1,189 @@
+using System.Diagnostics;
+using System.Globalization;
+using Isleforge.Desktop.Overlay;
+using Isleforge.Desktop.Rendering;
+using Isleforge.Desktop.Text;
+using Raylib_cs;
+
+namespace Isleforge.Desktop.Hosting;
+
+/// <summary>The window and the real-time loop: input keys, a world step, drawing, screenshots and frame statistics.</summary>
+internal sealed class GameHost
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    public const string Title = "Isleforge";
+    public const int DefaultFrameRate = 60;
+
+    /// <summary>The frame time of a --frames run, so two runs step the world identically.</summary>
+    public const float FixedFrameTime = 1f / 60f;
+
+    /// <summary>Frames left out of the median: the first ones compile shaders and upload meshes.</summary>
+    public const int WarmupFrames = 30;
+
+    private readonly HostOptions _options;
+    private readonly GameSession _session;
+    private readonly StatsOverlay _stats = new();
+    private readonly FrameStatistics _frameTimes = new(capacity: 3600);
+    private bool _paused;
+    private bool _screenshotRequested;
+    private int _appliedFrameRate = -1;
+
+    private GameHost(HostOptions options, GameSession session)
+    {
+        _options = options;
+        _session = session;
+        _stats.Visible = options.ShowStats;
+    }
+
+    public static int Run(HostOptions options, GameSession session)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            session.Log.Error("Could not open a window (is a display available?).");
+            return ExitCodes.Failed;
+        }
+
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(320, 180);
+            using var fonts = UiFonts.Load(FontBundle.DefaultAssemblyPath);
+            using var renderer = new SceneRenderer();
+            return new GameHost(options, session).Loop(fonts, renderer);
+        }
+        catch (Exception e) when (e is InvalidOperationException or InvalidDataException or IOException)
+        {
+            session.Log.Error($"The game stopped: {e.Message}");
+            return ExitCodes.Failed;
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int Loop(UiFonts fonts, SceneRenderer renderer)
+    {
+        var world = _session.World;
+        var frame = 0;
+        var exitCode = ExitCodes.Ok;
+        var lastFrameEnd = Stopwatch.GetTimestamp();
+        while (!Raylib.WindowShouldClose())
+        {
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            var workStart = Stopwatch.GetTimestamp();
+            HandleKeys();
+            world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            ApplyFrameRate();
+            if (!_paused)
+            {
+                world.Step(_options.Frames is null ? Raylib.GetFrameTime() : FixedFrameTime);
+            }
+
+            Raylib.BeginDrawing();
+            renderer.Draw(world);
+            if (_paused)
+            {
+                PauseOverlay.Draw(fonts.Bold, fonts.Regular, world.Screen.Width, world.Screen.Height);
+            }
+
+            _stats.Draw(fonts.Regular);
+            frame++;
+            var lastFrame = _options.Frames is int n && frame >= n;
+            if (_screenshotRequested)
+            {
+                _screenshotRequested = false;
+                SaveScreenshot(Path.Combine(SaveLocation.ScreenshotFolder(_session.SaveDir), $"isleforge-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
+            }
+
+            if (lastFrame && _options.ScreenshotPath is { } shot)
+            {
+                exitCode = SaveScreenshot(shot) is int colours && !ImageCheck.LooksBlank(colours) ? ExitCodes.Ok : ExitCodes.BlankScreenshot;
+            }
+
+            var workMs = Stopwatch.GetElapsedTime(workStart).TotalMilliseconds;
+            Raylib.EndDrawing();
+
+            var frameEnd = Stopwatch.GetTimestamp();
+            var frameMs = Stopwatch.GetElapsedTime(lastFrameEnd, frameEnd).TotalMilliseconds;
+            lastFrameEnd = frameEnd;
+            if (frame > WarmupFrames || (_options.Frames is int total && total <= WarmupFrames * 2))
+            {
+                _frameTimes.Add(frameMs);
+            }
+
+            _stats.AddFrame(frameMs, workMs, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, renderer.DrawCalls, renderer.Triangles);
+            if (lastFrame)
+            {
+                break;
+            }
+        }
+
+        if (_frameTimes.Median() is double median)
+        {
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "median frame ms: {0:0.00} ({1} frames)", median, _frameTimes.Count));
+        }
+
+        return exitCode;
+    }
+
+    private void HandleKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        {
+            _screenshotRequested = true;
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        {
+            _stats.Visible = !_stats.Visible;
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        {
+            _paused = !_paused;
+            _session.Log.Info(_paused ? "Paused." : "Resumed.");
+        }
+    }
+
+    private void ApplyFrameRate()
+    {
+        // A --frames run goes as fast as it can, so its frame times measure the work, not the wait.
+        var wanted = _options.Frames is not null ? 0
+            : _session.World.Time.TargetFrameRate > 0 ? _session.World.Time.TargetFrameRate
+            : DefaultFrameRate;
+        if (wanted != _appliedFrameRate)
+        {
+            _appliedFrameRate = wanted;
+            Raylib.SetTargetFPS(wanted);
+        }
+    }
+
+    /// <returns>The picture's distinct colours, or null when it could not be written.</returns>
+    private int? SaveScreenshot(string path)
+    {
+        try
+        {
+            var colours = ScreenCapture.Save(path);
+            var blank = ImageCheck.LooksBlank(colours) ? " - looks blank" : string.Empty;
+            var line = $"screenshot: {Path.GetFullPath(path)} ({colours} distinct colours{blank})";
+            _session.Log.Info(line);
+            Console.WriteLine(line);
+            return colours;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _session.Log.Error($"Screenshot failed: {e.Message}");
+            return null;
+        }
+    }
+}

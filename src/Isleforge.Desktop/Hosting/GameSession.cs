@@ -1,0 +1,69 @@
+using Isleforge.Desktop.Showcase;
+using Isleforge.Engine.Assets;
+using Isleforge.Engine.Core;
+using Isleforge.Engine.Diagnostics;
+using Isleforge.Engine.Storage;
+
+namespace Isleforge.Desktop.Hosting;
+
+/// <summary>Everything a run owns besides the window: the save folder, the log, the store and the world.</summary>
+internal sealed class GameSession : IDisposable
+{
+    private readonly FileLogSink _logFile;
+
+    private GameSession(string saveDir, Log log, FileLogSink logFile, IKeyValueStore store, World world)
+    {
+        SaveDir = saveDir;
+        Log = log;
+        _logFile = logFile;
+        Store = store;
+        World = world;
+    }
+
+    public string SaveDir { get; }
+
+    public Log Log { get; }
+
+    public IKeyValueStore Store { get; }
+
+    public World World { get; }
+
+    /// <summary>Resolves and prepares the save folder (emptying it first when asked), opens the log and store, and loads the first scene.</summary>
+    public static GameSession Start(HostOptions options)
+    {
+        var saveDir = SaveLocation.Resolve(options.SaveDir);
+        if (options.ResetSave)
+        {
+            SaveFolderGuard.Reset(saveDir);
+        }
+
+        SaveFolderGuard.Prepare(saveDir);
+        var logFile = new FileLogSink(SaveLocation.LogFile(saveDir));
+        var log = new Log().AddSink(logFile).AddSink(new ConsoleLogSink());
+        if (logFile.OpenError is { } error)
+        {
+            log.Warning($"The log file '{logFile.Path}' could not be opened: {error}");
+        }
+
+        if (options.ResetSave)
+        {
+            log.Info("The save folder was emptied (--reset-save).");
+        }
+
+        var store = StoreFactory.Open(saveDir, log);
+
+        // The order of what the world runs lives in World.Step; the host only feeds it frames and draws afterwards.
+        var catalog = new AssetCatalog().AddScene(ShowcaseScene.BuildIndex, ShowcaseScene.Name, ShowcaseScene.Build);
+        var world = new World(new WorldOptions { Log = log, Store = store, Seed = options.Seed, Catalog = catalog });
+        log.Info($"World seed: {world.Random.Seed}");
+        world.Scenes.LoadNow(ShowcaseScene.BuildIndex);
+        return new GameSession(saveDir, log, logFile, store, world);
+    }
+
+    public void Dispose()
+    {
+        Store.Flush();
+        (Store as IDisposable)?.Dispose();
+        _logFile.Dispose();
+    }
+}

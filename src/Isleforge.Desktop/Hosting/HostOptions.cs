@@ -1,0 +1,22 @@
+namespace Isleforge.Desktop.Hosting;
+
+/// <summary>What the player (or a script) asked for on the command line.</summary>
+public sealed record HostOptions
+{
+    /// <summary>Run this many frames at a fixed 1/60 s each, then exit; null plays until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Where to save the last frame's picture; only together with <see cref="Frames"/>.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public string? SaveDir { get; init; }
+
+    public bool ResetSave { get; init; }
+
+    public int? Seed { get; init; }
+
+    /// <summary>Show the frame statistics overlay from the first frame.</summary>
+    public bool ShowStats { get; init; }
+
+    public bool Help { get; init; }
+}

@@ -1,0 +1,213 @@
+using Isleforge.Engine.Rendering;
+
+namespace Isleforge.Desktop.Rendering;
+
+/// <summary>Static mesh renderers merged into a few large meshes per ground cell, with the material colour baked per vertex.</summary>
+/// <remarks>
+/// The whole set is regathered when <see cref="RenderRegistry.StaticVersion"/> moves. Between those, each frame checks
+/// every member's material, mesh and transform, and rebuilds only the cells whose members changed. A static renderer
+/// that is transparent or flashing cannot be baked; it is listed in <see cref="Unbaked"/> for per-object drawing.
+/// </remarks>
+internal sealed class StaticScenery : IDisposable
+{
+    /// <summary>Edge of the square ground cells that scenery is merged by, in metres.</summary>
+    public const float CellSize = 32f;
+
+    private readonly List<Member> _members = [];
+    private readonly Dictionary<(int X, int Z), Cell> _cells = [];
+    private readonly List<MeshRenderer> _unbaked = [];
+    private readonly List<GpuMesh> _meshes = [];
+    private int _version = -1;
+
+    public IReadOnlyList<MeshRenderer> Unbaked => _unbaked;
+
+    public IReadOnlyList<GpuMesh> Meshes => _meshes;
+
+    public int Rebuilds { get; private set; }
+
+    public void Update(RenderRegistry registry)
+    {
+        if (registry.StaticVersion != _version)
+        {
+            _version = registry.StaticVersion;
+            Regather(registry);
+        }
+        else
+        {
+            foreach (var m in _members)
+            {
+                var now = Signature.Of(m.Renderer);
+                if (now == m.Signature)
+                {
+                    continue;
+                }
+
+                m.Signature = now;
+                MarkDirty(m.Cell);
+                var cell = CellOf(m.Renderer);
+                if (cell != m.Cell)
+                {
+                    _cells[m.Cell].Members.Remove(m);
+                    m.Cell = cell;
+                    CellAt(cell).Members.Add(m);
+                    MarkDirty(cell);
+                }
+            }
+        }
+
+        RebuildDirtyCells();
+    }
+
+    public void Dispose()
+    {
+        foreach (var cell in _cells.Values)
+        {
+            cell.Unload();
+        }
+
+        _cells.Clear();
+        _members.Clear();
+        _unbaked.Clear();
+        _meshes.Clear();
+        _version = -1;
+    }
+
+    internal static bool CanBake(Material? material) =>
+        material is not null && !material.Transparent && material.GetFloat(Material.FlashAmountId) <= 0f;
+
+    private static (int X, int Z) CellOf(MeshRenderer r)
+    {
+        var p = r.WorldBounds.Center;
+        return ((int)MathF.Floor(p.X / CellSize), (int)MathF.Floor(p.Z / CellSize));
+    }
+
+    private void Regather(RenderRegistry registry)
+    {
+        foreach (var cell in _cells.Values)
+        {
+            cell.Members.Clear();
+            cell.Dirty = true;
+        }
+
+        _members.Clear();
+        foreach (var r in registry.Renderers)
+        {
+            if (r is MeshRenderer { IsStatic: true } mr)
+            {
+                var member = new Member(mr, Signature.Of(mr), CellOf(mr));
+                _members.Add(member);
+                CellAt(member.Cell).Members.Add(member);
+            }
+        }
+    }
+
+    private Cell CellAt((int X, int Z) key)
+    {
+        if (!_cells.TryGetValue(key, out var cell))
+        {
+            _cells[key] = cell = new Cell();
+        }
+
+        return cell;
+    }
+
+    private void MarkDirty((int X, int Z) key) => CellAt(key).Dirty = true;
+
+    private void RebuildDirtyCells()
+    {
+        var any = false;
+        foreach (var cell in _cells.Values)
+        {
+            if (cell.Dirty)
+            {
+                any = true;
+                cell.Rebuild();
+                Rebuilds++;
+            }
+        }
+
+        if (!any)
+        {
+            return;
+        }
+
+        _unbaked.Clear();
+        _meshes.Clear();
+        foreach (var cell in _cells.Values)
+        {
+            _unbaked.AddRange(cell.Unbaked);
+            _meshes.AddRange(cell.Meshes);
+        }
+    }
+
+    private readonly record struct Signature(Material? Material, int MaterialVersion, Mesh? Mesh, int MeshVersion, int TransformStamp)
+    {
+        public static Signature Of(MeshRenderer r)
+        {
+            var material = r.SharedMaterial;
+            var mesh = r.Mesh;
+            return new Signature(material, material?.Version ?? 0, mesh, mesh?.Version ?? 0, r.Transform.ChangeStamp);
+        }
+    }
+
+    private sealed class Member(MeshRenderer renderer, Signature signature, (int X, int Z) cell)
+    {
+        public MeshRenderer Renderer { get; } = renderer;
+
+        public Signature Signature { get; set; } = signature;
+
+        public (int X, int Z) Cell { get; set; } = cell;
+    }
+
+    private sealed class Cell
+    {
+        public List<Member> Members { get; } = [];
+
+        public List<GpuMesh> Meshes { get; } = [];
+
+        public List<MeshRenderer> Unbaked { get; } = [];
+
+        /// <summary>A new cell has nothing uploaded yet, so it starts dirty.</summary>
+        public bool Dirty { get; set; } = true;
+
+        public void Rebuild()
+        {
+            Unload();
+            Dirty = false;
+            var parts = new List<SceneryPart>(Members.Count);
+            foreach (var m in Members)
+            {
+                var r = m.Renderer;
+                var material = r.SharedMaterial;
+                if (r.Mesh is null || material is null)
+                {
+                    continue;
+                }
+
+                if (!CanBake(material))
+                {
+                    Unbaked.Add(r);
+                    continue;
+                }
+
+                parts.Add(new SceneryPart(r.Mesh, r.Transform.LocalToWorldMatrix, material.Color with { A = 1f }));
+            }
+
+            foreach (var data in SceneryMerger.Merge(parts))
+            {
+                Meshes.Add(GpuMesh.Upload(data));
+            }
+        }
+
+        public void Unload()
+        {
+            foreach (var mesh in Meshes)
+            {
+                mesh.Dispose();
+            }
+
+            Meshes.Clear();
+            Unbaked.Clear();
+        }
+    }
+}

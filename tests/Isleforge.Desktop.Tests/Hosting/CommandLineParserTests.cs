@@ -1,0 +1,45 @@
+using Isleforge.Desktop.Hosting;
+
+namespace Isleforge.Desktop.Tests.Hosting;
+
+public sealed class CommandLineParserTests
+{
+    public static TheoryData<string[], HostOptions> ValidLines => new()
+    {
+        { [], new HostOptions() },
+        { ["--frames", "300"], new HostOptions { Frames = 300 } },
+        { ["--frames=5", "--screenshot", "out/shot.png"], new HostOptions { Frames = 5, ScreenshotPath = "out/shot.png" } },
+        { ["--save-dir", "/tmp/s", "--reset-save"], new HostOptions { SaveDir = "/tmp/s", ResetSave = true } },
+        { ["--seed", "-42"], new HostOptions { Seed = -42 } },
+        { ["--seed=7", "--stats"], new HostOptions { Seed = 7, ShowStats = true } },
+        { ["--help"], new HostOptions { Help = true } },
+        { ["-h"], new HostOptions { Help = true } },
+        { ["--screenshot", "A.PNG", "--frames", "1"], new HostOptions { Frames = 1, ScreenshotPath = "A.PNG" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(ValidLines))]
+    public void Parse_ReadsEveryOption_WhenTheLineIsValid(string[] args, HostOptions expected) =>
+        Assert.Equal(expected, CommandLineParser.Parse(args));
+
+    [Theory]
+    [InlineData("needs a value", "--frames")]
+    [InlineData("needs a value", "--frames", "--stats")]
+    [InlineData("whole number", "--frames", "ten")]
+    [InlineData("at least 1", "--frames", "0")]
+    [InlineData("at least 1", "--frames", "-3")]
+    [InlineData("whole number", "--seed", "1.5")]
+    [InlineData("whole number", "--seed", "99999999999")]
+    [InlineData("Unknown option", "--fullscreen")]
+    [InlineData("Unknown option", "frames")]
+    [InlineData("needs --frames", "--screenshot", "a.png")]
+    [InlineData("does not end in .png", "--frames", "2", "--screenshot", "a.jpg")]
+    [InlineData("more than once", "--frames", "2", "--frames", "3")]
+    [InlineData("takes no value", "--reset-save=yes")]
+    [InlineData("needs a value", "--save-dir=")]
+    public void Parse_Rejects_BadLines(string messagePart, params string[] args)
+    {
+        var e = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(args));
+        Assert.Contains(messagePart, e.Message, StringComparison.Ordinal);
+    }
+}
