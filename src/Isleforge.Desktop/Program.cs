@@ -30,7 +30,7 @@ internal static class Program
         {
             session = GameSession.Start(options);
         }
-        catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException or Engine.Storage.SaveStoreException)
         {
             Console.Error.WriteLine($"Could not start: {e.Message}");
             return ExitCodes.Failed;

@@ -21,6 +21,12 @@ public class LayerTests
         Assert.DoesNotContain(forbidden, references);
     }
 
+    [Fact]
+    public void DesktopIsTheOnlyAssemblyThatDrawsWithRaylib()
+    {
+        Assert.Contains("Raylib-cs", ReferencesOf("Isleforge.Desktop"));
+    }
+
     [Theory]
     [InlineData("Isleforge.Engine", "Raylib_cs")]
     [InlineData("Isleforge.Game", "Raylib_cs")]
