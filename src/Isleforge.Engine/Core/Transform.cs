@@ -10,7 +10,10 @@ namespace Isleforge.Engine.Core;
 /// </remarks>
 public sealed class Transform : Component
 {
-    private readonly List<Transform> _children = [];
+    // Most objects are leaves; they share one empty list instead of each owning one.
+    private static readonly List<Transform> NoChildren = [];
+
+    private List<Transform>? _children;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -27,7 +30,7 @@ public sealed class Transform : Component
 
     public Transform? Parent => _parent;
 
-    public int ChildCount => _children.Count;
+    public int ChildCount => ChildList.Count;
 
     /// <summary>The topmost ancestor, or this transform when it has no parent.</summary>
     public Transform Root
@@ -162,9 +165,9 @@ public sealed class Transform : Component
 
     public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
 
-    public Transform GetChild(int index) => _children[index];
+    public Transform GetChild(int index) => ChildList[index];
 
-    public int GetSiblingIndex() => _parent is null ? Owner.World.RootIndexOf(Owner) : _parent._children.IndexOf(this);
+    public int GetSiblingIndex() => _parent is null ? Owner.World.RootIndexOf(Owner) : _parent.ChildList.IndexOf(this);
 
     public void SetSiblingIndex(int index)
     {
@@ -174,7 +177,7 @@ public sealed class Transform : Component
             return;
         }
 
-        var list = _parent._children;
+        var list = _parent.ChildList;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
     }
@@ -204,7 +207,7 @@ public sealed class Transform : Component
         foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
         {
             Transform? next = null;
-            foreach (var child in current._children)
+            foreach (var child in current.ChildList)
             {
                 if (child.Owner.Name == part)
                 {
@@ -254,7 +257,7 @@ public sealed class Transform : Component
         }
         else
         {
-            _parent._children.Remove(this);
+            _parent._children?.Remove(this);
         }
 
         _parent = parent;
@@ -264,7 +267,7 @@ public sealed class Transform : Component
         }
         else
         {
-            parent._children.Add(this);
+            (parent._children ??= []).Add(this);
         }
 
         if (worldPositionStays)
@@ -353,11 +356,11 @@ public sealed class Transform : Component
 
     public void LookAt(Transform target, Vector3? worldUp = null) => LookAt(target.Position, worldUp);
 
-    internal List<Transform> ChildList => _children;
+    internal List<Transform> ChildList => _children ?? NoChildren;
 
     internal void DetachFromParentForDestroy()
     {
-        _parent?._children.Remove(this);
+        _parent?._children?.Remove(this);
     }
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
@@ -372,9 +375,10 @@ public sealed class Transform : Component
 
         _worldDirty = true;
         _changeStamp++;
-        for (var i = 0; i < _children.Count; i++)
+        var children = ChildList;
+        for (var i = 0; i < children.Count; i++)
         {
-            _children[i].Invalidate();
+            children[i].Invalidate();
         }
     }
 
