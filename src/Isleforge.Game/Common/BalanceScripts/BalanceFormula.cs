@@ -75,6 +75,9 @@ public sealed class BalanceFormula : DataAsset
         }
     }
 
+    /// <summary>After an edit: resizes the references to the names, keeping the leading ones and adding empty ones.</summary>
+    public void OnValidate() => variableReferences.SetListSize(variableNames.Count);
+
     /// <summary>Called when the asset is loaded for use: the context is built once here.</summary>
     protected override void OnLoaded() => CreateEvaluationEngineContext();
 
