@@ -69,23 +69,23 @@ public sealed class Image : Graphic
         switch (FillMethod)
         {
             case FillMethod.Horizontal:
-            {
-                var w = area.Width * _fillAmount;
-                var x = FillFromEnd ? area.X + area.Width - w : area.X;
-                var u0 = FillFromEnd ? 1f - _fillAmount : 0f;
-                builder.AddQuad(rect, Sprite, color, new Rect(x, area.Y, w, area.Height), new Rect(u0, 0f, _fillAmount, 1f));
-                break;
-            }
+                {
+                    var w = area.Width * _fillAmount;
+                    var x = FillFromEnd ? area.X + area.Width - w : area.X;
+                    var u0 = FillFromEnd ? 1f - _fillAmount : 0f;
+                    builder.AddQuad(rect, Sprite, color, new Rect(x, area.Y, w, area.Height), new Rect(u0, 0f, _fillAmount, 1f));
+                    break;
+                }
 
             case FillMethod.Vertical:
-            {
-                // Bars fill upwards by default, so the origin is the bottom edge.
-                var h = area.Height * _fillAmount;
-                var y = FillFromEnd ? area.Y : area.Y + area.Height - h;
-                var v0 = FillFromEnd ? 0f : 1f - _fillAmount;
-                builder.AddQuad(rect, Sprite, color, new Rect(area.X, y, area.Width, h), new Rect(0f, v0, 1f, _fillAmount));
-                break;
-            }
+                {
+                    // Bars fill upwards by default, so the origin is the bottom edge.
+                    var h = area.Height * _fillAmount;
+                    var y = FillFromEnd ? area.Y : area.Y + area.Height - h;
+                    var v0 = FillFromEnd ? 0f : 1f - _fillAmount;
+                    builder.AddQuad(rect, Sprite, color, new Rect(area.X, y, area.Width, h), new Rect(0f, v0, 1f, _fillAmount));
+                    break;
+                }
 
             default:
                 EmitRadial(builder, rect, area, color);
