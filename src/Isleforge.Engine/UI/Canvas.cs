@@ -9,12 +9,14 @@ namespace Isleforge.Engine.UI;
 /// Needs a <see cref="RectTransform"/> on the same object. A screen canvas fills the window whatever that
 /// element says; a world canvas takes its size from the element's <see cref="RectTransform.SizeDelta"/> and is
 /// centred on the element's pivot at its object's position. A disabled canvas draws nothing and takes no input.
+/// A canvas inside another canvas's tree is drawn on its own, not as part of the outer one.
 /// </remarks>
 public sealed class Canvas : Component
 {
     private Vector2 _referenceResolution = new(1280f, 720f);
     private float _match = 0.5f;
     private float _worldScale = 0.01f;
+    private RectTransform? _rect;
 
     public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.Screen;
 
@@ -71,8 +73,6 @@ public sealed class Canvas : Component
     internal List<RectTransform> HitList { get; } = [];
 
     internal int RegistrationOrder { get; set; }
-
-    private RectTransform? _rect;
 
     /// <summary>Screen pixels per UI unit for a window of the given size.</summary>
     public float ComputeScale(int width, int height)

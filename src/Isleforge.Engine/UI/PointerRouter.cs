@@ -15,6 +15,9 @@ internal sealed class PointerRouter : IEngineSystem
     private readonly List<Component> _components = [];
     private readonly PointerEvent _event = new();
 
+    // What Find returns for a pointer with no capture; always read, never written.
+    private readonly Capture[] _none = [new Capture { Id = -1 }];
+
     public PointerRouter(UiSystem ui, InputState input)
     {
         _ui = ui;
@@ -261,8 +264,6 @@ internal sealed class PointerRouter : IEngineSystem
 
         throw new InvalidOperationException($"More than {InputState.MaxPointers} pointers held at once.");
     }
-
-    private readonly Capture[] _none = [new Capture { Id = -1 }];
 
     private struct Capture
     {
