@@ -1,0 +1,13 @@
+namespace Isleforge.Engine.Platform;
+
+public enum AdEventKind
+{
+    Initialized,
+    Loaded,
+    LoadFailed,
+    Displayed,
+    DisplayFailed,
+    Clicked,
+    Hidden,
+    RewardGranted,
+}
