@@ -41,7 +41,7 @@ public sealed class AnimationSystem : IEngineSystem
         {
             for (var i = 0; i < n; i++)
             {
-                _animators[i]?.Advance(deltaTime);
+                _animators.Peek(i)?.Advance(deltaTime);
             }
         }
         finally
@@ -54,7 +54,7 @@ public sealed class AnimationSystem : IEngineSystem
         {
             for (var i = 0; i < n; i++)
             {
-                _players[i]?.Advance(deltaTime);
+                _players.Peek(i)?.Advance(deltaTime);
             }
         }
         finally

@@ -5,7 +5,7 @@ namespace Isleforge.Engine.Collections;
 /// Members added during a walk wait for the next one; members removed during a walk are skipped at once and the
 /// gaps closed when the walk ends, keeping the order of the others. Outside a walk removal swaps in the last member.
 /// </remarks>
-internal sealed class LiveList<T>
+internal sealed class LiveList<T> : IReadOnlyList<T>
     where T : class, ILiveListItem
 {
     private readonly List<T?> _items = [];
@@ -14,7 +14,11 @@ internal sealed class LiveList<T>
 
     public int Count => _items.Count;
 
-    public T? this[int index] => _items[index];
+    /// <summary>The member in a slot; only between walks is every slot filled.</summary>
+    public T this[int index] => _items[index]!;
+
+    /// <summary>The member in a slot during a walk, or null where one left.</summary>
+    public T? Peek(int index) => _items[index];
 
     public void Add(T item)
     {
@@ -85,4 +89,17 @@ internal sealed class LiveList<T>
 
         _items.RemoveRange(write, _items.Count - write);
     }
+
+    public IEnumerator<T> GetEnumerator()
+    {
+        foreach (var item in _items)
+        {
+            if (item is not null)
+            {
+                yield return item;
+            }
+        }
+    }
+
+    System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
 }
