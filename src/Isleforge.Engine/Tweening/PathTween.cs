@@ -49,7 +49,7 @@ internal sealed class PathTween : Tween
         }
     }
 
-    private protected override void Render(int loop, float t)
+    private protected override void Render(int loop, double t)
     {
         if (IsTargetAlive())
         {

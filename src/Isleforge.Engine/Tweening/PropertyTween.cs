@@ -73,7 +73,7 @@ internal abstract class PropertyTween<T> : Tween, IPropertyTween
         _end = _isRelative ? Add(_start, _value) : _value;
     }
 
-    private protected override void Render(int loop, float t)
+    private protected override void Render(int loop, double t)
     {
         if (!IsTargetAlive())
         {

@@ -56,7 +56,7 @@ internal sealed class PunchTween : Tween
 
     private protected override void Begin() => _start = _getter();
 
-    private protected override void Render(int loop, float t)
+    private protected override void Render(int loop, double t)
     {
         if (IsTargetAlive())
         {

@@ -62,18 +62,13 @@ public sealed class Sequence : Tween
         _atPassStart = true;
     }
 
-    private protected override void Render(int loop, float t)
+    private protected override void Render(int loop, double t)
     {
-        var forwardPass = PassProgress(LoopMode, loop, 0f) == 0f;
-        var time = (double)Duration * (forwardPass ? t : 1f - t);
+        var time = (double)Duration * (IsForwardPass(LoopMode, loop) ? t : 1.0 - t);
         MoveTo(time, callbacks: true);
     }
 
-    private protected override void EndPass(int loop)
-    {
-        var forwardPass = PassProgress(LoopMode, loop, 0f) == 0f;
-        MoveTo(forwardPass ? Duration : 0.0, callbacks: true);
-    }
+    private protected override void EndPass(int loop) => MoveTo(IsForwardPass(LoopMode, loop) ? Duration : 0.0, callbacks: true);
 
     private protected override void BeginPass(int loop)
     {
@@ -154,9 +149,11 @@ public sealed class Sequence : Tween
                 var e = _entries[i];
                 if (e.Tween is not null)
                 {
-                    if (time >= e.Start || e.Tween.HasBegun)
+                    // Untouched entries are left alone, so an entry that has finished does not overwrite the next on its property.
+                    var target = Math.Clamp(time - e.Start, 0.0, e.Tween.FullDuration);
+                    if ((time >= e.Start && !e.Tween.HasBegun) || (e.Tween.HasBegun && e.Tween.Position != target))
                     {
-                        e.Tween.GoTo(Math.Clamp(time - e.Start, 0.0, e.Tween.FullDuration));
+                        e.Tween.GoTo(target);
                     }
                 }
                 else if (callbacks && (e.Start > from || (includeStart && e.Start >= from)) && e.Start <= time)
@@ -178,9 +175,10 @@ public sealed class Sequence : Tween
             var e = _entries[i];
             if (e.Tween is not null)
             {
-                if (e.Tween.HasBegun)
+                var target = Math.Clamp(time - e.Start, 0.0, e.Tween.FullDuration);
+                if (e.Tween.HasBegun && e.Tween.Position != target)
                 {
-                    e.Tween.GoTo(Math.Clamp(time - e.Start, 0.0, e.Tween.FullDuration));
+                    e.Tween.GoTo(target);
                 }
             }
             else if (callbacks && e.Start < from && e.Start >= time)

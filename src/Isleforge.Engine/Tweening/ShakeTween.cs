@@ -47,7 +47,7 @@ internal sealed class ShakeTween : Tween
         }
     }
 
-    private protected override void Render(int loop, float t)
+    private protected override void Render(int loop, double t)
     {
         if (!IsTargetAlive())
         {

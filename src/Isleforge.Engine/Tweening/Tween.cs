@@ -83,6 +83,9 @@ public abstract class Tween
 
     internal bool HasBegun => _begun;
 
+    /// <summary>The play head in seconds, delay included, at full precision.</summary>
+    internal double Position => _position;
+
     /// <summary>Stops the tween for good: with <paramref name="complete"/> it first jumps to its end state.</summary>
     public void Kill(bool complete = false)
     {
@@ -121,7 +124,7 @@ public abstract class Tween
             return;
         }
 
-        Render(_lastLoop, 1f);
+        Render(_lastLoop, 1.0);
         if (_state == TweenState.Active)
         {
             End(TweenState.Completed, runCallbacks: true);
@@ -226,22 +229,22 @@ public abstract class Tween
         var local = Math.Max(0.0, position - Delay);
         var finished = Loops >= 0 && (Duration <= 0f || local >= (double)Duration * Loops);
         int loop;
-        float t;
+        double t;
         if (finished)
         {
             loop = Loops - 1;
-            t = 1f;
+            t = 1.0;
         }
         else if (Duration <= 0f)
         {
             // An empty sequence told to loop for ever: nothing to play, so it rests at its end.
             loop = 0;
-            t = 1f;
+            t = 1.0;
         }
         else
         {
             loop = (int)Math.Floor(local / Duration);
-            t = (float)((local - ((double)loop * Duration)) / Duration);
+            t = (local - ((double)loop * Duration)) / Duration;
         }
 
         while (_lastLoop < loop)
@@ -307,8 +310,10 @@ public abstract class Tween
     }
 
     /// <summary>Progress through the current pass, 0..1, turned round on the backward passes of a yoyo.</summary>
-    private protected static float PassProgress(LoopMode mode, int loop, float t) =>
-        mode == LoopMode.Yoyo && (loop & 1) == 1 ? 1f - t : t;
+    private protected static float PassProgress(LoopMode mode, int loop, double t) =>
+        (float)(mode == LoopMode.Yoyo && (loop & 1) == 1 ? 1.0 - t : t);
+
+    private protected static bool IsForwardPass(LoopMode mode, int loop) => mode != LoopMode.Yoyo || (loop & 1) == 0;
 
     private protected float Eased(float progress)
     {
@@ -324,9 +329,9 @@ public abstract class Tween
     private protected abstract void Begin();
 
     /// <summary>Shows the moment <paramref name="t"/> (0..1, not yet turned round for yoyo) of pass <paramref name="loop"/>.</summary>
-    private protected abstract void Render(int loop, float t);
+    private protected abstract void Render(int loop, double t);
 
-    private protected virtual void EndPass(int loop) => Render(loop, 1f);
+    private protected virtual void EndPass(int loop) => Render(loop, 1.0);
 
     private protected virtual void BeginPass(int loop)
     {
