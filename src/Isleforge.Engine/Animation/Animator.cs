@@ -201,7 +201,7 @@ public sealed class Animator : Component, ILiveListItem
         if (_inTransition)
         {
             _transitionElapsed += dt;
-            if (_transitionElapsed >= _transitionDuration)
+            if (_transitionElapsed >= _transitionDuration - 1e-5f)
             {
                 FinishTransition();
                 if (!IsActiveAndEnabled)
@@ -285,15 +285,20 @@ public sealed class Animator : Component, ILiveListItem
 
     private bool ExitTimeReached(float exitTime, AnimatorState from)
     {
-        if (from.Motion.Loop && exitTime < 1f)
+        var now = _current.Normalized;
+        if (now < exitTime)
         {
-            // On a looping state an exit time below 1 comes round once per pass.
-            var pass = Math.Floor(_current.Normalized - exitTime);
-            var at = pass + exitTime;
-            return at <= _current.Normalized && (at > _current.Previous || (_current.FreshEntry && at >= _current.Previous));
+            return false;
         }
 
-        return _current.Normalized >= exitTime;
+        if (!from.Motion.Loop)
+        {
+            return true;
+        }
+
+        // On a looping state the exit time comes round once per pass (1.0: at the end of every pass), so a blow is never cut.
+        var at = exitTime + Math.Floor(now - exitTime);
+        return at > _current.Previous || (_current.FreshEntry && at >= _current.Previous);
     }
 
     private bool ConditionsHold(AnimatorTransition t)

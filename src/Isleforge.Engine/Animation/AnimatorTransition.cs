@@ -27,6 +27,7 @@ public sealed class AnimatorTransition
     public bool HasExitTime { get; private set; }
 
     /// <summary>The normalised time of the source state (1 = the end of its first pass) at which the transition may start.</summary>
+    /// <remarks>On a looping state it comes round once per pass from then on: 1.0 means the end of any pass.</remarks>
     public float ExitTime { get; private set; }
 
     /// <summary>Seconds of the cross-fade; 0 switches at once.</summary>
