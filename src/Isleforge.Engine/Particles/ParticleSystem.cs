@@ -240,7 +240,8 @@ public sealed class ParticleSystem : Component, ILiveListItem
         var gravity = new Vector3(0f, -Gravity * GravityModifier, 0f);
         if (SimulationSpace == SimulationSpace.Local)
         {
-            gravity = Transform.InverseTransformDirection(gravity);
+            // Local particles are drawn through the emitter's scale, so gravity is divided by it to stay the world's.
+            gravity = ScaleWithTransform ? Transform.InverseTransformVector(gravity) : Transform.InverseTransformDirection(gravity);
         }
 
         var i = 0;

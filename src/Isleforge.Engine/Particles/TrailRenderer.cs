@@ -19,6 +19,8 @@ public sealed class TrailRenderer : Component, ILiveListItem
     private Color[] _colors = [];
     private int _count;
     private int _maxPoints = 128;
+    private Vector3 _lastLaid;
+    private bool _hasLastLaid;
 
     /// <summary>Seconds a point stays.</summary>
     public float Lifetime { get; set; } = 0.5f;
@@ -53,7 +55,11 @@ public sealed class TrailRenderer : Component, ILiveListItem
 
     int ILiveListItem.LiveSlot { get; set; } = -1;
 
-    public void Clear() => _count = 0;
+    public void Clear()
+    {
+        _count = 0;
+        _hasLastLaid = false;
+    }
 
     internal override void EngineEnable()
     {
@@ -92,8 +98,11 @@ public sealed class TrailRenderer : Component, ILiveListItem
         }
 
         var head = Transform.Position;
-        if (Emitting && (_count == 0 || Vector3.DistanceSquared(_points[_count - 1], head) >= MinVertexDistance * MinVertexDistance))
+        // Distance is measured from the last point laid, even once it has faded, so standing still lays nothing.
+        if (Emitting && (!_hasLastLaid || Vector3.DistanceSquared(_lastLaid, head) >= MinVertexDistance * MinVertexDistance))
         {
+            _lastLaid = head;
+            _hasLastLaid = true;
             if (_count == _maxPoints)
             {
                 Array.Copy(_points, 1, _points, 0, _count - 1);
