@@ -10,8 +10,11 @@ public sealed class AnimationSystem : IEngineSystem
     private readonly LiveList<Animator> _animators = new();
     private readonly LiveList<AnimationPlayer> _players = new();
 
-    private AnimationSystem()
+    private readonly World _world;
+
+    private AnimationSystem(World world)
     {
+        _world = world;
     }
 
     public int AnimatorCount => _animators.Count;
@@ -28,7 +31,7 @@ public sealed class AnimationSystem : IEngineSystem
             return existing;
         }
 
-        var system = new AnimationSystem();
+        var system = new AnimationSystem(world);
         world.SetFeature(system);
         world.AddSystem(FrameStage.Animation, system);
         return system;
@@ -41,7 +44,11 @@ public sealed class AnimationSystem : IEngineSystem
         {
             for (var i = 0; i < n; i++)
             {
-                _animators.Peek(i)?.Advance(deltaTime);
+                var animator = _animators.Peek(i);
+                if (animator is not null)
+                {
+                    Guard(animator, deltaTime, static (a, dt) => a.Advance(dt));
+                }
             }
         }
         finally
@@ -54,7 +61,11 @@ public sealed class AnimationSystem : IEngineSystem
         {
             for (var i = 0; i < n; i++)
             {
-                _players.Peek(i)?.Advance(deltaTime);
+                var player = _players.Peek(i);
+                if (player is not null)
+                {
+                    Guard(player, deltaTime, static (p, dt) => p.Advance(dt));
+                }
             }
         }
         finally
@@ -64,6 +75,21 @@ public sealed class AnimationSystem : IEngineSystem
     }
 
     internal void Add(Animator animator) => _animators.Add(animator);
+
+    /// <summary>A broken controller or clip binding is reported once and its component switched off, rather than failing every frame.</summary>
+    private void Guard<T>(T component, float deltaTime, Action<T, float> advance)
+        where T : Component
+    {
+        try
+        {
+            advance(component, deltaTime);
+        }
+        catch (Exception e) when (e is not ComponentException)
+        {
+            component.Enabled = false;
+            _world.ReportException(e, component, "animation (the component has been disabled)");
+        }
+    }
 
     internal void Remove(Animator animator) => _animators.Remove(animator);
 

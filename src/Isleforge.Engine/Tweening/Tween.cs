@@ -293,6 +293,15 @@ public abstract class Tween
         }
     }
 
+    /// <summary>Ends the tween without callbacks, after one of them failed.</summary>
+    internal void EndQuietly()
+    {
+        if (_state == TweenState.Active)
+        {
+            End(TweenState.Killed, runCallbacks: false);
+        }
+    }
+
     /// <summary>Ends a tween owned by a sequence that has itself ended.</summary>
     internal void EndWithParent(bool runKillCallback)
     {

@@ -143,23 +143,54 @@ public sealed class TweenSystem : IEngineSystem
         var unscaled = _world.Time.UnscaledDeltaTime;
         var count = _tweens.Count;
         var write = 0;
-        for (var i = 0; i < count; i++)
+        var i = 0;
+        try
         {
-            var t = _tweens[i];
-            if (t.Parent is null && t.Advance(deltaTime, unscaled))
+            for (; i < count; i++)
             {
-                _tweens[write++] = t;
+                var t = _tweens[i];
+                if (t.Parent is null && Advance(t, deltaTime, unscaled))
+                {
+                    _tweens[write++] = t;
+                }
             }
         }
-
-        // Tweens made by callbacks during this pass were added after `count`; keep them for the next frame.
-        var added = _tweens.Count - count;
-        for (var i = 0; i < added; i++)
+        finally
         {
-            _tweens[write + i] = _tweens[count + i];
-        }
+            // If a report was rethrown mid-pass, keep the tweens not yet visited so none is lost or doubled.
+            for (; i < count; i++)
+            {
+                var t = _tweens[i];
+                if (t.Parent is null && t.IsActive)
+                {
+                    _tweens[write++] = t;
+                }
+            }
 
-        _tweens.RemoveRange(write + added, _tweens.Count - (write + added));
+            // Tweens made by callbacks during this pass were added after `count`; keep them for the next frame.
+            var added = _tweens.Count - count;
+            for (var k = 0; k < added; k++)
+            {
+                _tweens[write + k] = _tweens[count + k];
+            }
+
+            _tweens.RemoveRange(write + added, _tweens.Count - (write + added));
+        }
+    }
+
+    /// <summary>Advances one tween; a callback that throws kills that tween quietly and is reported like a component's error.</summary>
+    private bool Advance(Tween tween, float deltaTime, float unscaled)
+    {
+        try
+        {
+            return tween.Advance(deltaTime, unscaled);
+        }
+        catch (Exception e) when (e is not ComponentException)
+        {
+            tween.EndQuietly();
+            _world.ReportException(e, tween.Target, "a tween");
+            return false;
+        }
     }
 
     internal T Register<T>(T tween, EngineObject? target = null)

@@ -286,6 +286,25 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void ABrokenController_IsReportedOnce_AndItsAnimatorSwitchedOff_WhileOthersPlayOn()
+    {
+        var log = new Isleforge.Engine.Diagnostics.LogCapture();
+        var world = new Isleforge.Engine.Core.World(new Isleforge.Engine.Core.WorldOptions { Log = new Isleforge.Engine.Diagnostics.Log().AddSink(log), Seed = 1 });
+        var broken = new AnimatorController("broken");
+        broken.AddState("Reach", new AnimationClip("Reach", 1f, true).AddPositionKeys("Tail", Interpolation.Linear, (0f, Vector3.One)));
+        var good = new AnimatorController("good");
+        good.AddState("Slide", Figure.Slide("Slide", 1f, true, 0f, 1f));
+
+        var bad = Figure.Build(world, "bad").AddComponent<Isleforge.Engine.Animation.Animator>(a => a.Controller = broken);
+        var fine = Figure.Build(world, "fine").AddComponent<Isleforge.Engine.Animation.Animator>(a => a.Controller = good);
+        world.Step(0.25f, 4);
+
+        Assert.False(bad.Enabled);
+        Assert.Single(log.Lines, l => l.Contains("'Tail'") && l.Contains("disabled"));
+        Assert.Equal(1f, fine.NormalizedTime, 4);
+    }
+
+    [Fact]
     public void Play_SwitchesAtOnce_AndNamesAMissingStateClearly()
     {
         var animator = Make();

@@ -394,6 +394,27 @@ public class TweenTests
         Assert.True(other.IsActive);
     }
 
+    [Fact]
+    public void ACallbackThatThrows_IsReported_KillsOnlyItsTween_AndLosesNoOther()
+    {
+        var a = new Box();
+        var b = new Box();
+        var bad = Tweens.Float(() => a.Value, v => a.Value = v, 1f, 0.25f).WhenComplete(() => throw new InvalidOperationException("boom"));
+        var good = Tweens.Float(() => b.Value, v => b.Value = v, 1f, 1f).WithEase(Ease.Linear);
+
+        var e = Assert.Throws<ComponentException>(() => _t.World.Step(Quarter));
+        Assert.Contains("boom", e.Message);
+        Assert.False(bad.IsActive);
+        Assert.True(good.IsActive);
+        Assert.Equal(1, Tweens.ActiveCount);
+
+        // The tween after the failing one was not reached that frame; it carries on, once per frame.
+        _t.World.Step(Quarter);
+        Assert.Equal(0.25f, b.Value, 5);
+        _t.World.Step(Quarter);
+        Assert.Equal(0.5f, b.Value, 5);
+    }
+
     private sealed class Box
     {
         public float Value { get; set; }
