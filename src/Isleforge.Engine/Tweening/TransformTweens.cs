@@ -7,9 +7,6 @@ namespace Isleforge.Engine.Tweening;
 /// <summary>Tweens of a transform's placement; each is bound to the transform, so destroying its object stops it quietly.</summary>
 public static class TransformTweens
 {
-    /// <summary>The world's tween system, installed on first use.</summary>
-    public static TweenSystem Tweens(this World world) => TweenSystem.Install(world);
-
     public static Tween Move(this Transform transform, Vector3 to, float duration) =>
         System(transform).Vector(() => transform.Position, p => transform.Position = p, to, duration, transform);
 
