@@ -54,7 +54,7 @@ public class AnimatorBenchmarks
         _world.Step(Frame, 10);
     }
 
-    /// <summary>The animation stage alone; every figure toggles its attack now and then, so cross-fades are part of the load.</summary>
+    /// <summary>The animation stage alone; every figure toggles its attack now and then, so cross-fades are in the load too.</summary>
     [Benchmark(Baseline = true)]
     public void AnimationStage()
     {

@@ -122,7 +122,7 @@ public sealed class Sequence : Tween
 
         if (float.IsPositiveInfinity(tween.FullDuration))
         {
-            throw new InvalidOperationException("A tween that loops for ever cannot be part of a sequence.");
+            throw new InvalidOperationException("A tween that loops for ever cannot join a sequence.");
         }
 
         tween.Parent = this;
