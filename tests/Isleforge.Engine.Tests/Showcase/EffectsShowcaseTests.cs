@@ -1,0 +1,31 @@
+namespace Isleforge.Engine.Tests.Showcase;
+
+public class EffectsShowcaseTests
+{
+    [Fact]
+    public void Showcase_RunsHeadless_AndEveryPieceDoesItsPart()
+    {
+        var t = new TestWorld();
+        var scene = EffectsShowcase.Build(t.World);
+
+        t.StepSeconds(0.9f);
+        Assert.False(scene.Puff.Owner.ActiveSelf, "the first puff has switched itself off");
+
+        t.StepSeconds(0.6f);
+        Assert.Equal("Idle", scene.Figure.CurrentStateName);
+        Assert.Same(scene.Wide, scene.Director.ActiveCamera);
+        Assert.True(scene.Crate.Position.Y > 0.5f);
+        Assert.True(scene.Trail.PointCount > 5);
+        Assert.True(scene.Puff.IsPlaying, "the script played the puff again");
+
+        t.StepSeconds(1.7f);
+        Assert.Equal("Run", scene.Figure.CurrentStateName);
+        Assert.Same(scene.Close, scene.Director.ActiveCamera);
+        Assert.True(scene.Director.IsBlending);
+
+        t.StepSeconds(2f);
+        Assert.False(scene.Director.IsBlending);
+        Assert.True(scene.Script.Puffs >= 3);
+        Assert.Empty(t.LogCapture.Lines);
+    }
+}
