@@ -391,7 +391,15 @@ public sealed class World
 
         for (var i = 0; i < list.Count; i++)
         {
-            list[i].Tick(deltaTime);
+            // One failing system must not stop the others or the rest of the frame.
+            try
+            {
+                list[i].Tick(deltaTime);
+            }
+            catch (Exception e) when (e is not ComponentException)
+            {
+                ReportException(e, null, $"{stage} system {list[i].GetType().Name}");
+            }
         }
     }
 

@@ -184,6 +184,23 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void AFailingSystem_IsLogged_AndTheFrameGoesOn()
+    {
+        var world = new World(new WorldOptions { Log = new Diagnostics.Log().AddSink(_t.LogCapture) });
+        var after = new CountingSystem();
+        world.AddSystem(FrameStage.Animation, new FailingSystem());
+        world.AddSystem(FrameStage.Animation, after);
+        var r = world.CreateObject("late").AddComponent<Recorder>(x => x.Journal = _journal);
+
+        world.Step(0.02f);
+
+        Assert.Equal(1, after.Ticks);
+        Assert.Contains("r:LateUpdate", _journal);
+        Assert.Contains(_t.LogCapture.Entries, e => e.Message.Contains("Animation system FailingSystem") && e.Message.Contains("broken"));
+        Assert.True(r.IsAlive);
+    }
+
+    [Fact]
     public void Layer_OutsideZeroToThirtyOne_IsRejected()
     {
         var obj = _t.World.CreateObject("a");
@@ -198,4 +215,16 @@ public class LifecycleTests
         r.Journal = _journal;
         r.Label = label;
     });
+
+    private sealed class FailingSystem : IEngineSystem
+    {
+        public void Tick(float deltaTime) => throw new InvalidOperationException("broken");
+    }
+
+    private sealed class CountingSystem : IEngineSystem
+    {
+        public int Ticks { get; private set; }
+
+        public void Tick(float deltaTime) => Ticks++;
+    }
 }
