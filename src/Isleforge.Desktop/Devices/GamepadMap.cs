@@ -1,7 +1,7 @@
-using RlAxis = Raylib_cs.GamepadAxis;
-using RlButton = Raylib_cs.GamepadButton;
 using Axis = Isleforge.Engine.Input.GamepadAxis;
 using Button = Isleforge.Engine.Input.GamepadButton;
+using RlAxis = Raylib_cs.GamepadAxis;
+using RlButton = Raylib_cs.GamepadButton;
 
 namespace Isleforge.Desktop.Devices;
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Input;
 using Isleforge.Engine.UI;
-using UiText = Isleforge.Engine.UI.Text;
 using static Isleforge.Desktop.Showcase.HudWidgets;
+using UiText = Isleforge.Engine.UI.Text;
 
 namespace Isleforge.Desktop.Showcase;
 
