@@ -71,8 +71,9 @@ internal static class ShowcaseScene
 
         Static(world, "Hut", PropMeshes.Hut(), Color.White, new Vector3(0f, 0f, 9.5f));
         AddCrystal(world, new Vector3(3.2f, 0f, 2.2f));
-        AddWalker(world);
+        var walker = AddWalker(world);
         AddCamera(world);
+        ShowcaseHud.Build(world, walker);
     }
 
     private static void SetLighting(SceneLighting lighting)
@@ -109,7 +110,7 @@ internal static class ShowcaseScene
         obj.AddComponent<CrystalPulse>();
     }
 
-    private static void AddWalker(World world)
+    private static LoopWalker AddWalker(World world)
     {
         var walker = world.CreateObject("Walker");
         var body = walker.CreateChild("Body");
@@ -135,6 +136,8 @@ internal static class ShowcaseScene
         loop.Body = body.Transform;
         loop.LeftBoot = left.Transform;
         loop.RightBoot = right.Transform;
+        loop.IslandCenter = new Vector3(0f, 0f, 4f);
+        return loop;
     }
 
     private static void AddCamera(World world)
