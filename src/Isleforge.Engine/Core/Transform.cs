@@ -372,6 +372,7 @@ public sealed class Transform : Component
 
         _worldDirty = true;
         _changeStamp++;
+        Owner.World.PlacementVersion++;
         for (var i = 0; i < _children.Count; i++)
         {
             _children[i].Invalidate();
