@@ -251,12 +251,20 @@ public sealed class CharacterController : Collider
         }
 
         var moved = raised + (dir * forward);
-        if (!Sweep(moved, -Vector3.UnitY, up + _skinWidth + 0.01f, out var downHit, out var ground) || !Walkable(ground))
+        if (!Sweep(moved, -Vector3.UnitY, up + _skinWidth + 0.01f, out var downHit, out var ground))
         {
             return false;
         }
 
-        center = moved - (Vector3.UnitY * MathF.Max(0f, downHit - _skinWidth));
+        var landed = moved - (Vector3.UnitY * MathF.Max(0f, downHit - _skinWidth));
+
+        // Landing on the step's edge counts when there is walkable ground right below the capsule.
+        if (landed.Y <= center.Y + 1e-4f || (!Walkable(ground) && !GroundBelow(landed)))
+        {
+            return false;
+        }
+
+        center = landed;
         return true;
     }
 
@@ -287,7 +295,7 @@ public sealed class CharacterController : Collider
 
         var travel = MathF.Min(down, MathF.Max(0f, downHit - _skinWidth));
         center.Y -= travel;
-        if (Walkable(normal))
+        if (Walkable(normal) || GroundBelow(center))
         {
             flags |= CollisionFlags.Below;
             return center;
@@ -358,6 +366,15 @@ public sealed class CharacterController : Collider
         }
 
         return center;
+    }
+
+    /// <summary>Whether walkable ground lies straight below the capsule within the step offset, as when it rests on a ledge's edge.</summary>
+    private bool GroundBelow(Vector3 center)
+    {
+        var shape = Shape!;
+        var reach = shape.HalfLength + shape.Radius + _stepOffset + _skinWidth;
+        var mask = Physics!.Matrix.GetCollisionMask(shape.Layer);
+        return Physics.Raycast(center, -Vector3.UnitY, out var hit, reach, mask, QueryTriggers.Ignore) && Walkable(hit.Normal);
     }
 
     private bool Sweep(Vector3 center, Vector3 direction, float distance, out float hitDistance, out Vector3 normal)
