@@ -1,0 +1,257 @@
+using System.Numerics;
+
+namespace Isleforge.Engine.Navigation;
+
+/// <summary>A* over a navigation grid's cells (eight neighbours, no corner cutting) with string-pulled corners; buffers are reused across searches.</summary>
+internal sealed class GridPathfinder
+{
+    private const float Diagonal = 1.41421356f;
+    private static readonly int[] s_dx = [1, -1, 0, 0, 1, 1, -1, -1];
+    private static readonly int[] s_dz = [0, 0, 1, -1, 1, -1, 1, -1];
+
+    private readonly List<int> _cells = [];
+    private float[] _g = [];
+    private int[] _parent = [];
+    private int[] _seen = [];
+    private int[] _closed = [];
+    private int[] _heap = [];
+    private float[] _heapKey = [];
+    private int _heapCount;
+    private int _search;
+
+    /// <summary>Fills <paramref name="path"/> from <paramref name="start"/> towards <paramref name="goal"/>; the path is partial when the goal cannot be reached.</summary>
+    public void Find(NavigationGrid grid, Vector3 start, Vector3 goal, float sampleDistance, NavigationPath path)
+    {
+        path.Clear();
+        if (grid.Width == 0 || !grid.Nearest(start, sampleDistance, out var from, out _))
+        {
+            return;
+        }
+
+        var goalReachable = grid.Nearest(goal, sampleDistance, out var to, out _);
+        Ensure(grid.Width * grid.Depth);
+        var reached = Search(grid, from, goalReachable ? to : -1, goal, out var end);
+        var corners = path.CornerList;
+        var startPoint = Snap(grid, start, from);
+        var endPoint = reached ? Snap(grid, goal, end) : grid.CellCenter(end % grid.Width, end / grid.Width);
+        _cells.Clear();
+        for (var c = end; c != -1; c = _parent[c])
+        {
+            _cells.Add(c);
+        }
+
+        _cells.Reverse();
+        corners.Add(startPoint);
+        if (_cells.Count > 1 || startPoint != endPoint)
+        {
+            PullString(grid, startPoint, endPoint, corners);
+        }
+
+        path.Status = reached ? NavigationPathStatus.Complete : NavigationPathStatus.Partial;
+    }
+
+    private static Vector3 Snap(NavigationGrid grid, Vector3 p, int cell)
+    {
+        var x = cell % grid.Width;
+        var z = cell / grid.Width;
+        var clamped = grid.Clamp(p, x, z);
+        return new Vector3(clamped.X, grid.Height(cell), clamped.Z);
+    }
+
+    private static float Heuristic(NavigationGrid grid, int cell, Vector3 goal)
+    {
+        var c = grid.CellCenter(cell % grid.Width, cell / grid.Width);
+        var dx = MathF.Abs(c.X - goal.X) / grid.CellSize;
+        var dz = MathF.Abs(c.Z - goal.Z) / grid.CellSize;
+        return MathF.Max(dx, dz) + ((Diagonal - 1f) * MathF.Min(dx, dz));
+    }
+
+    /// <summary>Keeps only the corners where the straight line from the last corner would leave walkable ground.</summary>
+    private void PullString(NavigationGrid grid, Vector3 start, Vector3 end, List<Vector3> corners)
+    {
+        if (grid.LineWalkable(start, end))
+        {
+            corners.Add(end);
+            return;
+        }
+
+        var anchor = start;
+        var i = 1;
+        while (i < _cells.Count)
+        {
+            // Walk ahead as long as the line of sight holds, then bend at the last visible cell.
+            var last = i;
+            while (last + 1 < _cells.Count && grid.LineWalkable(anchor, Center(grid, _cells[last + 1])))
+            {
+                last++;
+            }
+
+            if (last == _cells.Count - 1 && grid.LineWalkable(anchor, end))
+            {
+                break;
+            }
+
+            var corner = Center(grid, _cells[last]);
+            if (corner != anchor)
+            {
+                corners.Add(corner);
+            }
+
+            anchor = corner;
+            i = last + 1;
+        }
+
+        corners.Add(end);
+    }
+
+    private static Vector3 Center(NavigationGrid grid, int cell) => grid.CellCenter(cell % grid.Width, cell / grid.Width);
+
+    private bool Search(NavigationGrid grid, int from, int to, Vector3 goal, out int end)
+    {
+        _search++;
+        _heapCount = 0;
+        var width = grid.Width;
+        _seen[from] = _search;
+        _g[from] = 0f;
+        _parent[from] = -1;
+        Push(from, Heuristic(grid, from, goal));
+        var best = from;
+        var bestH = Heuristic(grid, from, goal);
+        while (_heapCount > 0)
+        {
+            var current = Pop();
+            if (_closed[current] == _search)
+            {
+                continue;
+            }
+
+            _closed[current] = _search;
+            if (current == to)
+            {
+                end = current;
+                return true;
+            }
+
+            var h = Heuristic(grid, current, goal);
+            if (h < bestH || (h == bestH && _g[current] < _g[best]))
+            {
+                best = current;
+                bestH = h;
+            }
+
+            var cx = current % width;
+            var cz = current / width;
+            for (var k = 0; k < 8; k++)
+            {
+                var nx = cx + s_dx[k];
+                var nz = cz + s_dz[k];
+                if (!grid.IsWalkable(nx, nz))
+                {
+                    continue;
+                }
+
+                var diagonal = k >= 4;
+                if (diagonal && (!grid.IsWalkable(cx + s_dx[k], cz) || !grid.IsWalkable(cx, cz + s_dz[k])))
+                {
+                    continue;
+                }
+
+                var next = nx + (nz * width);
+                if (_closed[next] == _search || !grid.CanStep(current, next, grid.CellSize * (diagonal ? Diagonal : 1f)))
+                {
+                    continue;
+                }
+
+                var g = _g[current] + (diagonal ? Diagonal : 1f);
+                if (_seen[next] == _search && g >= _g[next])
+                {
+                    continue;
+                }
+
+                _seen[next] = _search;
+                _g[next] = g;
+                _parent[next] = current;
+                Push(next, g + Heuristic(grid, next, goal));
+            }
+        }
+
+        end = best;
+        return false;
+    }
+
+    private void Ensure(int cells)
+    {
+        if (_g.Length >= cells)
+        {
+            return;
+        }
+
+        _g = new float[cells];
+        _parent = new int[cells];
+        _seen = new int[cells];
+        _closed = new int[cells];
+        _heap = new int[cells * 2];
+        _heapKey = new float[cells * 2];
+        _search = 0;
+    }
+
+    private void Push(int cell, float key)
+    {
+        if (_heapCount == _heap.Length)
+        {
+            Array.Resize(ref _heap, _heap.Length * 2);
+            Array.Resize(ref _heapKey, _heapKey.Length * 2);
+        }
+
+        var i = _heapCount++;
+        while (i > 0)
+        {
+            var parent = (i - 1) >> 1;
+            if (_heapKey[parent] <= key)
+            {
+                break;
+            }
+
+            _heap[i] = _heap[parent];
+            _heapKey[i] = _heapKey[parent];
+            i = parent;
+        }
+
+        _heap[i] = cell;
+        _heapKey[i] = key;
+    }
+
+    private int Pop()
+    {
+        var top = _heap[0];
+        var lastCell = _heap[--_heapCount];
+        var lastKey = _heapKey[_heapCount];
+        var i = 0;
+        while (true)
+        {
+            var child = (2 * i) + 1;
+            if (child >= _heapCount)
+            {
+                break;
+            }
+
+            if (child + 1 < _heapCount && _heapKey[child + 1] < _heapKey[child])
+            {
+                child++;
+            }
+
+            if (_heapKey[child] >= lastKey)
+            {
+                break;
+            }
+
+            _heap[i] = _heap[child];
+            _heapKey[i] = _heapKey[child];
+            i = child;
+        }
+
+        _heap[i] = lastCell;
+        _heapKey[i] = lastKey;
+        return top;
+    }
+}
