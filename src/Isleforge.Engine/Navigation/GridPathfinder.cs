@@ -6,8 +6,8 @@ namespace Isleforge.Engine.Navigation;
 internal sealed class GridPathfinder
 {
     private const float Diagonal = 1.41421356f;
-    private static readonly int[] s_dx = [1, -1, 0, 0, 1, 1, -1, -1];
-    private static readonly int[] s_dz = [0, 0, 1, -1, 1, -1, 1, -1];
+    private static readonly int[] StepX = [1, -1, 0, 0, 1, 1, -1, -1];
+    private static readonly int[] StepZ = [0, 0, 1, -1, 1, -1, 1, -1];
 
     private readonly List<int> _cells = [];
     private float[] _g = [];
@@ -143,15 +143,15 @@ internal sealed class GridPathfinder
             var cz = current / width;
             for (var k = 0; k < 8; k++)
             {
-                var nx = cx + s_dx[k];
-                var nz = cz + s_dz[k];
+                var nx = cx + StepX[k];
+                var nz = cz + StepZ[k];
                 if (!grid.IsWalkable(nx, nz))
                 {
                     continue;
                 }
 
                 var diagonal = k >= 4;
-                if (diagonal && (!grid.IsWalkable(cx + s_dx[k], cz) || !grid.IsWalkable(cx, cz + s_dz[k])))
+                if (diagonal && (!grid.IsWalkable(cx + StepX[k], cz) || !grid.IsWalkable(cx, cz + StepZ[k])))
                 {
                     continue;
                 }
