@@ -6,6 +6,9 @@ namespace Isleforge.Engine.Navigation;
 internal sealed class GridPathfinder
 {
     private const float Diagonal = 1.41421356f;
+
+    /// <summary>A hair over one: among equally short routes, prefer the one nearer the goal, which cuts expansions on open ground.</summary>
+    private const float TieBreak = 1.001f;
     private static readonly int[] StepX = [1, -1, 0, 0, 1, 1, -1, -1];
     private static readonly int[] StepZ = [0, 0, 1, -1, 1, -1, 1, -1];
 
@@ -41,6 +44,7 @@ internal sealed class GridPathfinder
         }
 
         _cells.Reverse();
+        KeepTurningPoints();
         corners.Add(startPoint);
         if (_cells.Count > 1 || startPoint != endPoint)
         {
@@ -58,11 +62,11 @@ internal sealed class GridPathfinder
         return new Vector3(clamped.X, grid.Height(cell), clamped.Z);
     }
 
-    private static float Heuristic(NavigationGrid grid, int cell, Vector3 goal)
+    /// <summary>Octile distance in cells from a cell's centre to the goal, given in cell units.</summary>
+    private static float Heuristic(int width, int cell, float goalX, float goalZ)
     {
-        var c = grid.CellCenter(cell % grid.Width, cell / grid.Width);
-        var dx = MathF.Abs(c.X - goal.X) / grid.CellSize;
-        var dz = MathF.Abs(c.Z - goal.Z) / grid.CellSize;
+        var dx = MathF.Abs((cell % width) + 0.5f - goalX);
+        var dz = MathF.Abs((cell / width) + 0.5f - goalZ);
         return MathF.Max(dx, dz) + ((Diagonal - 1f) * MathF.Min(dx, dz));
     }
 
@@ -104,6 +108,29 @@ internal sealed class GridPathfinder
         corners.Add(end);
     }
 
+    /// <summary>Drops cells in the middle of straight runs: a line of sight never bends there, so only turns need testing.</summary>
+    private void KeepTurningPoints()
+    {
+        if (_cells.Count < 3)
+        {
+            return;
+        }
+
+        var write = 1;
+        for (var i = 1; i < _cells.Count - 1; i++)
+        {
+            var before = _cells[i] - _cells[i - 1];
+            var after = _cells[i + 1] - _cells[i];
+            if (before != after)
+            {
+                _cells[write++] = _cells[i];
+            }
+        }
+
+        _cells[write++] = _cells[^1];
+        _cells.RemoveRange(write, _cells.Count - write);
+    }
+
     private static Vector3 Center(NavigationGrid grid, int cell) => grid.CellCenter(cell % grid.Width, cell / grid.Width);
 
     private bool Search(NavigationGrid grid, int from, int to, Vector3 goal, out int end)
@@ -111,12 +138,14 @@ internal sealed class GridPathfinder
         _search++;
         _heapCount = 0;
         var width = grid.Width;
+        var goalX = (goal.X - grid.Origin.X) / grid.CellSize;
+        var goalZ = (goal.Z - grid.Origin.Y) / grid.CellSize;
         _seen[from] = _search;
         _g[from] = 0f;
         _parent[from] = -1;
-        Push(from, Heuristic(grid, from, goal));
+        var bestH = Heuristic(width, from, goalX, goalZ);
+        Push(from, bestH * TieBreak);
         var best = from;
-        var bestH = Heuristic(grid, from, goal);
         while (_heapCount > 0)
         {
             var current = Pop();
@@ -132,7 +161,7 @@ internal sealed class GridPathfinder
                 return true;
             }
 
-            var h = Heuristic(grid, current, goal);
+            var h = Heuristic(width, current, goalX, goalZ);
             if (h < bestH || (h == bestH && _g[current] < _g[best]))
             {
                 best = current;
@@ -171,7 +200,7 @@ internal sealed class GridPathfinder
                 _seen[next] = _search;
                 _g[next] = g;
                 _parent[next] = current;
-                Push(next, g + Heuristic(grid, next, goal));
+                Push(next, g + (Heuristic(width, next, goalX, goalZ) * TieBreak));
             }
         }
 

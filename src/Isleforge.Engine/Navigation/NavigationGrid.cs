@@ -9,6 +9,8 @@ public sealed class NavigationGrid
     private readonly float[] _height;
     private readonly bool[] _baseWalkable;
     private readonly int[] _carved;
+    private readonly float _maxStep;
+    private readonly float _tanSlope;
 
     internal NavigationGrid(Vector2 origin, float cellSize, int width, int depth, float[] height, bool[] walkable, NavigationAgentType agentType)
     {
@@ -20,6 +22,8 @@ public sealed class NavigationGrid
         _baseWalkable = walkable;
         _carved = new int[width * depth];
         AgentType = agentType;
+        _maxStep = agentType.StepHeight + 1e-4f;
+        _tanSlope = MathF.Tan(agentType.MaxSlope * MathF.PI / 180f);
         var count = 0;
         foreach (var w in walkable)
         {
@@ -91,7 +95,7 @@ public sealed class NavigationGrid
     internal bool CanStep(int from, int to, float horizontalDistance)
     {
         var rise = MathF.Abs(_height[to] - _height[from]);
-        return rise <= AgentType.StepHeight + 1e-4f || rise <= horizontalDistance * MathF.Tan(AgentType.MaxSlope * MathF.PI / 180f) + 1e-4f;
+        return rise <= _maxStep || rise <= (horizontalDistance * _tanSlope) + 1e-4f;
     }
 
     internal void Carve(List<int> cells, int delta)

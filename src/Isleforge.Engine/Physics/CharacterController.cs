@@ -116,6 +116,7 @@ public sealed class CharacterController : Collider
         var center = start + Center;
         var wasGrounded = IsGrounded;
         var flags = CollisionFlags.None;
+
         center = Depenetrate(center);
 
         var horizontal = new Vector3(motion.X, 0f, motion.Z);
@@ -138,6 +139,10 @@ public sealed class CharacterController : Collider
         Physics.Jitter.DynamicTree.Update(Shape);
         _ = Transform.Position;
         BodyStamp = Transform.ChangeStamp;
+        TransformStamp = BodyStamp;
+
+        // Physics was in step when the move began and only this controller moved since, so nothing needs polling.
+        Physics.MarkSynced();
 
         var dt = Time.DeltaTime;
         Velocity = dt > 0f ? (end - start) / dt : Vector3.Zero;
@@ -191,7 +196,7 @@ public sealed class CharacterController : Collider
         {
             var distance = remaining.Length();
             var dir = remaining / distance;
-            if (!Sweep(center, dir, distance + _skinWidth, out var hit, out var normal))
+            if (!Sweep(center, dir, distance + _skinWidth, out var hit, out var normal, out var contact))
             {
                 center += remaining;
                 break;
@@ -207,7 +212,9 @@ public sealed class CharacterController : Collider
                 continue;
             }
 
-            if (wasGrounded && _stepOffset > 0f && TryStep(ref center, remaining))
+            // Only a contact low enough to be a step's edge is worth the three sweeps of a step attempt.
+            var bottom = center.Y - Shape!.HalfLength - Shape.Radius;
+            if (wasGrounded && _stepOffset > 0f && contact.Y - bottom <= _stepOffset + _skinWidth && TryStep(ref center, remaining))
             {
                 remaining = Vector3.Zero;
                 break;
@@ -334,7 +341,9 @@ public sealed class CharacterController : Collider
             {
                 var other = sink.Buffer[i];
                 sink.Buffer[i] = null!;
-                if (!Blocks(other))
+
+                // The tree's boxes are padded; the shape's own box rules out the ground the capsule stands just above.
+                if (!Blocks(other) || JBoundingBox.Disjoint(other.WorldBoundingBox, box))
                 {
                     continue;
                 }
@@ -342,6 +351,13 @@ public sealed class CharacterController : Collider
                 var body = other.RigidBody;
                 var orientation = body.Orientation;
                 var position = body.Position;
+
+                // The plain overlap test is far cheaper than finding the penetration, and nearly always says no.
+                if (!NarrowPhase.Overlap(other, capsule, orientation, identity, position, c))
+                {
+                    continue;
+                }
+
                 if (!NarrowPhase.Collision(other, capsule, orientation, identity, position, c, out var pointA, out _, out var normal, out var penetration)
                     || penetration <= 1e-4f)
                 {
@@ -377,7 +393,10 @@ public sealed class CharacterController : Collider
         return Physics.Raycast(center, -Vector3.UnitY, out var hit, reach, mask, QueryTriggers.Ignore) && Walkable(hit.Normal);
     }
 
-    private bool Sweep(Vector3 center, Vector3 direction, float distance, out float hitDistance, out Vector3 normal)
+    private bool Sweep(Vector3 center, Vector3 direction, float distance, out float hitDistance, out Vector3 normal) =>
+        Sweep(center, direction, distance, out hitDistance, out normal, out _);
+
+    private bool Sweep(Vector3 center, Vector3 direction, float distance, out float hitDistance, out Vector3 normal, out Vector3 contact)
     {
         var shape = Shape!;
         JVector position = center;
@@ -385,13 +404,16 @@ public sealed class CharacterController : Collider
         var orientation = JQuaternion.Identity;
         _sweepDirection = direction;
         var hit = Physics!.Jitter.DynamicTree.SweepCastCapsule(
-            shape.Radius, shape.HalfLength, orientation, position, dir, distance, _sweepFilter, _sweepOpposes, out _, out _, out _, out var n, out var lambda);
+            shape.Radius, shape.HalfLength, orientation, position, dir, distance, _sweepFilter, _sweepOpposes, out _, out _, out var onObstacle, out var n, out var lambda);
         if (!hit)
         {
             hitDistance = distance;
             normal = Vector3.Zero;
+            contact = Vector3.Zero;
             return false;
         }
+
+        contact = onObstacle;
 
         // Jitter2's sweep normal points from the capsule towards the obstacle.
         hitDistance = lambda;

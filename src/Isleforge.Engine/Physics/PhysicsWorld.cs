@@ -75,6 +75,9 @@ public sealed class PhysicsWorld : IEngineSystem
 
     internal JitterWorld Jitter => _jitter;
 
+    /// <summary>Grows when a collider appears, disappears or is moved other than by the solver, so controllers know when to check for overlaps.</summary>
+    internal int SceneryVersion { get; private set; }
+
     internal PhysicsQueries Queries { get; }
 
     internal Core.World World => _world;
@@ -152,6 +155,7 @@ public sealed class PhysicsWorld : IEngineSystem
             body.Position = t.Position;
             body.Orientation = t.Rotation;
             rb.TransformStamp = t.ChangeStamp;
+            SceneryVersion++;
             RefreshBounds(body);
             body.SetActivationState(true);
         }
@@ -163,6 +167,7 @@ public sealed class PhysicsWorld : IEngineSystem
             {
                 cc.Body!.Position = t.Position;
                 cc.BodyStamp = t.ChangeStamp;
+                SceneryVersion++;
                 RefreshBounds(cc.Body);
             }
         }
@@ -189,6 +194,9 @@ public sealed class PhysicsWorld : IEngineSystem
         _syncedPlacementVersion = _world.PlacementVersion;
         _structureDirty = false;
     }
+
+    /// <summary>Declares every transform change so far already copied in, after a caller updated physics for its own move.</summary>
+    internal void MarkSynced() => _syncedPlacementVersion = _world.PlacementVersion;
 
     internal void AddCollider(Collider collider)
     {
@@ -347,6 +355,7 @@ public sealed class PhysicsWorld : IEngineSystem
 
         shape.IsTrigger = collider.IsTrigger;
         shape.Layer = collider.Owner.Layer;
+        SceneryVersion++;
         _triggers.SetTrigger(collider, collider.IsTrigger);
         DropFilteredContacts(shape.RigidBody);
         Reinsert(shape);
@@ -649,6 +658,7 @@ public sealed class PhysicsWorld : IEngineSystem
             _triggers.SetTrigger(c, true);
         }
 
+        SceneryVersion++;
         _structureDirty = true;
     }
 
@@ -667,6 +677,7 @@ public sealed class PhysicsWorld : IEngineSystem
             RefreshMass(rb);
         }
 
+        SceneryVersion++;
         _structureDirty = true;
     }
 
@@ -736,6 +747,7 @@ public sealed class PhysicsWorld : IEngineSystem
 
         shape.UpdateWorldBoundingBox(0f);
         _jitter.DynamicTree.Update(shape);
+        SceneryVersion++;
         if (c.Binding is { } rb)
         {
             RefreshMass(rb);

@@ -179,3 +179,33 @@ internal static class RigidbodyTestExtensions
 {
     public static void AddForceAtTop(this Rigidbody rb) => rb.AddTorque(new Vector3(0f, 0f, 30f), ForceMode.VelocityChange);
 }
+
+public class LayerContactTests
+{
+    private readonly PhysicsScene _s = new();
+
+    [Fact]
+    public void ChangingALayer_AtRunTime_EndsContactsTheMatrixNowForbids()
+    {
+        _s.Physics.Matrix.SetCollision(14, 15, false);
+        _s.Floor(layer: 15);
+        var crate = _s.Body(_s.Box("Crate", new Vector3(0f, 0.5f, 0f), Vector3.One));
+        _s.Steps(150);
+        Assert.True(crate.IsSleeping);
+
+        crate.Owner.Layer = 14;
+        _s.Steps(30);
+        Assert.True(crate.Transform.Position.Y < -1f, $"still resting at {crate.Transform.Position}");
+    }
+
+    [Fact]
+    public void MatrixChange_TakesEffectForBodiesAlreadyResting()
+    {
+        _s.Floor(layer: 15);
+        var crate = _s.Body(_s.Box("Crate", new Vector3(0f, 0.5f, 0f), Vector3.One, layer: 14));
+        _s.Steps(150);
+        _s.Physics.Matrix.SetCollision(14, 15, false);
+        _s.Steps(30);
+        Assert.True(crate.Transform.Position.Y < -1f);
+    }
+}
