@@ -9,6 +9,7 @@ public sealed class NavigationGrid
     private readonly float[] _height;
     private readonly bool[] _baseWalkable;
     private readonly int[] _carved;
+    private readonly bool[] _open;
     private readonly float _maxStep;
     private readonly float _tanSlope;
 
@@ -21,6 +22,9 @@ public sealed class NavigationGrid
         _height = height;
         _baseWalkable = walkable;
         _carved = new int[width * depth];
+
+        // Baking never marks border cells walkable, so neighbours of a walkable cell are always inside the grid.
+        _open = (bool[])walkable.Clone();
         AgentType = agentType;
         _maxStep = agentType.StepHeight + 1e-4f;
         _tanSlope = MathF.Tan(agentType.MaxSlope * MathF.PI / 180f);
@@ -87,7 +91,16 @@ public sealed class NavigationGrid
         }
     }
 
-    internal bool Walkable(int index) => _baseWalkable[index] && _carved[index] == 0;
+    internal bool Walkable(int index) => _open[index];
+
+    /// <summary>Walkable flags by cell index, for the pathfinder's inner loop.</summary>
+    internal bool[] Open => _open;
+
+    internal float[] Heights => _height;
+
+    internal float MaxStep => _maxStep;
+
+    internal float TanSlope => _tanSlope;
 
     internal float Height(int index) => _height[index];
 
@@ -102,9 +115,10 @@ public sealed class NavigationGrid
     {
         foreach (var i in cells)
         {
-            var before = Walkable(i);
+            var before = _open[i];
             _carved[i] += delta;
-            var after = Walkable(i);
+            var after = _baseWalkable[i] && _carved[i] == 0;
+            _open[i] = after;
             if (before != after)
             {
                 WalkableCellCount += after ? 1 : -1;
