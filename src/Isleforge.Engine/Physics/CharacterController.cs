@@ -135,8 +135,6 @@ public sealed class CharacterController : Collider
         var end = center - Center;
         Transform.Position = end;
         Body!.Position = end;
-        Shape.UpdateWorldBoundingBox(0f);
-        Physics.Jitter.DynamicTree.Update(Shape);
         _ = Transform.Position;
         BodyStamp = Transform.ChangeStamp;
         TransformStamp = BodyStamp;

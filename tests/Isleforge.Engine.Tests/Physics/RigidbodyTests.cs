@@ -145,6 +145,22 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void ChildColliderMovedWithinItsBody_IsFoundAtItsNewPlace()
+    {
+        var root = _s.World.CreateObject("Corpse");
+        var rb = root.AddComponent<Rigidbody>();
+        rb.UseGravity = false;
+        var limb = root.CreateChild("Arm", new Vector3(1f, 0f, 0f)).AddComponent<SphereCollider>(c => c.Radius = 0.2f);
+        _s.Steps(1);
+
+        limb.Transform.LocalPosition = new Vector3(0f, 0f, 3f);
+        var hits = new Collider[4];
+        Assert.Equal(0, _s.Physics.OverlapSphere(new Vector3(1f, 0f, 0f), 0.1f, hits));
+        Assert.Equal(1, _s.Physics.OverlapSphere(new Vector3(0f, 0f, 3f), 0.1f, hits));
+        Assert.Same(rb, hits[0].AttachedRigidbody);
+    }
+
+    [Fact]
     public void Simulation_IsDeterministic_AcrossIdenticalWorlds()
     {
         static Vector3[] Run()
