@@ -301,9 +301,9 @@ public sealed class PhysicsWorld : IEngineSystem
             return;
         }
 
+        // Static, because a controller moves only by its own sweeps: the solver never integrates it and it never sleeps.
         var body = _jitter.CreateRigidBody();
-        body.MotionType = MotionType.Kinematic;
-        body.AffectedByGravity = false;
+        body.MotionType = MotionType.Static;
         body.Position = controller.Transform.Position;
         controller.BodyStamp = controller.Transform.ChangeStamp;
         controller.Body = body;
@@ -414,11 +414,6 @@ public sealed class PhysicsWorld : IEngineSystem
             PrepareBody(rb, dt);
         }
 
-        foreach (var cc in _controllers)
-        {
-            cc.Body!.Velocity = JVector.Zero;
-        }
-
         _jitter.Step(dt, false);
         foreach (var rb in _bodies)
         {
@@ -467,14 +462,16 @@ public sealed class PhysicsWorld : IEngineSystem
             return;
         }
 
+        // Written to the body's data directly: the velocity setters wake the body, which would keep it from ever sleeping.
+        ref var data = ref body.Data;
         if (rb.Drag > 0f)
         {
-            body.Velocity *= 1f / (1f + (rb.Drag * dt));
+            data.Velocity *= 1f / (1f + (rb.Drag * dt));
         }
 
         if (rb.AngularDrag > 0f)
         {
-            body.AngularVelocity *= 1f / (1f + (rb.AngularDrag * dt));
+            data.AngularVelocity *= 1f / (1f + (rb.AngularDrag * dt));
         }
     }
 
