@@ -431,6 +431,12 @@ public sealed class PhysicsWorld : IEngineSystem
         var body = rb.Body!;
         if (rb.IsKinematic)
         {
+            // An idle kinematic body is left alone: writing its velocity would wake it every step.
+            if (rb.KinematicTarget is null && rb.KinematicRotationTarget is null)
+            {
+                return;
+            }
+
             body.Velocity = rb.KinematicTarget is { } target ? (target - (Vector3)body.Position) / dt : Vector3.Zero;
             if (rb.KinematicRotationTarget is { } rotation)
             {
@@ -481,6 +487,11 @@ public sealed class PhysicsWorld : IEngineSystem
         var t = rb.Transform;
         if (rb.IsKinematic)
         {
+            if (rb.KinematicTarget is null && rb.KinematicRotationTarget is null)
+            {
+                return;
+            }
+
             if (rb.KinematicTarget is { } target)
             {
                 body.Position = target;
