@@ -25,7 +25,8 @@ internal sealed class LevelLayout
 
         for (var i = 0; i < walkers; i++)
         {
-            Walkers.Add(new Vector3(Coord(), 0f, Coord()));
+            // Walkers pace 10 m out and back, so they start far enough inside the level never to walk off its edge.
+            Walkers.Add(new Vector3(Coord() * 0.7f, 0f, Coord() * 0.7f));
             Headings.Add(new Vector3(MathF.Cos(i), 0f, MathF.Sin(i)));
         }
     }
@@ -38,10 +39,10 @@ internal sealed class LevelLayout
 
     public List<Vector3> Headings { get; } = [];
 
-    /// <summary>A walker's step for frame <paramref name="frame"/>: 5 m/s along its heading, turning back every 4 s, with gravity.</summary>
+    /// <summary>A walker's step for frame <paramref name="frame"/>: 5 m/s along its heading, turning back every 2 s, with gravity.</summary>
     public Vector3 Step(int walker, int frame)
     {
-        var sign = (frame / 200) % 2 == 0 ? 1f : -1f;
+        var sign = (frame / 100) % 2 == 0 ? 1f : -1f;
         return (Headings[walker] * (5f * 0.02f * sign)) + new Vector3(0f, -0.1f, 0f);
     }
 
