@@ -401,21 +401,8 @@ public sealed class CharacterController : Collider
         JVector dir = direction;
         var orientation = JQuaternion.Identity;
         _sweepDirection = direction;
-        var tree = Physics!.Jitter.DynamicTree;
-        bool hit;
-        JVector onObstacle, n;
-        float lambda;
-        if (direction.X == 0f && direction.Z == 0f)
-        {
-            // Moving straight up or down, only the leading cap can meet anything first, and a sphere sweeps faster.
-            var cap = position + new JVector(0f, direction.Y > 0f ? shape.HalfLength : -shape.HalfLength, 0f);
-            hit = tree.SweepCastSphere(shape.Radius, cap, dir, distance, _sweepFilter, _sweepOpposes, out _, out _, out onObstacle, out n, out lambda);
-        }
-        else
-        {
-            hit = tree.SweepCastCapsule(
-                shape.Radius, shape.HalfLength, orientation, position, dir, distance, _sweepFilter, _sweepOpposes, out _, out _, out onObstacle, out n, out lambda);
-        }
+        var hit = Physics!.Jitter.DynamicTree.SweepCastCapsule(
+            shape.Radius, shape.HalfLength, orientation, position, dir, distance, _sweepFilter, _sweepOpposes, out _, out _, out var onObstacle, out var n, out var lambda);
         if (!hit)
         {
             hitDistance = distance;
