@@ -4,13 +4,17 @@ using Isleforge.Engine.Core;
 namespace Isleforge.Benchmarks.Core;
 
 /// <summary>One engine frame over many small component updates, against a bare loop of delegates doing the same work.</summary>
+/// <remarks>
+/// Both sides advance an angle by the frame time read from the world's clock; what the engine adds on top
+/// (its update lists, dispatch, the other frame phases, reaching the clock through the world) is what is measured.
+/// </remarks>
 [MemoryDiagnoser]
 public class FrameBenchmarks
 {
     private const float Frame = 1f / 60f;
 
     private World _world = null!;
-    private Action<float>[] _delegates = null!;
+    private Action[] _delegates = null!;
 
     [Params(10_000)]
     public int Count { get; set; }
@@ -24,10 +28,10 @@ public class FrameBenchmarks
             _world.CreateObject("spinner " + i).AddComponent<Spinner>().Speed = i % 7;
         }
 
-        _delegates = new Action<float>[Count];
+        _delegates = new Action[Count];
         for (var i = 0; i < Count; i++)
         {
-            _delegates[i] = new PlainSpinner { Speed = i % 7 }.Tick;
+            _delegates[i] = new PlainSpinner(_world.Time) { Speed = i % 7 }.Tick;
         }
 
         // Run the first frames (Start calls, list growth) before measuring the steady state.
@@ -40,7 +44,7 @@ public class FrameBenchmarks
         var delegates = _delegates;
         for (var i = 0; i < delegates.Length; i++)
         {
-            delegates[i](Frame);
+            delegates[i]();
         }
     }
 
@@ -56,12 +60,12 @@ public class FrameBenchmarks
         protected override void Update() => _angle += Time.DeltaTime * Speed;
     }
 
-    private sealed class PlainSpinner
+    private sealed class PlainSpinner(Time clock)
     {
         private float _angle;
 
         public float Speed { get; set; }
 
-        public void Tick(float deltaTime) => _angle += deltaTime * Speed;
+        public void Tick() => _angle += clock.DeltaTime * Speed;
     }
 }
