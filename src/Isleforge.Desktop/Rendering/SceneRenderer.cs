@@ -1,5 +1,6 @@
 using System.Numerics;
 using Isleforge.Engine.Core;
+using Isleforge.Engine.Particles;
 using Isleforge.Engine.Rendering;
 using Raylib_cs;
 using EngineColor = Isleforge.Engine.Mathematics.Color;
@@ -9,8 +10,8 @@ namespace Isleforge.Desktop.Rendering;
 
 /// <summary>Draws a world's renderers and blob shadows from its main camera with the lighting shader.</summary>
 /// <remarks>
-/// Order: merged static scenery, dynamic meshes instanced per mesh, blob shadows (blended, no depth writes), then
-/// transparent surfaces far to near (blended, no depth writes). Needs an open window; call between BeginDrawing and
+/// Order: merged static scenery, dynamic meshes instanced per mesh, blob shadows (blended, no depth writes),
+/// transparent surfaces far to near (blended, no depth writes), then particles and trails (blended, no depth writes). Needs an open window; call between BeginDrawing and
 /// EndDrawing, and dispose before the window closes.
 /// </remarks>
 internal sealed unsafe class SceneRenderer : IDisposable
@@ -31,6 +32,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshCache _meshes = new();
     private readonly StaticScenery _scenery = new();
     private readonly GpuMesh _shadowDisc;
+    private readonly EffectRenderer _effects;
     private readonly InstanceBatch _shadows;
     private readonly Dictionary<(GpuMesh Mesh, bool Lit), InstanceBatch> _batches = [];
     private readonly List<InstanceBatch> _activeBatches = [];
@@ -47,6 +49,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _material.Shader = _shader.Shader;
         _shadowDisc = GpuMesh.Upload(GlMeshData.FromMesh(ShadowDisc.Create()));
         _shadows = new InstanceBatch(_shadowDisc, lit: false);
+        _effects = new EffectRenderer();
     }
 
     public int DrawCalls { get; private set; }
@@ -125,6 +128,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         DrawShadowsAndTransparent();
+        _effects.Draw(world.GetFeature<EffectsSystem>(), eye, camera.Transform.Right, camera.Transform.Up);
+        DrawCalls += _effects.DrawCalls;
+        Triangles += _effects.Triangles;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
@@ -151,6 +157,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _scenery.Dispose();
         _meshes.Dispose();
         _shadowDisc.Dispose();
+        _effects.Dispose();
 
         // The maps array is ours; the shader is unloaded on its own, so UnloadMaterial (which would unload it too) is not used.
         Raylib.MemFree(_material.Maps);

@@ -14,6 +14,8 @@ internal static class ShowcaseScene
     /// <summary>Where the camera looks: the clearing in front of the hut.</summary>
     public static readonly Vector3 Focus = new(0f, 0f, 3f);
 
+    public static readonly Vector3 CrystalSpot = new(3.2f, 0f, 2.2f);
+
     public const float CameraPitch = 50f;
     public const float CameraDistance = 26f;
     public const float CameraFieldOfView = 40f;
@@ -70,9 +72,10 @@ internal static class ShowcaseScene
         }
 
         Static(world, "Hut", PropMeshes.Hut(), Color.White, new Vector3(0f, 0f, 9.5f));
-        AddCrystal(world, new Vector3(3.2f, 0f, 2.2f));
+        AddCrystal(world, CrystalSpot);
         AddWalker(world);
-        AddCamera(world);
+        var camera = AddCamera(world);
+        ShowcaseMotion.Add(world, camera, CrystalSpot);
     }
 
     private static void SetLighting(SceneLighting lighting)
@@ -137,7 +140,7 @@ internal static class ShowcaseScene
         loop.RightBoot = right.Transform;
     }
 
-    private static void AddCamera(World world)
+    private static SceneObject AddCamera(World world)
     {
         var obj = world.CreateObject("Main Camera");
         obj.Tag = Camera.MainCameraTag;
@@ -146,5 +149,6 @@ internal static class ShowcaseScene
         var camera = obj.AddComponent<Camera>();
         camera.FieldOfView = CameraFieldOfView;
         camera.FarClip = 400f;
+        return obj;
     }
 }
