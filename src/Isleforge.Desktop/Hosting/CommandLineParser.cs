@@ -1,4 +1,5 @@
 using System.Globalization;
+using Isleforge.Desktop.Devices;
 
 namespace Isleforge.Desktop.Hosting;
 
@@ -14,6 +15,9 @@ internal static class CommandLineParser
           --reset-save        delete the save folder's contents before starting
           --seed N            seed the world's random numbers
           --stats             show the frame statistics overlay (F3) from the start
+          --hold-pointer X,Y[@FRAME]
+                              with --frames: hold the left button down at pixel X,Y
+                              from frame FRAME (default 1) to the end
           --help              show this text
         """;
 
@@ -75,6 +79,9 @@ internal static class CommandLineParser
                     NoValue();
                     options = options with { ShowStats = true };
                     break;
+                case "--hold-pointer":
+                    options = options with { HoldPointer = ParseHold(name, Value()) };
+                    break;
                 case "--help" or "-h":
                     NoValue();
                     options = options with { Help = true };
@@ -97,7 +104,32 @@ internal static class CommandLineParser
             }
         }
 
+        if (options.HoldPointer is { } hold)
+        {
+            if (options.Frames is null)
+            {
+                throw new CommandLineException("--hold-pointer needs --frames; it scripts unattended runs.");
+            }
+
+            if (hold.FromFrame > options.Frames)
+            {
+                throw new CommandLineException($"--hold-pointer starts at frame {hold.FromFrame}, after the run's last frame {options.Frames}.");
+            }
+        }
+
         return options;
+    }
+
+    private static HeldPointer ParseHold(string name, string text)
+    {
+        try
+        {
+            return HeldPointer.Parse(text);
+        }
+        catch (FormatException e)
+        {
+            throw new CommandLineException($"{name}: {e.Message}.");
+        }
     }
 
     private static (string Name, string? Value) Split(string arg)

@@ -1,8 +1,13 @@
 using System.Diagnostics;
 using System.Globalization;
+using Isleforge.Desktop.Devices;
 using Isleforge.Desktop.Overlay;
 using Isleforge.Desktop.Rendering;
 using Isleforge.Desktop.Text;
+using Isleforge.Desktop.Ui;
+using Isleforge.Engine.Input;
+using Isleforge.Engine.Platform;
+using Isleforge.Engine.UI;
 using Raylib_cs;
 
 namespace Isleforge.Desktop.Hosting;
@@ -25,6 +30,8 @@ internal sealed class GameHost
     private readonly GameSession _session;
     private readonly StatsOverlay _stats = new();
     private readonly FrameStatistics _frameTimes = new(capacity: 3600);
+    private readonly DeviceFeed _devices;
+    private readonly RumbleForwarder _rumble;
     private bool _paused;
     private bool _screenshotRequested;
     private int _appliedFrameRate = -1;
@@ -34,6 +41,13 @@ internal sealed class GameHost
         _options = options;
         _session = session;
         _stats.Visible = options.ShowStats;
+        var world = session.World;
+        _devices = new DeviceFeed(world.Input(), options.HoldPointer);
+        _rumble = new RumbleForwarder(
+            world.Haptics(),
+            session.Log,
+            () => Raylib.IsGamepadAvailable(DeviceFeed.Gamepad),
+            r => Raylib.SetGamepadVibration(DeviceFeed.Gamepad, r.Strength, r.Strength, r.Milliseconds / 1000f));
     }
 
     public static int Run(HostOptions options, GameSession session)
@@ -52,8 +66,15 @@ internal sealed class GameHost
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(320, 180);
             using var fonts = UiFonts.Load(FontBundle.DefaultAssemblyPath);
-            using var renderer = new SceneRenderer();
-            return new GameHost(options, session).Loop(fonts, renderer);
+            var measurer = GlyphTextMeasurer.FromFont(fonts.Regular);
+            session.World.Ui().TextMeasurer = measurer;
+            using var scene = new SceneRenderer();
+            using var ui = new UiRenderer(fonts, measurer, session.Log);
+            ui.Upload(SpriteLibrary.Install(session.World));
+
+            // Back to front: the 3D view, then the UI over it. Overlays of the host itself come after all passes.
+            IRenderPass[] passes = [scene, ui];
+            return new GameHost(options, session).Loop(fonts, passes);
         }
         catch (Exception e) when (e is InvalidOperationException or InvalidDataException or IOException)
         {
@@ -66,7 +87,7 @@ internal sealed class GameHost
         }
     }
 
-    private int Loop(UiFonts fonts, SceneRenderer renderer)
+    private int Loop(UiFonts fonts, IRenderPass[] passes)
     {
         var world = _session.World;
         var frame = 0;
@@ -81,11 +102,22 @@ internal sealed class GameHost
             ApplyFrameRate();
             if (!_paused)
             {
+                // Devices are read only while the game runs, so a click on the paused picture is not replayed on resume.
+                _devices.Feed(frame + 1);
                 world.Step(_options.Frames is null ? Raylib.GetFrameTime() : FixedFrameTime);
+                _rumble.Drain();
             }
 
             Raylib.BeginDrawing();
-            renderer.Draw(world);
+            var drawCalls = 0;
+            var triangles = 0;
+            foreach (var pass in passes)
+            {
+                pass.Draw(world);
+                drawCalls += pass.DrawCalls;
+                triangles += pass.Triangles;
+            }
+
             if (_paused)
             {
                 PauseOverlay.Draw(fonts.Bold, fonts.Regular, world.Screen.Width, world.Screen.Height);
@@ -116,7 +148,7 @@ internal sealed class GameHost
                 _frameTimes.Add(frameMs);
             }
 
-            _stats.AddFrame(frameMs, workMs, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, renderer.DrawCalls, renderer.Triangles);
+            _stats.AddFrame(frameMs, workMs, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, drawCalls, triangles);
             if (lastFrame)
             {
                 break;

@@ -3,6 +3,7 @@ using Isleforge.Engine.Assets;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Diagnostics;
 using Isleforge.Engine.Storage;
+using Isleforge.Engine.UI;
 
 namespace Isleforge.Desktop.Hosting;
 
@@ -56,6 +57,10 @@ internal sealed class GameSession : IDisposable
         var catalog = new AssetCatalog().AddScene(ShowcaseScene.BuildIndex, ShowcaseScene.Name, ShowcaseScene.Build);
         var world = new World(new WorldOptions { Log = log, Store = store, Seed = options.Seed, Catalog = catalog });
         log.Info($"World seed: {world.Random.Seed}");
+
+        // The UI and its sprites exist before the first scene builds its canvases; the window adds fonts and textures.
+        UiSystem.Install(world);
+        SpriteLibrary.Install(world);
         world.Scenes.LoadNow(ShowcaseScene.BuildIndex);
         return new GameSession(saveDir, log, logFile, store, world);
     }

@@ -1,3 +1,5 @@
+using Isleforge.Desktop.Devices;
+
 namespace Isleforge.Desktop.Hosting;
 
 /// <summary>What the player (or a script) asked for on the command line.</summary>
@@ -17,6 +19,9 @@ public sealed record HostOptions
 
     /// <summary>Show the frame statistics overlay from the first frame.</summary>
     public bool ShowStats { get; init; }
+
+    /// <summary>A scripted press held from a given frame on; only together with <see cref="Frames"/>.</summary>
+    public HeldPointer? HoldPointer { get; init; }
 
     public bool Help { get; init; }
 }

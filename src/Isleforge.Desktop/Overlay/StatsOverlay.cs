@@ -71,10 +71,13 @@ internal sealed class StatsOverlay
             width = MathF.Max(width, Raylib.MeasureTextEx(font, line, TextSize, 0f).X);
         }
 
-        Raylib.DrawRectangleRounded(new Rectangle(8f, 8f, width + (2 * pad), (lineHeight * _lines.Length) + (2 * pad) - (lineHeight - TextSize)), 0.15f, 6, Panel);
+        // Top centre, where the game's HUD keeps clear: its columns hug the left and right edges.
+        var panelWidth = width + (2 * pad);
+        var left = MathF.Round((Raylib.GetScreenWidth() - panelWidth) / 2f);
+        Raylib.DrawRectangleRounded(new Rectangle(left, 8f, panelWidth, (lineHeight * _lines.Length) + (2 * pad) - (lineHeight - TextSize)), 0.15f, 6, Panel);
         for (var i = 0; i < _lines.Length; i++)
         {
-            Raylib.DrawTextEx(font, _lines[i], new Vector2(8f + pad, 8f + pad + (i * lineHeight)), TextSize, 0f, Ink);
+            Raylib.DrawTextEx(font, _lines[i], new Vector2(left + pad, 8f + pad + (i * lineHeight)), TextSize, 0f, Ink);
         }
     }
 }

@@ -14,7 +14,7 @@ namespace Isleforge.Desktop.Rendering;
 /// transparent surfaces far to near (blended, no depth writes), then particles and trails (blended, no depth writes). Needs an open window; call between BeginDrawing and
 /// EndDrawing, and dispose before the window closes.
 /// </remarks>
-internal sealed unsafe class SceneRenderer : IDisposable
+internal sealed unsafe class SceneRenderer : IRenderPass, IDisposable
 {
     /// <summary>Distances (metres) over which lit surfaces fade into the background colour.</summary>
     public static readonly Vector2 HazeRange = new(45f, 170f);

@@ -73,9 +73,10 @@ internal static class ShowcaseScene
 
         Static(world, "Hut", PropMeshes.Hut(), Color.White, new Vector3(0f, 0f, 9.5f));
         AddCrystal(world, CrystalSpot);
-        AddWalker(world);
+        var walker = AddWalker(world);
         var camera = AddCamera(world);
         ShowcaseMotion.Add(world, camera, CrystalSpot);
+        ShowcaseHud.Build(world, walker);
     }
 
     private static void SetLighting(SceneLighting lighting)
@@ -112,7 +113,7 @@ internal static class ShowcaseScene
         obj.AddComponent<CrystalPulse>();
     }
 
-    private static void AddWalker(World world)
+    private static LoopWalker AddWalker(World world)
     {
         var walker = world.CreateObject("Walker");
         var body = walker.CreateChild("Body");
@@ -138,6 +139,8 @@ internal static class ShowcaseScene
         loop.Body = body.Transform;
         loop.LeftBoot = left.Transform;
         loop.RightBoot = right.Transform;
+        loop.IslandCenter = new Vector3(0f, 0f, 4f);
+        return loop;
     }
 
     private static SceneObject AddCamera(World world)

@@ -11,20 +11,28 @@ internal sealed class UiFonts : IDisposable
 
     private bool _disposed;
 
-    private UiFonts(Font regular, Font bold)
+    private UiFonts(Font regular, Font bold, byte[] regularTtf, int[] codepoints)
     {
         Regular = regular;
         Bold = bold;
+        RegularTtf = regularTtf;
+        Codepoints = codepoints;
     }
 
     public Font Regular { get; }
 
     public Font Bold { get; }
 
+    /// <summary>The regular face's font file, kept so the UI can rasterise it at the sizes it draws.</summary>
+    public byte[] RegularTtf { get; }
+
+    /// <summary>The characters every atlas holds.</summary>
+    public int[] Codepoints { get; }
+
     public static UiFonts Load(string assemblyPath)
     {
         var data = FontBundle.Read(assemblyPath, FontBundle.Regular, FontBundle.Bold);
-        var codepoints = Codepoints();
+        var codepoints = GameCodepoints();
         var regular = LoadAtlas(data[0], codepoints, FontBundle.Regular);
         Font bold;
         try
@@ -37,7 +45,7 @@ internal sealed class UiFonts : IDisposable
             throw;
         }
 
-        return new UiFonts(regular, bold);
+        return new UiFonts(regular, bold, data[0], codepoints);
     }
 
     public void Dispose()
@@ -53,7 +61,7 @@ internal sealed class UiFonts : IDisposable
     }
 
     /// <summary>Printable ASCII and Latin-1, which covers the game's texts.</summary>
-    private static int[] Codepoints()
+    private static int[] GameCodepoints()
     {
         var list = new List<int>();
         for (var c = 32; c <= 126; c++)

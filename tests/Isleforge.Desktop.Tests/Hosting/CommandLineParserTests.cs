@@ -1,3 +1,5 @@
+using System.Numerics;
+using Isleforge.Desktop.Devices;
 using Isleforge.Desktop.Hosting;
 
 namespace Isleforge.Desktop.Tests.Hosting;
@@ -15,6 +17,9 @@ public sealed class CommandLineParserTests
         { ["--help"], new HostOptions { Help = true } },
         { ["-h"], new HostOptions { Help = true } },
         { ["--screenshot", "A.PNG", "--frames", "1"], new HostOptions { Frames = 1, ScreenshotPath = "A.PNG" } },
+        { ["--frames", "300", "--hold-pointer", "300,500@200"], new HostOptions { Frames = 300, HoldPointer = new HeldPointer(new Vector2(300f, 500f), 200) } },
+        { ["--hold-pointer=0,0", "--frames=2"], new HostOptions { Frames = 2, HoldPointer = new HeldPointer(Vector2.Zero, 1) } },
+        { ["--frames", "5", "--hold-pointer", "12,34@5"], new HostOptions { Frames = 5, HoldPointer = new HeldPointer(new Vector2(12f, 34f), 5) } },
     };
 
     [Theory]
@@ -37,9 +42,24 @@ public sealed class CommandLineParserTests
     [InlineData("more than once", "--frames", "2", "--frames", "3")]
     [InlineData("takes no value", "--reset-save=yes")]
     [InlineData("needs a value", "--save-dir=")]
+    [InlineData("needs --frames", "--hold-pointer", "300,500")]
+    [InlineData("after the run's last frame 5", "--frames", "5", "--hold-pointer", "1,1@6")]
+    [InlineData("frames count from 1", "--frames", "5", "--hold-pointer", "1,1@0")]
+    [InlineData("must be a whole number", "--frames", "5", "--hold-pointer", "1,1@soon")]
+    [InlineData("expected X,Y[@FRAME]", "--frames", "5", "--hold-pointer", "300")]
+    [InlineData("expected X,Y[@FRAME]", "--frames", "5", "--hold-pointer", "3.5,2")]
+    [InlineData("expected X,Y[@FRAME]", "--frames", "5", "--hold-pointer", "a,b@2")]
+    [InlineData("cannot be negative", "--frames", "5", "--hold-pointer", "-1,20")]
     public void Parse_Rejects_BadLines(string messagePart, params string[] args)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(args));
         Assert.Contains(messagePart, e.Message, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData(199, false)]
+    [InlineData(200, true)]
+    [InlineData(300, true)]
+    public void HeldPointer_IsDownFromItsFrameOn(int frame, bool down) =>
+        Assert.Equal(down, HeldPointer.Parse("300,500@200").IsDownIn(frame));
 }

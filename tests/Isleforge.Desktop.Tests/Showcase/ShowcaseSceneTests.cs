@@ -1,6 +1,5 @@
 using System.Numerics;
 using Isleforge.Desktop.Showcase;
-using Isleforge.Engine.Assets;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Diagnostics;
 using Isleforge.Engine.Rendering;
@@ -9,15 +8,9 @@ namespace Isleforge.Desktop.Tests.Showcase;
 
 public sealed class ShowcaseSceneTests
 {
-    private readonly LogCapture _log = new();
+    private readonly ShowcaseWorld _s = new();
 
-    private World Boot()
-    {
-        var catalog = new AssetCatalog().AddScene(ShowcaseScene.BuildIndex, ShowcaseScene.Name, ShowcaseScene.Build);
-        var world = new World(new WorldOptions { Log = new Log().AddSink(_log), Seed = 3, Catalog = catalog, RethrowExceptions = true });
-        world.Scenes.LoadNow(ShowcaseScene.BuildIndex);
-        return world;
-    }
+    private World Boot() => _s.World;
 
     [Fact]
     public void Scene_HasAMainCameraLookingNorthAndDown()
@@ -57,7 +50,7 @@ public sealed class ShowcaseSceneTests
         Assert.InRange(travelled, walker.Speed * 0.7f, walker.Speed * 1.05f);
         Assert.Equal(0f, later.Y, 4);
         Assert.Contains(world.Rendering.Shadows, s => s.Owner == walker.Owner);
-        Assert.DoesNotContain(_log.Entries, e => e.Level != LogLevel.Info);
+        Assert.DoesNotContain(_s.Log.Entries, e => e.Level != LogLevel.Info);
     }
 
     [Fact]

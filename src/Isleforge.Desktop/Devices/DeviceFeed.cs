@@ -1,0 +1,78 @@
+using System.Numerics;
+using Isleforge.Engine.Input;
+using Raylib_cs;
+
+namespace Isleforge.Desktop.Devices;
+
+/// <summary>Reads the window's mouse, touches, keys and first gamepad and feeds them to the game's input state before each step.</summary>
+internal sealed class DeviceFeed
+{
+    public const int MousePointerId = 0;
+    public const int Gamepad = 0;
+
+    private readonly InputState _input;
+    private readonly HeldPointer? _script;
+    private readonly TouchTracker _touches = new();
+    private readonly int[] _touchIds = new int[InputState.MaxPointers - 1];
+    private readonly Vector2[] _touchPositions = new Vector2[InputState.MaxPointers - 1];
+
+    public DeviceFeed(InputState input, HeldPointer? script)
+    {
+        _input = input;
+        _script = script;
+    }
+
+    /// <param name="frame">The frame about to be stepped, counting from 1.</param>
+    public void Feed(int frame)
+    {
+        FeedPointers(frame);
+        foreach (var (device, key) in KeyMap.Pairs)
+        {
+            _input.SetKey(key, Raylib.IsKeyDown(device));
+        }
+
+        var pad = Raylib.IsGamepadAvailable(Gamepad);
+        _input.GamepadConnected = pad;
+        foreach (var (device, axis) in GamepadMap.Axes)
+        {
+            _input.SetGamepadAxis(axis, pad ? GamepadMap.ToEngine(axis, Raylib.GetGamepadAxisMovement(Gamepad, device)) : 0f);
+        }
+
+        foreach (var (device, button) in GamepadMap.Buttons)
+        {
+            _input.SetGamepadButton(button, pad && Raylib.IsGamepadButtonDown(Gamepad, device));
+        }
+    }
+
+    private void FeedPointers(int frame)
+    {
+        var mouse = Raylib.GetMousePosition();
+        if (_script is { } s && s.IsDownIn(frame))
+        {
+            // The script owns the pointer from its frame on, so a stray real mouse cannot disturb an unattended run.
+            _input.SetPointer(MousePointerId, s.Position, true);
+            return;
+        }
+
+        var mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        _input.SetPointer(MousePointerId, mouse, mouseDown);
+
+        // The desktop window reports the held mouse as touch 0 as well; only touches elsewhere are real fingers.
+        var count = 0;
+        var points = Math.Min(Raylib.GetTouchPointCount(), _touchIds.Length);
+        for (var i = 0; i < points; i++)
+        {
+            var position = Raylib.GetTouchPosition(i);
+            if (mouseDown && position == mouse)
+            {
+                continue;
+            }
+
+            _touchIds[count] = Raylib.GetTouchPointId(i);
+            _touchPositions[count] = position;
+            count++;
+        }
+
+        _touches.Feed(_input, _touchIds.AsSpan(0, count), _touchPositions.AsSpan(0, count));
+    }
+}

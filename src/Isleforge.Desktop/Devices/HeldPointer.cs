@@ -1,0 +1,47 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Isleforge.Desktop.Devices;
+
+/// <summary>A scripted press for unattended runs: the pointer goes down at a window pixel in a given frame and stays down.</summary>
+/// <param name="Position">The window pixel, origin top-left.</param>
+/// <param name="FromFrame">The first frame (counting from 1, as --frames does) the pointer is down.</param>
+public sealed record HeldPointer(Vector2 Position, int FromFrame)
+{
+    /// <summary>Reads <c>X,Y</c> or <c>X,Y@FRAME</c> (whole pixels, frame from 1).</summary>
+    /// <exception cref="FormatException">The text is not in that form; the message says what is wrong.</exception>
+    public static HeldPointer Parse(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var at = text.IndexOf('@', StringComparison.Ordinal);
+        var point = at < 0 ? text : text[..at];
+        var frame = 1;
+        if (at >= 0 && !TryWhole(text[(at + 1)..], out frame))
+        {
+            throw new FormatException($"the frame after '@' must be a whole number, not '{text[(at + 1)..]}'");
+        }
+
+        if (frame < 1)
+        {
+            throw new FormatException($"frames count from 1, not {frame}");
+        }
+
+        var comma = point.IndexOf(',', StringComparison.Ordinal);
+        if (comma < 0 || !TryWhole(point[..comma], out var x) || !TryWhole(point[(comma + 1)..], out var y))
+        {
+            throw new FormatException($"expected X,Y[@FRAME] in whole pixels, not '{text}'");
+        }
+
+        if (x < 0 || y < 0)
+        {
+            throw new FormatException($"pixel coordinates cannot be negative, not {x},{y}");
+        }
+
+        return new HeldPointer(new Vector2(x, y), frame);
+    }
+
+    public bool IsDownIn(int frame) => frame >= FromFrame;
+
+    private static bool TryWhole(string s, out int value) =>
+        int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+}
