@@ -375,6 +375,7 @@ public sealed class Transform : Component
 
         _worldDirty = true;
         _changeStamp++;
+        Owner.World.PlacementVersion++;
         var children = ChildList;
         for (var i = 0; i < children.Count; i++)
         {

@@ -75,6 +75,9 @@ public sealed class World
 
     internal Lifecycle Lifecycle { get; }
 
+    /// <summary>Grows whenever any transform's world placement may have changed, so systems can skip polling when nothing moved.</summary>
+    internal int PlacementVersion { get; set; }
+
     /// <summary>Creates an active object, at the scene root or under <paramref name="parent"/> (local placement zero).</summary>
     public SceneObject CreateObject(string name, Transform? parent = null)
     {

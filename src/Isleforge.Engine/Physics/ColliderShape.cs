@@ -1,0 +1,82 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Isleforge.Engine.Physics;
+
+/// <summary>The Jitter2 shape behind one collider: a primitive placed at an offset and rotation in its body's frame.</summary>
+/// <remarks>Filter flags are cached here because the contact filter reads them for every candidate pair.</remarks>
+internal sealed class ColliderShape : RigidBodyShape
+{
+    public ColliderShape(Collider collider)
+    {
+        Collider = collider;
+    }
+
+    public Collider Collider { get; }
+
+    public ColliderKind Kind;
+
+    /// <summary>Half size of a box.</summary>
+    public JVector HalfExtents;
+
+    /// <summary>Radius of a sphere or capsule.</summary>
+    public float Radius;
+
+    /// <summary>Half the straight part of a capsule, along the shape's local y.</summary>
+    public float HalfLength;
+
+    /// <summary>Placement in the Jitter2 body's frame.</summary>
+    public JVector Offset;
+
+    public JQuaternion LocalRotation = JQuaternion.Identity;
+
+    public int Layer;
+
+    public bool IsTrigger;
+
+    /// <summary>Character controllers move by sweeps and never make solver contacts.</summary>
+    public bool IsController;
+
+    /// <summary>Creation order of the collider; breaks ties so results come out in the same order every run.</summary>
+    public int Order;
+
+    public override void SupportMap(in JVector direction, out JVector result)
+    {
+        var local = JVector.ConjugatedTransform(direction, LocalRotation);
+        JVector support;
+        switch (Kind)
+        {
+            case ColliderKind.Box:
+                support = new JVector(
+                    local.X >= 0 ? HalfExtents.X : -HalfExtents.X,
+                    local.Y >= 0 ? HalfExtents.Y : -HalfExtents.Y,
+                    local.Z >= 0 ? HalfExtents.Z : -HalfExtents.Z);
+                break;
+            case ColliderKind.Sphere:
+                support = Normalize(local) * Radius;
+                break;
+            default:
+                support = (Normalize(local) * Radius) + new JVector(0, local.Y >= 0 ? HalfLength : -HalfLength, 0);
+                break;
+        }
+
+        result = JVector.Transform(support, LocalRotation) + Offset;
+    }
+
+    public override void GetCenter(out JVector point) => point = Offset;
+
+    /// <summary>The shape's centre and rotation in world space.</summary>
+    public void WorldPose(out JVector position, out JQuaternion rotation)
+    {
+        var body = RigidBody;
+        var bodyRotation = body.Orientation;
+        position = body.Position + JVector.Transform(Offset, bodyRotation);
+        rotation = bodyRotation * LocalRotation;
+    }
+
+    private static JVector Normalize(in JVector v)
+    {
+        var length = v.Length();
+        return length > 1e-12f ? v * (1f / length) : new JVector(0, 1, 0);
+    }
+}
