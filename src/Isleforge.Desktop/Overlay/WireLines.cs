@@ -6,7 +6,7 @@ namespace Isleforge.Desktop.Overlay;
 internal sealed class WireLines
 {
     /// <summary>Segments per full circle.</summary>
-    public const int CircleSegments = 24;
+    public const int CircleSegments = 16;
 
     private Vector3[] _points = new Vector3[256];
 

@@ -78,14 +78,8 @@ internal sealed unsafe class SceneRenderer : IRenderPass, IDisposable
         _reportedNoCamera = false;
         _scenery.Update(registry);
         var eye = camera.Transform.Position;
-        var view = new Camera3D(
-            GlSpace.Point(eye),
-            GlSpace.Point(eye + camera.Transform.Forward),
-            GlSpace.Direction(camera.Transform.Up),
-            camera.FieldOfView,
-            CameraProjection.Perspective);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
-        Raylib.BeginMode3D(view);
+        Raylib.BeginMode3D(GlCamera.From(camera));
         _shader.SetFrame(registry.Lighting, GlSpace.Point(eye), HazeRange);
 
         _shader.SetLit(true);
