@@ -15,6 +15,7 @@ internal static class CommandLineParser
           --reset-save        delete the save folder's contents before starting
           --seed N            seed the world's random numbers
           --stats             show the frame statistics overlay (F3) from the start
+          --overlay           show the physics overlay (F4: colliders, walkable cells) from the start
           --hold-pointer X,Y[@FRAME]
                               with --frames: hold the left button down at pixel X,Y
                               from frame FRAME (default 1) to the end
@@ -78,6 +79,10 @@ internal static class CommandLineParser
                 case "--stats":
                     NoValue();
                     options = options with { ShowStats = true };
+                    break;
+                case "--overlay":
+                    NoValue();
+                    options = options with { ShowPhysicsOverlay = true };
                     break;
                 case "--hold-pointer":
                     options = options with { HoldPointer = ParseHold(name, Value()) };

@@ -32,14 +32,16 @@ internal sealed class GameHost
     private readonly FrameStatistics _frameTimes = new(capacity: 3600);
     private readonly DeviceFeed _devices;
     private readonly RumbleForwarder _rumble;
+    private readonly PhysicsOverlay _physicsOverlay;
     private bool _paused;
     private bool _screenshotRequested;
     private int _appliedFrameRate = -1;
 
-    private GameHost(HostOptions options, GameSession session)
+    private GameHost(HostOptions options, GameSession session, PhysicsOverlay physicsOverlay)
     {
         _options = options;
         _session = session;
+        _physicsOverlay = physicsOverlay;
         _stats.Visible = options.ShowStats;
         var world = session.World;
         _devices = new DeviceFeed(world.Input(), options.HoldPointer);
@@ -72,9 +74,11 @@ internal sealed class GameHost
             using var ui = new UiRenderer(fonts, measurer, session.Log);
             ui.Upload(SpriteLibrary.Install(session.World));
 
-            // Back to front: the 3D view, then the UI over it. Overlays of the host itself come after all passes.
-            IRenderPass[] passes = [scene, ui];
-            return new GameHost(options, session).Loop(fonts, passes);
+            using var physicsOverlay = new PhysicsOverlay(options.ShowPhysicsOverlay);
+
+            // Back to front: the 3D view, the physics overlay on it, then the UI over both. Overlays of the host itself come after all passes.
+            IRenderPass[] passes = [scene, physicsOverlay, ui];
+            return new GameHost(options, session, physicsOverlay).Loop(fonts, passes);
         }
         catch (Exception e) when (e is InvalidOperationException or InvalidDataException or IOException)
         {
@@ -178,6 +182,11 @@ internal sealed class GameHost
         if (Raylib.IsKeyPressed(KeyboardKey.F3))
         {
             _stats.Visible = !_stats.Visible;
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F4))
+        {
+            _physicsOverlay.Visible = !_physicsOverlay.Visible;
         }
 
         if (Raylib.IsKeyPressed(KeyboardKey.Escape))

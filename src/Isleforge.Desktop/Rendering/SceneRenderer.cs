@@ -1,5 +1,6 @@
 using System.Numerics;
 using Isleforge.Engine.Core;
+using Isleforge.Engine.Particles;
 using Isleforge.Engine.Rendering;
 using Raylib_cs;
 using EngineColor = Isleforge.Engine.Mathematics.Color;
@@ -9,8 +10,8 @@ namespace Isleforge.Desktop.Rendering;
 
 /// <summary>Draws a world's renderers and blob shadows from its main camera with the lighting shader.</summary>
 /// <remarks>
-/// Order: merged static scenery, dynamic meshes instanced per mesh, blob shadows (blended, no depth writes), then
-/// transparent surfaces far to near (blended, no depth writes). Needs an open window; call between BeginDrawing and
+/// Order: merged static scenery, dynamic meshes instanced per mesh, blob shadows (blended, no depth writes),
+/// transparent surfaces far to near (blended, no depth writes), then particles and trails (blended, no depth writes). Needs an open window; call between BeginDrawing and
 /// EndDrawing, and dispose before the window closes.
 /// </remarks>
 internal sealed unsafe class SceneRenderer : IRenderPass, IDisposable
@@ -31,6 +32,7 @@ internal sealed unsafe class SceneRenderer : IRenderPass, IDisposable
     private readonly MeshCache _meshes = new();
     private readonly StaticScenery _scenery = new();
     private readonly GpuMesh _shadowDisc;
+    private readonly EffectRenderer _effects;
     private readonly InstanceBatch _shadows;
     private readonly Dictionary<(GpuMesh Mesh, bool Lit), InstanceBatch> _batches = [];
     private readonly List<InstanceBatch> _activeBatches = [];
@@ -47,6 +49,7 @@ internal sealed unsafe class SceneRenderer : IRenderPass, IDisposable
         _material.Shader = _shader.Shader;
         _shadowDisc = GpuMesh.Upload(GlMeshData.FromMesh(ShadowDisc.Create()));
         _shadows = new InstanceBatch(_shadowDisc, lit: false);
+        _effects = new EffectRenderer();
     }
 
     public int DrawCalls { get; private set; }
@@ -75,14 +78,8 @@ internal sealed unsafe class SceneRenderer : IRenderPass, IDisposable
         _reportedNoCamera = false;
         _scenery.Update(registry);
         var eye = camera.Transform.Position;
-        var view = new Camera3D(
-            GlSpace.Point(eye),
-            GlSpace.Point(eye + camera.Transform.Forward),
-            GlSpace.Direction(camera.Transform.Up),
-            camera.FieldOfView,
-            CameraProjection.Perspective);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
-        Raylib.BeginMode3D(view);
+        Raylib.BeginMode3D(GlCamera.From(camera));
         _shader.SetFrame(registry.Lighting, GlSpace.Point(eye), HazeRange);
 
         _shader.SetLit(true);
@@ -125,6 +122,9 @@ internal sealed unsafe class SceneRenderer : IRenderPass, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         DrawShadowsAndTransparent();
+        _effects.Draw(world.GetFeature<EffectsSystem>(), eye, camera.Transform.Right, camera.Transform.Up);
+        DrawCalls += _effects.DrawCalls;
+        Triangles += _effects.Triangles;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
@@ -151,6 +151,7 @@ internal sealed unsafe class SceneRenderer : IRenderPass, IDisposable
         _scenery.Dispose();
         _meshes.Dispose();
         _shadowDisc.Dispose();
+        _effects.Dispose();
 
         // The maps array is ours; the shader is unloaded on its own, so UnloadMaterial (which would unload it too) is not used.
         Raylib.MemFree(_material.Maps);

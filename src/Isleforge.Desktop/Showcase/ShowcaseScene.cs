@@ -14,6 +14,11 @@ internal static class ShowcaseScene
     /// <summary>Where the camera looks: the clearing in front of the hut.</summary>
     public static readonly Vector3 Focus = new(0f, 0f, 3f);
 
+    public static readonly Vector3 CrystalSpot = new(3.2f, 0f, 2.2f);
+
+    /// <summary>The middle of the meadow's top face.</summary>
+    public static readonly Vector3 MeadowCenter = new(0f, 0f, 4f);
+
     public const float CameraPitch = 50f;
     public const float CameraDistance = 26f;
     public const float CameraFieldOfView = 40f;
@@ -39,7 +44,7 @@ internal static class ShowcaseScene
         // Ground layers: the meadow's top is y = 0, patches lie 1 cm above it and shadows 2 cm.
         Static(world, "Sea", Primitives.Plane(400f, 400f), Palette.Water, new Vector3(0f, -0.35f, 0f), transparent: true);
         Static(world, "Beach", Primitives.Cylinder(24f, 0.6f, 14), Palette.Sand, new Vector3(0f, -0.32f, 4f));
-        Static(world, "Meadow", Primitives.Cylinder(21f, 0.6f, 14), Palette.Grass, new Vector3(0f, -0.3f, 4f));
+        Static(world, "Meadow", Primitives.Cylinder(21f, 0.6f, 14), Palette.Grass, MeadowCenter - new Vector3(0f, 0.3f, 0f));
         Static(world, "Meadow patch", Primitives.Cylinder(6f, 0.02f, 9), Palette.GrassDark, new Vector3(-7f, 0f, 10f));
         Static(world, "Path", Primitives.Box(new Vector3(2.2f, 0.02f, 9f)), Palette.Path, new Vector3(0.3f, 0f, -3.5f));
         Static(world, "Clearing", Primitives.Cylinder(4.2f, 0.02f, 10), Palette.Path, new Vector3(0f, 0f, 3f));
@@ -70,9 +75,11 @@ internal static class ShowcaseScene
         }
 
         Static(world, "Hut", PropMeshes.Hut(), Color.White, new Vector3(0f, 0f, 9.5f));
-        AddCrystal(world, new Vector3(3.2f, 0f, 2.2f));
+        AddCrystal(world, CrystalSpot);
         var walker = AddWalker(world);
-        AddCamera(world);
+        var camera = AddCamera(world);
+        ShowcaseMotion.Add(world, camera, CrystalSpot);
+        ShowcasePhysics.Add(world, MeadowCenter);
         ShowcaseHud.Build(world, walker);
     }
 
@@ -140,7 +147,7 @@ internal static class ShowcaseScene
         return loop;
     }
 
-    private static void AddCamera(World world)
+    private static SceneObject AddCamera(World world)
     {
         var obj = world.CreateObject("Main Camera");
         obj.Tag = Camera.MainCameraTag;
@@ -149,5 +156,6 @@ internal static class ShowcaseScene
         var camera = obj.AddComponent<Camera>();
         camera.FieldOfView = CameraFieldOfView;
         camera.FarClip = 400f;
+        return obj;
     }
 }

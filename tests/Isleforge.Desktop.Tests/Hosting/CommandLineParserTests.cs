@@ -14,6 +14,7 @@ public sealed class CommandLineParserTests
         { ["--save-dir", "/tmp/s", "--reset-save"], new HostOptions { SaveDir = "/tmp/s", ResetSave = true } },
         { ["--seed", "-42"], new HostOptions { Seed = -42 } },
         { ["--seed=7", "--stats"], new HostOptions { Seed = 7, ShowStats = true } },
+        { ["--overlay", "--frames", "400", "--screenshot", "o.png"], new HostOptions { ShowPhysicsOverlay = true, Frames = 400, ScreenshotPath = "o.png" } },
         { ["--help"], new HostOptions { Help = true } },
         { ["-h"], new HostOptions { Help = true } },
         { ["--screenshot", "A.PNG", "--frames", "1"], new HostOptions { Frames = 1, ScreenshotPath = "A.PNG" } },
@@ -36,6 +37,8 @@ public sealed class CommandLineParserTests
     [InlineData("whole number", "--seed", "1.5")]
     [InlineData("whole number", "--seed", "99999999999")]
     [InlineData("Unknown option", "--fullscreen")]
+    [InlineData("takes no value", "--overlay=yes")]
+    [InlineData("more than once", "--overlay", "--overlay")]
     [InlineData("Unknown option", "frames")]
     [InlineData("needs --frames", "--screenshot", "a.png")]
     [InlineData("does not end in .png", "--frames", "2", "--screenshot", "a.jpg")]
