@@ -1,9 +1,9 @@
 using Isleforge.Desktop.Showcase;
+using Isleforge.Engine;
 using Isleforge.Engine.Assets;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Diagnostics;
 using Isleforge.Engine.Storage;
-using Isleforge.Engine.UI;
 
 namespace Isleforge.Desktop.Hosting;
 
@@ -58,9 +58,8 @@ internal sealed class GameSession : IDisposable
         var world = new World(new WorldOptions { Log = log, Store = store, Seed = options.Seed, Catalog = catalog });
         log.Info($"World seed: {world.Random.Seed}");
 
-        // The UI and its sprites exist before the first scene builds its canvases; the window adds fonts and textures.
-        UiSystem.Install(world);
-        SpriteLibrary.Install(world);
+        // Every engine system exists before the first scene builds; the window adds fonts and textures.
+        EngineSetup.InstallAll(world);
         world.Scenes.LoadNow(ShowcaseScene.BuildIndex);
         return new GameSession(saveDir, log, logFile, store, world);
     }
