@@ -37,6 +37,7 @@ public sealed class PhysicsWorld : IEngineSystem
     private int _syncedPlacementVersion = -1;
     private bool _structureDirty = true;
     private int _nextOrder;
+    private bool _mergesScenery = true;
 
     private PhysicsWorld(Core.World world)
     {
@@ -68,6 +69,32 @@ public sealed class PhysicsWorld : IEngineSystem
     {
         get => _jitter.Gravity;
         set => _jitter.Gravity = value;
+    }
+
+    /// <summary>Whether adjacent static boxes of one layer and height range share one broad-phase entry; on by default.</summary>
+    /// <remarks>Turning it off splits every merged patch back into its tiles at the next query or step.</remarks>
+    public bool MergesStaticScenery
+    {
+        get => _mergesScenery;
+        set
+        {
+            if (_mergesScenery == value)
+            {
+                return;
+            }
+
+            _mergesScenery = value;
+            var patches = new HashSet<StaticPatch>();
+            foreach (var c in _colliders)
+            {
+                if (c.Shape?.MergedInto is { } patch && patches.Add(patch))
+                {
+                    Dissolve(patch);
+                }
+            }
+
+            _structureDirty = true;
+        }
     }
 
     /// <summary>Every live collider, in creation order.</summary>
@@ -840,7 +867,7 @@ public sealed class PhysicsWorld : IEngineSystem
 
     private void FlushScenery()
     {
-        _merger.Flush(_newPatches, _newSingles);
+        _merger.Flush(_newPatches, _newSingles, _mergesScenery);
         foreach (var single in _newSingles)
         {
             AttachStatic(single);

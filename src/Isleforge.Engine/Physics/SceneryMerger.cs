@@ -20,8 +20,15 @@ internal sealed class SceneryMerger
     public bool Remove(ColliderShape tile) => _pending.Remove(tile);
 
     /// <summary>Turns every waiting tile into a patch with its neighbours, or hands it back alone when it has none.</summary>
-    public void Flush(List<StaticPatch> patches, List<ColliderShape> singles)
+    public void Flush(List<StaticPatch> patches, List<ColliderShape> singles, bool merge)
     {
+        if (!merge)
+        {
+            singles.AddRange(_pending);
+            _pending.Clear();
+            return;
+        }
+
         var groups = new Dictionary<(int Layer, long Bottom, long Top), List<ColliderShape>>();
         var keys = new List<(int, long, long)>();
         foreach (var tile in _pending)

@@ -26,6 +26,22 @@ public class MergedSceneryTests
     }
 
     [Fact]
+    public void TurningMergingOff_SplitsTheFloorBackIntoItsTiles_ForGood()
+    {
+        Grid();
+        _s.Physics.MergesStaticScenery = false;
+        Assert.Equal(100, _s.Physics.BroadPhaseEntryCount);
+        Assert.True(_s.Physics.Raycast(new Vector3(0.5f, 5f, 0.5f), -Vector3.UnitY, out var hit));
+        Assert.Equal("Tile 5,5", hit.Collider.Name);
+
+        _s.Physics.MergesStaticScenery = true;
+        _s.Box("Late", new Vector3(11f, -0.5f, 0f), new Vector3(2f, 1f, 2f), layer: TileLayer);
+
+        // Tiles already standing alone stay alone; boxes created from now on merge with each other.
+        Assert.Equal(101, _s.Physics.BroadPhaseEntryCount);
+    }
+
+    [Fact]
     public void OverlapsOnMergedFloor_ReportEachTouchedTile_InCreationOrder()
     {
         Grid();
