@@ -2,7 +2,6 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Isleforge.Engine.Physics;
 using Jitter2;
-using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -12,8 +11,8 @@ namespace Isleforge.Benchmarks.Physics;
 
 /// <summary>
 /// One 0.02 s physics step of a level (500 static props, 40 rigid bodies, 40 character controllers walking) through our
-/// facade, against raw Jitter2 doing the same work by hand: the same shapes, a deterministic solver, and per walker one
-/// overlap query, a bare collide-and-slide of up to four sideways sweeps and a downward sweep (no step climbing).
+/// facade, against raw Jitter2 doing the same work by hand: the same shapes and layers, a deterministic solver, and per walker
+/// the same collide-and-slide as our controller (push-out, four sweeps, slopes, steps, ground check) on Jitter2 calls alone.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsStepBenchmarks
@@ -22,11 +21,7 @@ public class PhysicsStepBenchmarks
     private Engine.Core.World _world = null!;
     private CharacterController[] _controllers = null!;
     private JitterWorld _raw = null!;
-    private RigidBody[] _rawWalkers = null!;
-    private DynamicTree.SweepCastFilterPre _rawFilter = null!;
-    private DynamicTree.SweepCastFilterPost _rawOpposes = null!;
-    private JVector _rawDirection;
-    private List<IDynamicTreeProxy> _rawCandidates = null!;
+    private RawWalker[] _rawWalkers = null!;
     private int _frame;
     private int _rawFrame;
 
@@ -89,6 +84,21 @@ public class PhysicsStepBenchmarks
             Facade();
             Raw();
         }
+
+        // Both sides must be doing the same work: their walkers have to end up where the other's did. Jitter2's sweeps
+        // converge to within millimetres, differently for its own shapes and ours and for trees built in another order, and
+        // a walker meeting another can amplify that, so nine in ten must agree to within 5 cm.
+        var agree = 0;
+        for (var i = 0; i < _controllers.Length; i++)
+        {
+            var facade = _controllers[i].Transform.Position + new Vector3(0f, 0.9f, 0f);
+            agree += Vector3.Distance(facade, (Vector3)_rawWalkers[i].Position) <= 0.05f ? 1 : 0;
+        }
+
+        if (agree * 10 < _controllers.Length * 9)
+        {
+            throw new InvalidOperationException($"Only {agree} of {_controllers.Length} walkers went to the same place through the facade and on raw Jitter2.");
+        }
     }
 
     [Benchmark]
@@ -106,57 +116,9 @@ public class PhysicsStepBenchmarks
     [Benchmark(Baseline = true)]
     public void Raw()
     {
-        var tree = _raw.DynamicTree;
-        var orientation = JQuaternion.Identity;
         for (var i = 0; i < _rawWalkers.Length; i++)
         {
-            var walker = _rawWalkers[i];
-            var step = (JVector)_layout.Step(i, _rawFrame);
-            var position = walker.Position;
-
-            // A bare collide-and-slide: look for overlaps, slide sideways along what is hit (up to four sweeps), then sweep down.
-            var box = walker.Shapes[0].WorldBoundingBox;
-            _rawCandidates.Clear();
-            tree.Query(_rawCandidates, box);
-            var remaining = new JVector(step.X, 0f, step.Z);
-            for (var k = 0; k < 4 && remaining.LengthSquared() > 1e-10f; k++)
-            {
-                var length = remaining.Length();
-                var dir = remaining * (1f / length);
-                _rawDirection = dir;
-                if (!tree.SweepCastCapsule(0.4f, 0.5f, orientation, position, dir, length + 0.02f, _rawFilter, _rawOpposes, out _, out _, out _, out var normal, out var lambda))
-                {
-                    position += remaining;
-                    break;
-                }
-
-                var travel = MathF.Max(0f, lambda - 0.02f);
-                position += dir * travel;
-                remaining = dir * (length - travel);
-                var wall = new JVector(-normal.X, 0f, -normal.Z);
-                if (wall.LengthSquared() > 1e-8f)
-                {
-                    wall *= 1f / wall.Length();
-                    var into = JVector.Dot(remaining, wall);
-                    if (into < 0f)
-                    {
-                        remaining -= wall * into;
-                    }
-                }
-            }
-
-            var down = new JVector(0f, -1f, 0f);
-            _rawDirection = down;
-            if (tree.SweepCastCapsule(0.4f, 0.5f, orientation, position, down, -step.Y + 0.02f, _rawFilter, _rawOpposes, out _, out _, out _, out _, out var fall))
-            {
-                position += down * MathF.Max(0f, fall - 0.02f);
-            }
-            else
-            {
-                position += new JVector(0f, step.Y, 0f);
-            }
-
-            walker.Position = position;
+            _rawWalkers[i].Move(_layout.Step(i, _rawFrame));
         }
 
         _raw.Step(0.02f, false);
@@ -165,10 +127,23 @@ public class PhysicsStepBenchmarks
 
     private void SetupRaw()
     {
-        _raw = new JitterWorld { SolveMode = SolveMode.Deterministic };
+        // Layers as in the facade world: props 0, walkers 11, pickups 12, ground 15; walkers and pickups ignore each other.
+        const int walkerLayer = 11;
+        const int pickupLayer = 12;
+        _raw = new JitterWorld { SolveMode = SolveMode.Deterministic, AllowDeactivation = true };
+        var defaultFilter = _raw.DynamicTree.Filter;
+
+        // Walkers move only by their own sweeps: they never make solver contacts.
+        _raw.DynamicTree.Filter = (a, b) => defaultFilter(a, b)
+            && !(a is RigidBodyShape sa && (int)sa.RigidBody.Tag! == walkerLayer)
+            && !(b is RigidBodyShape sb && (int)sb.RigidBody.Tag! == walkerLayer);
+        var ground = _raw.CreateRigidBody();
+        ground.MotionType = MotionType.Static;
+        ground.Tag = 15;
+        ground.AddShape(new TransformedShape(new BoxShape(LevelLayout.Size, 1f, LevelLayout.Size), new JVector(0f, -0.5f, 0f)), MassInertiaUpdateMode.Preserve);
         var scenery = _raw.CreateRigidBody();
         scenery.MotionType = MotionType.Static;
-        scenery.AddShape(new TransformedShape(new BoxShape(LevelLayout.Size, 1f, LevelLayout.Size), new JVector(0f, -0.5f, 0f)), MassInertiaUpdateMode.Preserve);
+        scenery.Tag = 0;
         foreach (var prop in _layout.Props)
         {
             RigidBodyShape shape = prop.IsTree
@@ -180,24 +155,22 @@ public class PhysicsStepBenchmarks
         foreach (var p in _layout.Bodies)
         {
             var body = _raw.CreateRigidBody();
+            body.Tag = pickupLayer;
             body.AddShape(new SphereShape(0.25f));
             body.Position = p;
             body.Damping = (0f, 0f);
         }
 
-        _rawWalkers = new RigidBody[_layout.Walkers.Count];
+        var blockMask = ~(1u << pickupLayer);
+        _rawWalkers = new RawWalker[_layout.Walkers.Count];
         for (var i = 0; i < _rawWalkers.Length; i++)
         {
             var body = _raw.CreateRigidBody();
-            body.AddShape(new CapsuleShape(0.4f, 1f));
-            body.MotionType = MotionType.Kinematic;
+            body.Tag = walkerLayer;
+            body.AddShape(new CapsuleShape(0.4f, 1f), MassInertiaUpdateMode.Preserve);
+            body.MotionType = MotionType.Static;
             body.Position = _layout.Walkers[i] + new Vector3(0f, 0.9f, 0f);
-            _rawWalkers[i] = body;
+            _rawWalkers[i] = new RawWalker(_raw.DynamicTree, body, blockMask);
         }
-
-        var walkerShapes = new HashSet<IDynamicTreeProxy>(_rawWalkers.Select(w => (IDynamicTreeProxy)w.Shapes[0]));
-        _rawFilter = proxy => !walkerShapes.Contains(proxy);
-        _rawOpposes = result => JVector.Dot(result.Normal, _rawDirection) > 1e-4f;
-        _rawCandidates = new List<IDynamicTreeProxy>(64);
     }
 }

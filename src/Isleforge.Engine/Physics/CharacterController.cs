@@ -24,6 +24,8 @@ public sealed class CharacterController : Collider
     private float _height = 2f;
     private float _stepOffset = 0.3f;
     private float _slopeLimit = 45f;
+    private float _minGroundY = MathF.Cos(45f * MathEx.Deg2Rad) - 1e-4f;
+    private uint _blockMask;
     private float _skinWidth = 0.02f;
 
     public CharacterController()
@@ -70,7 +72,11 @@ public sealed class CharacterController : Collider
     public float SlopeLimit
     {
         get => _slopeLimit;
-        set => _slopeLimit = Math.Clamp(value, 0f, 90f);
+        set
+        {
+            _slopeLimit = Math.Clamp(value, 0f, 90f);
+            _minGroundY = MathF.Cos(_slopeLimit * MathEx.Deg2Rad) - 1e-4f;
+        }
     }
 
     /// <summary>The gap kept between the capsule and what it touches, so that sweeps never start inside a surface.</summary>
@@ -112,6 +118,9 @@ public sealed class CharacterController : Collider
         }
 
         Physics.SyncTransforms();
+
+        // Read once per move: the sweep filter runs for every candidate the tree finds.
+        _blockMask = (uint)Physics.Matrix.GetCollisionMask(Shape.Layer);
         var start = Transform.Position;
         var center = start + Center;
         var wasGrounded = IsGrounded;
@@ -185,7 +194,7 @@ public sealed class CharacterController : Collider
 
     private float _fallSpeed;
 
-    private bool Walkable(Vector3 normal) => normal.Y >= MathF.Cos(_slopeLimit * MathEx.Deg2Rad) - 1e-4f;
+    private bool Walkable(Vector3 normal) => normal.Y >= _minGroundY;
 
     private Vector3 MoveHorizontal(Vector3 center, Vector3 motion, bool wasGrounded, ref CollisionFlags flags)
     {
@@ -387,8 +396,7 @@ public sealed class CharacterController : Collider
     {
         var shape = Shape!;
         var reach = shape.HalfLength + shape.Radius + _stepOffset + _skinWidth;
-        var mask = Physics!.Matrix.GetCollisionMask(shape.Layer);
-        return Physics.Raycast(center, -Vector3.UnitY, out var hit, reach, mask, QueryTriggers.Ignore) && Walkable(hit.Normal);
+        return Physics!.Queries.Raycast(center, -Vector3.UnitY, out var hit, reach, (int)_blockMask, QueryTriggers.Ignore) && Walkable(hit.Normal);
     }
 
     private bool Sweep(Vector3 center, Vector3 direction, float distance, out float hitDistance, out Vector3 normal) =>
@@ -423,5 +431,5 @@ public sealed class CharacterController : Collider
     private bool Opposes(DynamicTree.SweepCastResult result) => Vector3.Dot(-(Vector3)result.Normal, _sweepDirection) < -1e-4f;
 
     private bool Blocks(IDynamicTreeProxy proxy) =>
-        proxy is ColliderShape other && other != Shape && !other.IsTrigger && Physics!.Matrix.ShouldCollide(Shape!.Layer, other.Layer);
+        proxy is ColliderShape other && other != Shape && !other.IsTrigger && (_blockMask & (1u << other.Layer)) != 0;
 }

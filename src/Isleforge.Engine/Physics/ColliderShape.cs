@@ -40,6 +40,12 @@ internal sealed class ColliderShape : RigidBodyShape
     /// <summary>Creation order of the collider; breaks ties so results come out in the same order every run.</summary>
     public int Order;
 
+    /// <summary>Set on a merged box: the tiles it stands for.</summary>
+    public StaticPatch? Patch;
+
+    /// <summary>Set on a tile while a merged box stands for it; such a tile is on no body and in no tree.</summary>
+    public StaticPatch? MergedInto;
+
     public override void SupportMap(in JVector direction, out JVector result)
     {
         var local = JVector.ConjugatedTransform(direction, LocalRotation);
@@ -65,10 +71,42 @@ internal sealed class ColliderShape : RigidBodyShape
 
     public override void GetCenter(out JVector point) => point = Offset;
 
+    /// <summary>The collider behind a point on this shape: the tile holding it for a merged box, else the shape's own.</summary>
+    public Collider ColliderAt(in JVector point) => Patch is { } patch ? patch.TileAt(point).Collider : Collider;
+
+    /// <summary>The pose of the body the shape is on; a shape on no body is placed in world space already.</summary>
+    public void BodyPose(out JVector position, out JQuaternion orientation)
+    {
+        if (RigidBody is { } body)
+        {
+            position = body.Position;
+            orientation = body.Orientation;
+        }
+        else
+        {
+            position = JVector.Zero;
+            orientation = JQuaternion.Identity;
+        }
+    }
+
+    /// <summary>Recomputes the world box of a shape that is on no body, from its placement alone.</summary>
+    public void RefreshDetachedBounds()
+    {
+        CalculateBoundingBox(JQuaternion.Identity, JVector.Zero, out var box);
+        WorldBoundingBox = box;
+    }
+
     /// <summary>The shape's centre and rotation in world space.</summary>
     public void WorldPose(out JVector position, out JQuaternion rotation)
     {
         var body = RigidBody;
+        if (body is null)
+        {
+            position = Offset;
+            rotation = LocalRotation;
+            return;
+        }
+
         var bodyRotation = body.Orientation;
         position = body.Position + JVector.Transform(Offset, bodyRotation);
         rotation = bodyRotation * LocalRotation;

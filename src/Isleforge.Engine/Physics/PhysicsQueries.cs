@@ -13,6 +13,7 @@ internal sealed class PhysicsQueries
     private readonly DynamicTree.RayCastFilterPost _rayClosestPost;
     private readonly DynamicTree.RayCastFilterPost _rayAllPost;
     private ColliderShape[] _candidates = new ColliderShape[64];
+    private ColliderShape[] _tiles = new ColliderShape[64];
     private Collider[] _found = new Collider[64];
     private RaycastHit[] _rayHits = new RaycastHit[32];
     private int _rayHitCount;
@@ -50,10 +51,27 @@ internal sealed class PhysicsQueries
         {
             var shape = sink.Buffer[i];
             sink.Buffer[i] = null!;
-            if (Accept(shape, mask, triggers) && SphereTouches(shape, center, radius))
+            if (!Accept(shape, mask, triggers) || !SphereTouches(shape, center, radius))
+            {
+                continue;
+            }
+
+            if (shape.Patch is not { } patch)
             {
                 AddFound(shape.Collider, ref count);
+                continue;
             }
+
+            var tiles = patch.CollectTiles(box, ref _tiles, 0);
+            for (var t = 0; t < tiles; t++)
+            {
+                if (SphereTouches(_tiles[t], center, radius))
+                {
+                    AddFound(_tiles[t].Collider, ref count);
+                }
+            }
+
+            Array.Clear(_tiles, 0, tiles);
         }
 
         return Emit(results, count);
@@ -95,10 +113,30 @@ internal sealed class PhysicsQueries
             var body = shape.RigidBody;
             var bodyOrientation = body.Orientation;
             var bodyPosition = body.Position;
-            if (NarrowPhase.Overlap(shape, primitive, bodyOrientation, q, bodyPosition, c))
+            if (!NarrowPhase.Overlap(shape, primitive, bodyOrientation, q, bodyPosition, c))
+            {
+                continue;
+            }
+
+            if (shape.Patch is not { } patch)
             {
                 AddFound(shape.Collider, ref count);
+                continue;
             }
+
+            // Tiles are on no body: their placement is already in world space.
+            var identity = JQuaternion.Identity;
+            var origin = JVector.Zero;
+            var tiles = patch.CollectTiles(box, ref _tiles, 0);
+            for (var t = 0; t < tiles; t++)
+            {
+                if (NarrowPhase.Overlap(_tiles[t], primitive, identity, q, origin, c))
+                {
+                    AddFound(_tiles[t].Collider, ref count);
+                }
+            }
+
+            Array.Clear(_tiles, 0, tiles);
         }
 
         return Emit(results, count);
@@ -121,7 +159,8 @@ internal sealed class PhysicsQueries
             return false;
         }
 
-        hit = new RaycastHit(shape.Collider, _rayOrigin + (_rayDirection * lambda), normal, lambda);
+        var point = _rayOrigin + (_rayDirection * lambda);
+        hit = new RaycastHit(shape.ColliderAt(point), point, normal, lambda);
         return true;
     }
 
@@ -269,7 +308,8 @@ internal sealed class PhysicsQueries
             }
 
             var shape = (ColliderShape)result.Entity!;
-            _rayHits[_rayHitCount++] = new RaycastHit(shape.Collider, _rayOrigin + (_rayDirection * result.Lambda), result.Normal, result.Lambda);
+            var point = _rayOrigin + (_rayDirection * result.Lambda);
+            _rayHits[_rayHitCount++] = new RaycastHit(shape.ColliderAt(point), point, result.Normal, result.Lambda);
         }
 
         // Returning false keeps the search going, so every hit along the ray is seen.

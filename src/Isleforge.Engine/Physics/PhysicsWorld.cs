@@ -31,9 +31,13 @@ public sealed class PhysicsWorld : IEngineSystem
     private readonly Action<Arbiter> _onBeginCollide;
     private readonly TriggerTracker _triggers;
     private readonly CallbackQueue _callbacks;
+    private readonly SceneryMerger _merger = new();
+    private readonly List<StaticPatch> _newPatches = [];
+    private readonly List<ColliderShape> _newSingles = [];
     private int _syncedPlacementVersion = -1;
     private bool _structureDirty = true;
     private int _nextOrder;
+    private bool _mergesScenery = true;
 
     private PhysicsWorld(Core.World world)
     {
@@ -67,11 +71,44 @@ public sealed class PhysicsWorld : IEngineSystem
         set => _jitter.Gravity = value;
     }
 
+    /// <summary>Whether adjacent static boxes of one layer and height range share one broad-phase entry; on by default.</summary>
+    /// <remarks>Turning it off splits every merged patch back into its tiles at the next query or step.</remarks>
+    public bool MergesStaticScenery
+    {
+        get => _mergesScenery;
+        set
+        {
+            if (_mergesScenery == value)
+            {
+                return;
+            }
+
+            _mergesScenery = value;
+            var patches = new HashSet<StaticPatch>();
+            foreach (var c in _colliders)
+            {
+                if (c.Shape?.MergedInto is { } patch && patches.Add(patch))
+                {
+                    Dissolve(patch);
+                }
+            }
+
+            _structureDirty = true;
+        }
+    }
+
     /// <summary>Every live collider, in creation order.</summary>
     public IReadOnlyList<Collider> Colliders => _colliders;
 
-    /// <summary>Number of entries in the broad phase (each collider shape is one).</summary>
-    public int BroadPhaseEntryCount => _jitter.DynamicTree.Proxies.Count;
+    /// <summary>Number of entries in the broad phase: one per collider, except that merged static scenery counts once per patch.</summary>
+    public int BroadPhaseEntryCount
+    {
+        get
+        {
+            SyncTransforms();
+            return _jitter.DynamicTree.Proxies.Count;
+        }
+    }
 
     internal JitterWorld Jitter => _jitter;
 
@@ -183,12 +220,25 @@ public sealed class PhysicsWorld : IEngineSystem
             var shape = c.Shape!;
             var offset = shape.Offset;
             var rotation = shape.LocalRotation;
+            var half = shape.HalfExtents;
             Place(c, shape);
             c.TransformStamp = t.ChangeStamp;
-            if (offset != shape.Offset || rotation != shape.LocalRotation)
+            if (shape.RigidBody is null)
+            {
+                if (offset != shape.Offset || rotation != shape.LocalRotation || half != shape.HalfExtents)
+                {
+                    TileChanged(shape);
+                }
+            }
+            else if (offset != shape.Offset || rotation != shape.LocalRotation)
             {
                 ShapeMoved(c, shape);
             }
+        }
+
+        if (_merger.HasPending)
+        {
+            FlushScenery();
         }
 
         _syncedPlacementVersion = _world.PlacementVersion;
@@ -341,7 +391,14 @@ public sealed class PhysicsWorld : IEngineSystem
         if (collider.Shape is { } shape)
         {
             Place(collider, shape);
-            ShapeMoved(collider, shape);
+            if (shape.RigidBody is null)
+            {
+                TileChanged(shape);
+            }
+            else
+            {
+                ShapeMoved(collider, shape);
+            }
         }
     }
 
@@ -357,6 +414,13 @@ public sealed class PhysicsWorld : IEngineSystem
         shape.Layer = collider.Owner.Layer;
         SceneryVersion++;
         _triggers.SetTrigger(collider, collider.IsTrigger);
+        if (shape.RigidBody is null)
+        {
+            // A tile regroups with its new layer, or stands alone as a trigger, before anything looks at the tree again.
+            TileChanged(shape);
+            return;
+        }
+
         DropFilteredContacts(shape.RigidBody);
         Reinsert(shape);
     }
@@ -537,10 +601,10 @@ public sealed class PhysicsWorld : IEngineSystem
 
             var contact = data.Contact0;
             var body1 = arbiter.Body1;
-            var point = (Vector3)(body1.Position + contact.RelativePosition1);
+            var point = body1.Position + contact.RelativePosition1;
             var normal = (Vector3)contact.Normal;
             var relative = (Vector3)(arbiter.Body2.Velocity - body1.Velocity);
-            _callbacks.Collision(a.Collider, b.Collider, point, normal, relative);
+            _callbacks.Collision(a.ColliderAt(point), b.ColliderAt(point), point, normal, relative);
         }
 
         _newArbiters.Clear();
@@ -653,6 +717,15 @@ public sealed class PhysicsWorld : IEngineSystem
         c.Shape = shape;
         Place(c, shape);
         c.TransformStamp = c.Transform.ChangeStamp;
+        SceneryVersion++;
+        _structureDirty = true;
+        if (rb is null && c is BoxCollider && !c.IsTrigger)
+        {
+            // Static boxes wait for the next sync, when every box created meanwhile is merged with its neighbours at once.
+            _merger.Add(shape);
+            return;
+        }
+
         var body = rb?.Body ?? (c as CharacterController)?.Body ?? _staticBody;
         body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         _shapesById[shape.ShapeId] = shape;
@@ -665,16 +738,27 @@ public sealed class PhysicsWorld : IEngineSystem
         {
             _triggers.SetTrigger(c, true);
         }
-
-        SceneryVersion++;
-        _structureDirty = true;
     }
 
     private void Unbind(Collider c)
     {
         var shape = c.Shape!;
-        var body = shape.RigidBody;
         _triggers.SetTrigger(c, false);
+        if (shape.MergedInto is { } patch)
+        {
+            Dissolve(patch);
+        }
+
+        if (shape.RigidBody is null)
+        {
+            _merger.Remove(shape);
+            c.Shape = null;
+            SceneryVersion++;
+            _structureDirty = true;
+            return;
+        }
+
+        var body = shape.RigidBody;
         body.SetActivationState(body != _staticBody || body.IsActive);
         body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
         _shapesById.Remove(shape.ShapeId);
@@ -743,6 +827,70 @@ public sealed class PhysicsWorld : IEngineSystem
         }
 
         shape.Layer = c.Owner.Layer;
+        if (shape.RigidBody is null)
+        {
+            shape.RefreshDetachedBounds();
+        }
+    }
+
+    /// <summary>A static box that is merged or waiting to be moved, resized or refiltered: it leaves its patch and is regrouped at the next sync.</summary>
+    private void TileChanged(ColliderShape tile)
+    {
+        if (tile.MergedInto is { } patch)
+        {
+            Dissolve(patch);
+        }
+
+        tile.RefreshDetachedBounds();
+        SceneryVersion++;
+        _structureDirty = true;
+    }
+
+    /// <summary>Takes a patch's merged box out of physics and queues its tiles to be merged again.</summary>
+    private void Dissolve(StaticPatch patch)
+    {
+        var merged = patch.Shape;
+        var box = merged.WorldBoundingBox;
+        _staticBody.RemoveShape(merged, MassInertiaUpdateMode.Preserve);
+        _shapesById.Remove(merged.ShapeId);
+        foreach (var tile in patch.Tiles)
+        {
+            tile.MergedInto = null;
+            _merger.Add(tile);
+        }
+
+        // Bodies asleep on the patch must wake, or they would hover over a removed tile or miss the regrouped boxes.
+        WakeAround(box);
+        SceneryVersion++;
+        _structureDirty = true;
+    }
+
+    private void FlushScenery()
+    {
+        _merger.Flush(_newPatches, _newSingles, _mergesScenery);
+        foreach (var single in _newSingles)
+        {
+            AttachStatic(single);
+        }
+
+        foreach (var patch in _newPatches)
+        {
+            foreach (var tile in patch.Tiles)
+            {
+                tile.MergedInto = patch;
+            }
+
+            AttachStatic(patch.Shape);
+        }
+
+        _newSingles.Clear();
+        _newPatches.Clear();
+    }
+
+    private void AttachStatic(ColliderShape shape)
+    {
+        _staticBody.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        _shapesById[shape.ShapeId] = shape;
     }
 
     private void ShapeMoved(Collider c, ColliderShape shape)

@@ -1,5 +1,6 @@
 using Jitter2.Collision;
 using Jitter2.DataStructures;
+using Jitter2.LinearMath;
 
 namespace Isleforge.Engine.Physics;
 
@@ -12,6 +13,7 @@ internal sealed class TriggerTracker
     private List<(Collider Trigger, Collider Other)> _current = [];
     private List<(Collider Trigger, Collider Other)> _next = [];
     private ColliderShape[] _candidates = new ColliderShape[64];
+    private ColliderShape[] _tiles = new ColliderShape[16];
 
     public TriggerTracker(PhysicsWorld physics)
     {
@@ -88,10 +90,30 @@ internal sealed class TriggerTracker
                 var otherOrientation = otherBody.Orientation;
                 var bodyPosition = body.Position;
                 var otherPosition = otherBody.Position;
-                if (NarrowPhase.Overlap(shape, other, bodyOrientation, otherOrientation, bodyPosition, otherPosition))
+                if (!NarrowPhase.Overlap(shape, other, bodyOrientation, otherOrientation, bodyPosition, otherPosition))
+                {
+                    continue;
+                }
+
+                if (other.Patch is not { } patch)
                 {
                     _next.Add((trigger, other.Collider));
+                    continue;
                 }
+
+                // Merged scenery reports each tile the trigger touches; tiles are on no body, placed in world space.
+                var identity = JQuaternion.Identity;
+                var origin = JVector.Zero;
+                var tiles = patch.CollectTiles(box, ref _tiles, 0);
+                for (var t = 0; t < tiles; t++)
+                {
+                    if (NarrowPhase.Overlap(shape, _tiles[t], bodyOrientation, identity, bodyPosition, origin))
+                    {
+                        _next.Add((trigger, _tiles[t].Collider));
+                    }
+                }
+
+                Array.Clear(_tiles, 0, tiles);
             }
 
             Array.Clear(sink.Buffer, 0, sink.Count);
