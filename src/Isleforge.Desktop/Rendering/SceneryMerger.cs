@@ -3,7 +3,7 @@ namespace Isleforge.Desktop.Rendering;
 /// <summary>Merges scenery parts into as few GL meshes as 16-bit indices allow.</summary>
 internal static class SceneryMerger
 {
-    public static List<GlMeshData> Merge(IReadOnlyList<SceneryPart> parts)
+    public static List<GlMeshData> Merge(IReadOnlyList<SceneryPiece> parts)
     {
         ArgumentNullException.ThrowIfNull(parts);
         var result = new List<GlMeshData>();

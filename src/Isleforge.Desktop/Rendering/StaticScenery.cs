@@ -174,7 +174,7 @@ internal sealed class StaticScenery : IDisposable
         {
             Unload();
             Dirty = false;
-            var parts = new List<SceneryPart>(Members.Count);
+            var parts = new List<SceneryPiece>(Members.Count);
             foreach (var m in Members)
             {
                 var r = m.Renderer;
@@ -190,7 +190,7 @@ internal sealed class StaticScenery : IDisposable
                     continue;
                 }
 
-                parts.Add(new SceneryPart(r.Mesh, r.Transform.LocalToWorldMatrix, material.Color with { A = 1f }));
+                parts.Add(new SceneryPiece(r.Mesh, r.Transform.LocalToWorldMatrix, material.Color with { A = 1f }));
             }
 
             foreach (var data in SceneryMerger.Merge(parts))

@@ -52,7 +52,7 @@ public sealed class GlMeshDataTests
     public void Merge_BakesWorldPlacementAndMaterialColour()
     {
         var mesh = Primitives.Plane(1f, 1f, new Color32(255, 128, 0, 255));
-        var part = new SceneryPart(mesh, Matrix4x4.CreateTranslation(10f, 0f, 20f), new Color(0.5f, 1f, 1f));
+        var part = new SceneryPiece(mesh, Matrix4x4.CreateTranslation(10f, 0f, 20f), new Color(0.5f, 1f, 1f));
 
         var chunk = Assert.Single(SceneryMerger.Merge([part]));
 
@@ -67,7 +67,7 @@ public sealed class GlMeshDataTests
         var sphere = Primitives.Sphere(1f, 40, 60);
         var perPart = sphere.Positions.Length;
         var count = (GlMeshData.MaxIndexedVertices / perPart) + 3;
-        var parts = Enumerable.Range(0, count).Select(i => new SceneryPart(sphere, Matrix4x4.CreateTranslation(i * 3f, 0f, 0f), Color.White)).ToList();
+        var parts = Enumerable.Range(0, count).Select(i => new SceneryPiece(sphere, Matrix4x4.CreateTranslation(i * 3f, 0f, 0f), Color.White)).ToList();
 
         var chunks = SceneryMerger.Merge(parts);
 
@@ -79,7 +79,7 @@ public sealed class GlMeshDataTests
     [Fact]
     public void Merge_KeepsMirroringWorldMatricesTurnedOutward()
     {
-        var part = new SceneryPart(Primitives.Plane(1f, 1f), Matrix4x4.CreateScale(-1f, 1f, 1f), Color.White);
+        var part = new SceneryPiece(Primitives.Plane(1f, 1f), Matrix4x4.CreateScale(-1f, 1f, 1f), Color.White);
         var chunk = Assert.Single(SceneryMerger.Merge([part]));
         var idx = chunk.Indices!;
         var face = Vector3.Cross(Vertex(chunk.Positions, idx[1]) - Vertex(chunk.Positions, idx[0]), Vertex(chunk.Positions, idx[2]) - Vertex(chunk.Positions, idx[0]));

@@ -179,7 +179,11 @@ public class RigidbodyTests
             return [.. bodies.Select(b => b.Transform.Position)];
         }
 
-        Assert.Equal(Run(), Run());
+        var first = Run();
+        var second = Run();
+
+        // Bodies that tumble and stack must land in the same places to the bit in a second, separate world.
+        Assert.Equal(first, second);
     }
 
     [Fact]

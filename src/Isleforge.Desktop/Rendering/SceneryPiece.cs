@@ -5,4 +5,4 @@ using Isleforge.Engine.Rendering;
 namespace Isleforge.Desktop.Rendering;
 
 /// <summary>One piece of static scenery to merge: its mesh, where it stands and the colour its material multiplies in.</summary>
-internal readonly record struct SceneryPart(Mesh Mesh, Matrix4x4 World, Color Tint);
+internal readonly record struct SceneryPiece(Mesh Mesh, Matrix4x4 World, Color Tint);
