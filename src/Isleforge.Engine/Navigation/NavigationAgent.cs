@@ -68,7 +68,7 @@ public sealed class NavigationAgent : Component
     public IReadOnlyList<Vector3> PathCorners => _path.Corners;
 
     /// <summary>Whether the agent stands on a baked surface.</summary>
-    public bool IsOnNavMesh => _surface is not null && _surface.Grid is not null && IsLive;
+    public bool IsOnSurface => _surface is not null && _surface.Grid is not null && IsLive;
 
     /// <summary>The point the agent is heading for: the set destination while it has a path, else its own position.</summary>
     public Vector3 Destination
@@ -231,7 +231,7 @@ public sealed class NavigationAgent : Component
         var push = Vector3.Zero;
         foreach (var other in agents)
         {
-            if (other == this || !other.IsOnNavMesh)
+            if (other == this || !other.IsOnSurface)
             {
                 continue;
             }

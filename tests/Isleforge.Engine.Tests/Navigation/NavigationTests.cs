@@ -164,7 +164,7 @@ public class NavigationTests
         var agent = Agent(new Vector3(1f, 0f, 2f));
         agent.BaseOffset = -0.15f;
         agent.Warp(new Vector3(1f, 0f, 2f));
-        Assert.True(agent.IsOnNavMesh);
+        Assert.True(agent.IsOnSurface);
         Assert.False(agent.HasPath);
         Assert.Equal(new Vector3(1f, 0f, 2f), agent.Destination);
         Assert.Equal(-0.15f, agent.Transform.Position.Y, 4);
@@ -217,7 +217,7 @@ public class NavigationTests
         _surface.BuildSurface();
         var agent = Agent(new Vector3(100f, 0f, 0f));
         Assert.False(agent.SetDestination(Vector3.Zero));
-        Assert.False(agent.IsOnNavMesh);
+        Assert.False(agent.IsOnSurface);
         Assert.Throws<ArgumentException>(() => agent.SetDestination(new Vector3(float.NaN)));
     }
 
