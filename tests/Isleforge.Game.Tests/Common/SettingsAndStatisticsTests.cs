@@ -81,4 +81,26 @@ public sealed class SettingsAndStatisticsTests : IDisposable
         Assert.Contains("Settings.UseStore", Assert.Throws<InvalidOperationException>(() => Settings.VibrationEnabled).Message);
         Assert.Contains("Statistics.UseStore", Assert.Throws<InvalidOperationException>(() => Statistics.PlayerLevel).Message);
     }
+
+    [Theory]
+    [InlineData(true, 3)]
+    [InlineData(false, 0)]
+    public void Vibro_CallsTheHapticsOnlyWhileVibrationIsOn(bool enabled, int expectedCalls)
+    {
+        var world = new Isleforge.Engine.Core.World();
+        var haptics = Isleforge.Engine.Platform.Haptics.Install(world);
+        Vibro.UseHaptics(haptics);
+        try
+        {
+            Settings.VibrationEnabled = enabled;
+            Vibro.LightImpact();
+            Vibro.Failure();
+            Vibro.Selection();
+            Assert.Equal(expectedCalls, haptics.Count);
+        }
+        finally
+        {
+            Vibro.Reset();
+        }
+    }
 }
