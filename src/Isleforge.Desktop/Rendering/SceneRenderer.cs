@@ -88,8 +88,11 @@ internal sealed unsafe class SceneRenderer : IRenderPass, IDisposable
             DrawInstances(chunk, _identityInstance);
         }
 
-        foreach (var r in registry.Renderers)
+        // Indexed loops: a foreach through the read-only interface would box an enumerator every frame.
+        var renderers = registry.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
         {
+            var r = renderers[i];
             if (r is not MeshRenderer mr)
             {
                 continue;
@@ -229,8 +232,10 @@ internal sealed unsafe class SceneRenderer : IRenderPass, IDisposable
 
     private void CollectShadows(RenderRegistry registry)
     {
-        foreach (var s in registry.Shadows)
+        var shadows = registry.Shadows;
+        for (var i = 0; i < shadows.Count; i++)
         {
+            var s = shadows[i];
             var p = s.Transform.Position;
             AddShadow(new Vector3(p.X, s.GroundHeight, p.Z), s.Radius, s.Strength);
         }

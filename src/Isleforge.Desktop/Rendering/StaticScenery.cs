@@ -90,8 +90,10 @@ internal sealed class StaticScenery : IDisposable
         }
 
         _members.Clear();
-        foreach (var r in registry.Renderers)
+        var renderers = registry.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
         {
+            var r = renderers[i];
             if (r is MeshRenderer { IsStatic: true } mr)
             {
                 var member = new Member(mr, Signature.Of(mr), CellOf(mr));

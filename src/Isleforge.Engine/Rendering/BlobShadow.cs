@@ -1,9 +1,10 @@
+using Isleforge.Engine.Collections;
 using Isleforge.Engine.Core;
 
 namespace Isleforge.Engine.Rendering;
 
 /// <summary>A soft round shadow drawn on the ground under the object.</summary>
-public sealed class BlobShadow : Component
+public sealed class BlobShadow : Component, ILiveListItem
 {
     public float Radius { get; set; } = 0.5f;
 
@@ -13,7 +14,7 @@ public sealed class BlobShadow : Component
     /// <summary>Height of the ground the shadow lies on.</summary>
     public float GroundHeight { get; set; }
 
-    internal int RegistrySlot { get; set; } = -1;
+    int ILiveListItem.LiveSlot { get; set; } = -1;
 
     internal override void EngineEnable() => World.Rendering.Add(this);
 

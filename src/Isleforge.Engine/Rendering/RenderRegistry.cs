@@ -1,10 +1,12 @@
+using Isleforge.Engine.Collections;
+
 namespace Isleforge.Engine.Rendering;
 
 /// <summary>The live renderers, shadows and cameras of a world, kept current as components are enabled and disabled.</summary>
 public sealed class RenderRegistry
 {
-    private readonly List<Renderer> _renderers = [];
-    private readonly List<BlobShadow> _shadows = [];
+    private readonly LiveList<Renderer> _renderers = new();
+    private readonly LiveList<BlobShadow> _shadows = new();
     private readonly List<Camera> _cameras = [];
 
     public IReadOnlyList<Renderer> Renderers => _renderers;
@@ -38,12 +40,11 @@ public sealed class RenderRegistry
 
     internal void Add(Renderer r)
     {
-        if (r.RegistrySlot >= 0)
+        if (r.LiveSlot >= 0)
         {
             return;
         }
 
-        r.RegistrySlot = _renderers.Count;
         _renderers.Add(r);
         if (r is MeshRenderer { IsStatic: true })
         {
@@ -53,49 +54,22 @@ public sealed class RenderRegistry
 
     internal void Remove(Renderer r)
     {
-        var slot = r.RegistrySlot;
-        if (slot < 0)
+        if (r.LiveSlot < 0)
         {
             return;
         }
 
-        // Swap-remove keeps removal O(1); draw order among renderers does not matter.
-        var last = _renderers[^1];
-        _renderers[slot] = last;
-        last.RegistrySlot = slot;
-        _renderers.RemoveAt(_renderers.Count - 1);
-        r.RegistrySlot = -1;
+        // Draw order among renderers does not matter, so removal may swap in the last one.
+        _renderers.Remove(r);
         if (r is MeshRenderer { IsStatic: true })
         {
             StaticVersion++;
         }
     }
 
-    internal void Add(BlobShadow s)
-    {
-        if (s.RegistrySlot >= 0)
-        {
-            return;
-        }
+    internal void Add(BlobShadow s) => _shadows.Add(s);
 
-        s.RegistrySlot = _shadows.Count;
-        _shadows.Add(s);
-    }
-
-    internal void Remove(BlobShadow s)
-    {
-        var slot = s.RegistrySlot;
-        if (slot < 0)
-        {
-            return;
-        }
-
-        var last = _shadows[^1];
-        _shadows[slot] = last;
-        last.RegistrySlot = slot;
-        _shadows.RemoveAt(_shadows.Count - 1);
-        s.RegistrySlot = -1;
-    }
+    internal void Remove(BlobShadow s) => _shadows.Remove(s);
 
     internal void Add(Camera c)
     {

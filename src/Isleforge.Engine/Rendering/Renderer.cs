@@ -1,10 +1,11 @@
+using Isleforge.Engine.Collections;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Mathematics;
 
 namespace Isleforge.Engine.Rendering;
 
 /// <summary>Something the host draws while the renderer is enabled on an active object.</summary>
-public abstract class Renderer : Component
+public abstract class Renderer : Component, ILiveListItem
 {
     private Material? _shared;
     private Material? _instance;
@@ -48,7 +49,9 @@ public abstract class Renderer : Component
     /// <summary>The world-space box around what is drawn.</summary>
     public abstract Bounds WorldBounds { get; }
 
-    internal int RegistrySlot { get; set; } = -1;
+    int ILiveListItem.LiveSlot { get; set; } = -1;
+
+    internal int LiveSlot => ((ILiveListItem)this).LiveSlot;
 
     internal override void EngineEnable() => World.Rendering.Add(this);
 
