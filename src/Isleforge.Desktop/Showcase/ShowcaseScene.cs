@@ -1,4 +1,5 @@
 using System.Numerics;
+using Isleforge.Content.Looks;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Mathematics;
 using Isleforge.Engine.Rendering;

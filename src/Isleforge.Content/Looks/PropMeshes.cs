@@ -2,10 +2,10 @@ using System.Numerics;
 using Isleforge.Engine.Mathematics;
 using Isleforge.Engine.Rendering;
 
-namespace Isleforge.Desktop.Showcase;
+namespace Isleforge.Content.Looks;
 
-/// <summary>The showcase's low-poly props, each one white-based mesh coloured per part.</summary>
-internal static class PropMeshes
+/// <summary>The game's low-poly props, each one white-based mesh coloured per part.</summary>
+public static class PropMeshes
 {
     /// <summary>A pine: a trunk and three stacked cones, base at the origin.</summary>
     public static Mesh Pine(Color leaves)

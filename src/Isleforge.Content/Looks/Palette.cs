@@ -1,9 +1,9 @@
 using Isleforge.Engine.Mathematics;
 
-namespace Isleforge.Desktop.Showcase;
+namespace Isleforge.Content.Looks;
 
-/// <summary>The showcase's warm low-poly colours.</summary>
-internal static class Palette
+/// <summary>The game's warm low-poly colours.</summary>
+public static class Palette
 {
     public static readonly Color Grass = Color.FromHex("#86B84E");
     public static readonly Color GrassDark = Color.FromHex("#6FA345");
