@@ -7,6 +7,7 @@ using Isleforge.Engine.Assets;
 
 namespace Isleforge.Game.Tests.Infrastructure.Services.Timer;
 
+[Collection(Isleforge.Game.Tests.Infrastructure.Services.ServiceContextCollection.Name)]
 public class WorldTimersTests
 {
     private readonly TestWorld _world = new();
@@ -83,7 +84,7 @@ public class WorldTimersTests
         _world.Step(60);
         _counters.DecrementRemainingCounts<Merchant>();
         var stall = _world.World.CreateObject("TravellingMerchant");
-        stall.AddComponent<Merchant>().UseServices(_timers, _counters);
+        stall.AddComponent<Merchant>(m => m.UseServices(_timers, _counters));
 
         _world.World.Destroy(stall);
         _world.Step();
@@ -93,14 +94,13 @@ public class WorldTimersTests
     }
 
     [Fact]
-    public void DestroyingAMerchantThatWasNeverGivenItsServices_FailsLoudly()
+    public void AMerchantCreatedBeforeTheServicesExist_FailsAtCreation()
     {
         var stall = _world.World.CreateObject("TravellingMerchant");
-        stall.AddComponent<Merchant>();
 
-        _world.World.Destroy(stall);
+        var error = Assert.ThrowsAny<Exception>(() => stall.AddComponent<Merchant>());
 
-        Assert.ThrowsAny<Exception>(() => _world.Step());
+        Assert.Contains("Merchant on 'TravellingMerchant'", error.ToString(), StringComparison.Ordinal);
     }
 
     private static CountdownObjectSpawnerData Data(float cooldown, int repeats) => new()
