@@ -1,4 +1,3 @@
-using Infrastructure.Services;
 using Isleforge.Engine.Core;
 
 namespace Infrastructure.Services.Timer;
