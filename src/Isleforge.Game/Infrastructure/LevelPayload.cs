@@ -1,3 +1,4 @@
+using Gameplay.Levels;
 using Isleforge.Engine.Assets;
 
 namespace Infrastructure;
@@ -7,6 +8,9 @@ public sealed class LevelPayload : DataAsset
 {
     /// <summary>Resource path of the level's object template.</summary>
     public string levelAssetPath = string.Empty;
+
+    /// <summary>The level template itself (its root's level component); used instead of the path when set.</summary>
+    public Level? levelPrefab;
 
     /// <summary>Which of the level's spawn points the player starts at; one that does not exist means the first.</summary>
     public int spawnPointIndex;
