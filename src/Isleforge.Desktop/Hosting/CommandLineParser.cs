@@ -16,6 +16,7 @@ internal static class CommandLineParser
           --seed N            seed the world's random numbers
           --stats             show the frame statistics overlay (F3) from the start
           --overlay           show the physics overlay (F4: colliders, walkable cells) from the start
+          --showcase          run the engine showcase scene instead of the game
           --hold-pointer X,Y[@FRAME]
                               with --frames: hold the left button down at pixel X,Y
                               from frame FRAME (default 1) to the end
@@ -83,6 +84,10 @@ internal static class CommandLineParser
                 case "--overlay":
                     NoValue();
                     options = options with { ShowPhysicsOverlay = true };
+                    break;
+                case "--showcase":
+                    NoValue();
+                    options = options with { Showcase = true };
                     break;
                 case "--hold-pointer":
                     options = options with { HoldPointer = ParseHold(name, Value()) };

@@ -1,3 +1,5 @@
+using Common.ConstantsAndEnums;
+using Isleforge.Content;
 using Isleforge.Desktop.Showcase;
 using Isleforge.Engine;
 using Isleforge.Engine.Assets;
@@ -54,13 +56,15 @@ internal sealed class GameSession : IDisposable
         var store = StoreFactory.Open(saveDir, log);
 
         // The order of what the world runs lives in World.Step; the host only feeds it frames and draws afterwards.
-        var catalog = new AssetCatalog().AddScene(ShowcaseScene.BuildIndex, ShowcaseScene.Name, ShowcaseScene.Build);
+        var catalog = options.Showcase
+            ? new AssetCatalog().AddScene(ShowcaseScene.BuildIndex, ShowcaseScene.Name, ShowcaseScene.Build)
+            : GameContent.CreateCatalog();
         var world = new World(new WorldOptions { Log = log, Store = store, Seed = options.Seed, Catalog = catalog });
         log.Info($"World seed: {world.Random.Seed}");
 
         // Every engine system exists before the first scene builds; the window adds fonts and textures.
         EngineSetup.InstallAll(world);
-        world.Scenes.LoadNow(ShowcaseScene.BuildIndex);
+        world.Scenes.LoadNow(options.Showcase ? ShowcaseScene.BuildIndex : Constants.PreloaderSceneBuildIndex);
         return new GameSession(saveDir, log, logFile, store, world);
     }
 

@@ -1,0 +1,33 @@
+using Gameplay.Levels;
+using Infrastructure;
+using Isleforge.Content.Prefabs.Levels.Hub;
+using Isleforge.Engine.Assets;
+
+namespace Isleforge.Content.Data.Levels;
+
+/// <summary>The payloads that describe how each level is entered: which template, which spawn point, and what the level turns on.</summary>
+public static class LevelPayloadAssets
+{
+    public const string Folder = "Data/Levels/Payloads";
+    public const string HubStart = Folder + "/HubStart";
+    public const string HubFromForest = Folder + "/HubFromForest";
+    public const string HubFromMountains = Folder + "/HubFromMountains";
+    public const string HubFromRaft = Folder + "/HubFromRaft";
+
+    public static void Register(AssetCatalog catalog)
+    {
+        ArgumentNullException.ThrowIfNull(catalog);
+        Hub(catalog, HubStart, HubTemplate.SpawnPlazaIndex);
+        Hub(catalog, HubFromForest, HubTemplate.SpawnFromForestIndex);
+        Hub(catalog, HubFromMountains, HubTemplate.SpawnFromMountainsIndex);
+        Hub(catalog, HubFromRaft, HubTemplate.SpawnFromRaftIndex);
+    }
+
+    private static void Hub(AssetCatalog catalog, string path, int spawnPoint) =>
+        catalog.AddData(path, db => new LevelPayload
+        {
+            levelPrefab = db.TemplateComponent<Level>(HubTemplate.Path),
+            spawnPointIndex = spawnPoint,
+            isLevelHub = true,
+        });
+}
