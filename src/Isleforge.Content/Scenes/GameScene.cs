@@ -1,5 +1,6 @@
 using System.Numerics;
 using Isleforge.Content.Looks;
+using Isleforge.Engine.Core;
 using Isleforge.Engine.Mathematics;
 
 namespace Isleforge.Content.Scenes;
@@ -9,7 +10,7 @@ public static class GameScene
 {
     public const string Name = "Game";
 
-    public static void Build(Engine.Core.World world)
+    public static void Build(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
         var lighting = world.Rendering.Lighting;

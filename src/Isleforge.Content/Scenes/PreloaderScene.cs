@@ -1,7 +1,7 @@
 using GameUI;
 using Infrastructure;
+using Isleforge.Content.Collisions;
 using Isleforge.Content.Data.Levels;
-using Isleforge.Content.World;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Mathematics;
 using Isleforge.Engine.Physics;
@@ -20,7 +20,7 @@ public static class PreloaderScene
     public const int LoadingCoverSortOrder = 1000;
     public const int FadeCoverSortOrder = 900;
 
-    public static void Build(Engine.Core.World world)
+    public static void Build(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
 

@@ -28,6 +28,7 @@ internal sealed class GameHost
 
     private readonly HostOptions _options;
     private readonly GameSession _session;
+    private readonly BootClock _boot = new();
     private readonly StatsOverlay _stats = new();
     private readonly FrameStatistics _frameTimes = new(capacity: 3600);
     private readonly DeviceFeed _devices;
@@ -110,6 +111,7 @@ internal sealed class GameHost
                 _devices.Feed(frame + 1);
                 world.Step(_options.Frames is null ? Raylib.GetFrameTime() : FixedFrameTime);
                 _rumble.Drain();
+                _boot.AfterFrame(world, _session.Log, frame + 1);
             }
 
             Raylib.BeginDrawing();

@@ -1,8 +1,11 @@
 using System.Collections;
+using Common;
 using GameUI;
 using Infrastructure.Services;
 using Infrastructure.StateMachine.States;
 using Isleforge.Engine.Core;
+using Isleforge.Engine.Physics;
+using Isleforge.Engine.Platform;
 using Isleforge.Engine.Routines;
 
 namespace Infrastructure;
@@ -35,10 +38,17 @@ public sealed class GameBootstrapper : Component, ICoroutineRunner
         var fade = levelFadeScreen ?? throw Missing(nameof(levelFadeScreen));
         var first = firstLevel ?? throw Missing(nameof(firstLevel));
 
+        // The game's static fronts reach the engine through this world for the whole run.
+        Statistics.UseStore(World.Store);
+        Settings.UseStore(World.Store);
+        MyPhysics.UsePhysics(World.Physics());
+        Vibro.UseHaptics(World.Haptics());
+
         var container = new ServiceContainer();
         ServiceContext.Initialize(container);
         var registrator = new ServiceRegistrator(container);
         _game = new Game(loading, fade, registrator, container, first, this, World);
+        _game.StateMachine.StateChanged += state => World.Log.Info("Game state: " + state.GetType().Name);
         _game.StateMachine.Enter<BootstrapState>();
         World.KeepAcrossSceneLoads(Owner);
     }

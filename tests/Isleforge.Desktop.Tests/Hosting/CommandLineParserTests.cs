@@ -15,6 +15,7 @@ public sealed class CommandLineParserTests
         { ["--seed", "-42"], new HostOptions { Seed = -42 } },
         { ["--seed=7", "--stats"], new HostOptions { Seed = 7, ShowStats = true } },
         { ["--overlay", "--frames", "400", "--screenshot", "o.png"], new HostOptions { ShowPhysicsOverlay = true, Frames = 400, ScreenshotPath = "o.png" } },
+        { ["--showcase", "--frames", "60"], new HostOptions { Showcase = true, Frames = 60 } },
         { ["--help"], new HostOptions { Help = true } },
         { ["-h"], new HostOptions { Help = true } },
         { ["--screenshot", "A.PNG", "--frames", "1"], new HostOptions { Frames = 1, ScreenshotPath = "A.PNG" } },

@@ -28,6 +28,9 @@ public sealed class GameStateMachine
     /// <summary>The state last entered, or null before the first entry; it already names the new state while that state's Enter runs.</summary>
     public IExitableState? CurrentState { get; private set; }
 
+    /// <summary>Raised after the current state has changed and before the new state's Enter runs.</summary>
+    public event Action<IExitableState>? StateChanged;
+
     /// <summary>Leaves the current state, then enters <typeparamref name="TState"/>.</summary>
     /// <exception cref="KeyNotFoundException">The machine holds no state of that type; the current state is left as it was.</exception>
     public void Enter<TState>()
@@ -55,6 +58,7 @@ public sealed class GameStateMachine
 
         CurrentState?.Exit();
         CurrentState = next;
+        StateChanged?.Invoke(next);
         return (TState)next;
     }
 }

@@ -1,9 +1,9 @@
 using System.Collections;
 using Common.ConstantsAndEnums;
 using Gameplay.Camera;
+using Gameplay.Gathering.CorpseLootboxes;
 using Gameplay.Levels;
 using Gameplay.NPC;
-using Gameplay.Gathering.CorpseLootboxes;
 using Infrastructure.Factory;
 using Infrastructure.Services;
 using Infrastructure.Services.Timer;

@@ -2,7 +2,7 @@ using Common.ConstantsAndEnums;
 using Isleforge.Engine.Physics;
 using L = Common.ConstantsAndEnums.LayerController.Layers;
 
-namespace Isleforge.Content.World;
+namespace Isleforge.Content.Collisions;
 
 /// <summary>Which layers touch which: the player and creatures walk on floors and bump into scenery, pickups only land on floors, searching markers touch nothing.</summary>
 /// <remarks>Queries (overlaps and rays) carry their own masks and ignore this table.</remarks>
