@@ -25,11 +25,12 @@ public static class DinosaurMeshes
         return b.Build("Dinosaur torso");
     }
 
-    /// <summary>The upper head reaching forward from the neck: a snout box with dark eyes on both sides.</summary>
+    /// <summary>The upper head reaching forward from the neck: a snout box with dark eyes on both sides, and a neck reaching back down into the body.</summary>
     public static Mesh Head(Vector3 size, Color skin)
     {
         var b = new MeshBuilder();
         Primitives.AddBox(b, new Vector3(0f, size.Y * 0.5f, size.Z * 0.5f), size, skin);
+        Primitives.AddBox(b, new Vector3(0f, -size.Y * 0.1f, -size.Z * 0.1f), size * new Vector3(0.75f, 1.2f, 0.45f), skin);
         Primitives.AddBox(b, new Vector3(0f, size.Y * 0.95f, size.Z * 0.3f), size * new Vector3(0.7f, 0.2f, 0.3f), Color.Lerp(skin, Eye, 0.2f));
         var eye = new Vector3(size.X * 0.12f, size.Y * 0.2f, size.Z * 0.12f);
         Primitives.AddBox(b, new Vector3(-size.X * 0.5f, size.Y * 0.7f, size.Z * 0.3f), eye, Eye);

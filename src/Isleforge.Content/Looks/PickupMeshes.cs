@@ -16,6 +16,9 @@ public static class PickupMeshes
     public static readonly Color HeartRed = Color.FromHex("#E2403A");
     public static readonly Color HeartPink = Color.FromHex("#F27FB8");
 
+    /// <summary>Radians that faces meant to be read (heart, skull) lean back towards the camera above.</summary>
+    public const float FaceLean = 0.7f;
+
     /// <summary>A cut log lying east–west, with pale sawn ends.</summary>
     public static Mesh Log() => LogShape(Palette.Bark, withTwig: false, "Pickup log");
 
@@ -55,7 +58,7 @@ public static class PickupMeshes
         Primitives.AddBox(b, new Vector3(-0.085f, 0.04f, -0.2f), new Vector3(0.09f, 0.09f, 0.05f), EyeSocket);
         Primitives.AddBox(b, new Vector3(0.085f, 0.04f, -0.2f), new Vector3(0.09f, 0.09f, 0.05f), EyeSocket);
         Primitives.AddBox(b, new Vector3(0f, -0.05f, -0.21f), new Vector3(0.04f, 0.05f, 0.04f), EyeSocket);
-        return b.Build("Pickup skull");
+        return LeanBack(b.Build("Pickup skull"), "Pickup skull");
     }
 
     /// <summary>A six-sided gem standing on its point, its crown a lighter shade.</summary>
@@ -76,7 +79,15 @@ public static class PickupMeshes
         b.Append(Primitives.Sphere(0.14f, 4, 8, color), flat * Matrix4x4.CreateTranslation(0.1f, 0.08f, 0f));
         b.Append(Primitives.Cone(0.235f, 0.3f, 8, color), Matrix4x4.CreateRotationX(MathF.PI) * flat * Matrix4x4.CreateTranslation(0f, -0.08f, 0f));
         b.Append(Primitives.Sphere(0.045f, 2, 5, Color.Lerp(color, Color.White, 0.6f)), Matrix4x4.CreateTranslation(-0.12f, 0.13f, -0.08f));
-        return b.Build("Pickup heart");
+        return LeanBack(b.Build("Pickup heart"), "Pickup heart");
+    }
+
+    // The game camera looks down at about 50 degrees, so faces lean back towards it instead of facing the horizon.
+    private static Mesh LeanBack(Mesh mesh, string name)
+    {
+        var b = new MeshBuilder();
+        b.Append(mesh, Matrix4x4.CreateRotationX(FaceLean));
+        return b.Build(name);
     }
 
     private static Mesh LogShape(Color bark, bool withTwig, string name)

@@ -53,7 +53,7 @@ public sealed class TemplateRootTests : IDisposable
         { PickupTemplates.PickupGemIcon, typeof(BlobShadow), Untagged, LayerController.Layers.Default },
         { PickupTemplates.PickupHeartIcon, typeof(BlobShadow), Untagged, LayerController.Layers.Default },
         { PickupTemplates.PickupHeartIcon2, typeof(BlobShadow), Untagged, LayerController.Layers.Default },
-        { CameraTemplates.MainCamera, typeof(CameraDirector), Camera.MainCameraTag, LayerController.Layers.Default },
+        { CameraTemplates.MainCamera, typeof(CameraDirector), Isleforge.Engine.Rendering.Camera.MainCameraTag, LayerController.Layers.Default },
         { CameraTemplates.VirtualCamerasHubLevel, typeof(Transform), Untagged, LayerController.Layers.Default },
         { CameraTemplates.VirtualCamerasFightingLevel, typeof(Transform), Untagged, LayerController.Layers.Default },
         { CameraTemplates.VirtualCamerasTRexIslandLevel, typeof(Transform), Untagged, LayerController.Layers.Default },
