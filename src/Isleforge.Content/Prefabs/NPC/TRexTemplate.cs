@@ -1,0 +1,64 @@
+using System.Numerics;
+using Common.ConstantsAndEnums;
+using Isleforge.Content.Looks;
+using Isleforge.Engine.Assets;
+using Isleforge.Engine.Core;
+
+namespace Isleforge.Content.Prefabs.NPC;
+
+/// <summary>The island's boss and its smaller kin of the generated levels: one shape, the young one scaled down.</summary>
+internal static class TRexTemplate
+{
+    public const string TRex = "Prefabs/NPC/T-Rex/T-Rex";
+    public const string TRexYoung = "Prefabs/NPC/T-Rex/T-RexYoung";
+
+    public const float TRexScale = 1f;
+    public const float TRexYoungScale = 0.7f;
+
+    /// <summary>The capsule is wide enough that the player's short sight reaches it from the boss's stopping distance.</summary>
+    public static readonly DinosaurShape Shape = new()
+    {
+        Skin = DinosaurMeshes.TRexGreen,
+        BodySize = new Vector3(1.8f, 1.9f, 3f),
+        BodyHeight = 2.6f,
+        NeckPosition = new Vector3(0f, 0.6f, 1.15f),
+        HeadSize = new Vector3(1f, 0.75f, 1.5f),
+        JawHinge = new Vector3(0f, 0.05f, 0.1f),
+        JawSize = new Vector3(0.9f, 0.3f, 1.3f),
+        Teeth = 4,
+        TailRoot = new Vector3(0f, 0.15f, -1.3f),
+        TailLength = 3.2f,
+        TailRadius = 0.7f,
+        HipOffset = 0.55f,
+        HipHeight = 1.9f,
+        LegThickness = 0.7f,
+        ArmLength = 0.55f,
+        ArmThickness = 0.16f,
+        ArmPosition = new Vector3(0.7f, -0.15f, 1.1f),
+        CapsuleRadius = 1.3f,
+        CapsuleHeight = 4.2f,
+    };
+
+    public static readonly DinosaurShape YoungShape = Shape with { Skin = DinosaurMeshes.TRexYoungGreen };
+
+    /// <summary>The blob shadow reaches a little past the capsule, under the tail and snout.</summary>
+    public const float ShadowScale = 1.2f;
+
+    public static void Register(AssetCatalog catalog)
+    {
+        ArgumentNullException.ThrowIfNull(catalog);
+        var adult = new DinosaurBody(Shape);
+        var young = new DinosaurBody(YoungShape);
+        catalog.AddTemplate(TRex, root => Build(root, adult, TRexScale));
+        catalog.AddTemplate(TRexYoung, root => Build(root, young, TRexYoungScale));
+    }
+
+    private static void Build(SceneObject root, DinosaurBody body, float scale)
+    {
+        root.Layer = TemplateParts.Layer(LayerController.Layers.Enemy);
+        root.Transform.LocalScale = new Vector3(scale);
+        body.AddCapsule(root);
+        body.Build(root, root.Name);
+        TemplateParts.Shadow(root, body.Shape.CapsuleRadius * ShadowScale);
+    }
+}
