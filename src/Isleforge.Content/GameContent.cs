@@ -5,7 +5,15 @@ using Isleforge.Content.Data.RuntimeSets;
 using Isleforge.Content.Data.Variables;
 using Isleforge.Content.Data.Variables.Gathering;
 using Isleforge.Content.Data.Variables.Levels;
+using Isleforge.Content.Prefabs.Camera;
+using Isleforge.Content.Prefabs.Gathering.Lootboxes;
+using Isleforge.Content.Prefabs.Gathering.Pickups;
 using Isleforge.Content.Prefabs.Levels.Hub;
+using Isleforge.Content.Prefabs.NPC;
+using Isleforge.Content.Prefabs.NPC.Dinosaurs;
+using Isleforge.Content.Prefabs.NPC.Humanoid;
+using Isleforge.Content.Prefabs.Particles;
+using Isleforge.Content.Prefabs.Player;
 using Isleforge.Content.Scenes;
 using Isleforge.Engine.Assets;
 
@@ -28,6 +36,15 @@ public static class GameContent
         LevelGeneratorDataAssets.Register(catalog);
         LevelPayloadAssets.Register(catalog);
         HubTemplate.Register(catalog);
+        PlayerTemplate.Register(catalog);
+        CameraTemplates.Register(catalog);
+        ParticleTemplates.Register(catalog);
+        PickupTemplates.Register(catalog);
+        MerchantTemplate.Register(catalog);
+        TRexTemplate.Register(catalog);
+        HumanoidTemplates.Register(catalog);
+        DinosaurTemplates.Register(catalog);
+        CorpseTemplates.Register(catalog);
         return catalog;
     }
 }
