@@ -23,14 +23,21 @@ public static class HudSprites
     public const string JoystickBackground = "Sprites/UI/JoystickBackground";
     public const string JoystickHandle = "Sprites/UI/JoystickHandle";
 
+    /// <summary>A white rounded panel for bars and buttons, painted large so stretching it keeps a crisp edge.</summary>
+    public const string Panel = "Sprites/UI/Panel";
+
+    /// <summary>A white disc for dials and countdown rings, painted large for the same reason.</summary>
+    public const string Disc = "Sprites/UI/Disc";
+
     // Sides in pixels, about the largest size each is shown at on a 1280x720 screen, so none looks blurred.
     private const int BuffIconSize = 64;
     private const int ButtonSize = 128;
     private const int JoystickSize = 192;
+    private const int PanelSize = 256;
 
     private const float Line = 0.03f;
 
-    private static readonly Color Disc = new(0.1f, 0.09f, 0.12f, 0.7f);
+    private static readonly Color DiscShade = new(0.1f, 0.09f, 0.12f, 0.7f);
     private static readonly Color PhoneBody = new(0.22f, 0.24f, 0.3f);
     private static readonly Color PhoneScreen = new(0.55f, 0.8f, 0.95f);
     private static readonly Color Wave = new(1f, 0.98f, 0.94f);
@@ -65,6 +72,8 @@ public static class HudSprites
         (AutoHand, ButtonSize, PaintHand),
         (JoystickBackground, JoystickSize, PaintStickBase),
         (JoystickHandle, JoystickSize, PaintStickKnob),
+        (Panel, PanelSize, p => p.Box(0.5f, 0.5f, 0.49f, 0.49f, 0.12f, Color.White)),
+        (Disc, PanelSize, p => p.Circle(0.5f, 0.5f, 0.49f, Color.White)),
     ];
 
     /// <summary>Every path this class provides, in the order they are added.</summary>
@@ -123,7 +132,7 @@ public static class HudSprites
 
     private static IconPainter PaintPhone(IconPainter p, bool on)
     {
-        p.Circle(0.5f, 0.5f, 0.48f, Disc)
+        p.Circle(0.5f, 0.5f, 0.48f, DiscShade)
             .Box(0.5f, 0.5f, 0.15f, 0.26f, 0.05f, PhoneBody, Line)
             .Box(0.5f, 0.47f, 0.11f, 0.19f, 0.02f, on ? PhoneScreen : (PhoneScreen * 0.5f) with { A = 1f })
             .Circle(0.5f, 0.71f, 0.025f, PhoneScreen);
@@ -159,7 +168,7 @@ public static class HudSprites
 
     private static IconPainter PaintStickBase(IconPainter p)
     {
-        p.Circle(0.5f, 0.5f, 0.49f, Disc with { A = 0.35f })
+        p.Circle(0.5f, 0.5f, 0.49f, DiscShade with { A = 0.35f })
             .Ring(0.5f, 0.5f, 0.47f, 0.025f, Color.White.WithAlpha(0.85f))
             .Ring(0.5f, 0.5f, 0.3f, 0.012f, Color.White.WithAlpha(0.25f));
         var arrow = Color.White.WithAlpha(0.7f);

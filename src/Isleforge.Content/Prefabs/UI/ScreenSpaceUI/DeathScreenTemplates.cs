@@ -44,7 +44,7 @@ internal static class DeathScreenTemplates
     public static readonly Vector2 RestartSize = new(240f, 70f);
 
     public static readonly Color Backdrop = new(0f, 0f, 0f, 0.72f);
-    public static readonly Color BarColor = new(0.12f, 0.1f, 0.14f, 0.95f);
+    public static readonly Color BarColor = new(0.12f, 0.1f, 0.14f);
     public static readonly Color Red = new(0.88f, 0.24f, 0.2f);
     public static readonly Color Yellow = new(1f, 0.82f, 0.2f);
     public static readonly Color Green = new(0.35f, 0.8f, 0.3f);
@@ -69,30 +69,30 @@ internal static class DeathScreenTemplates
         var bar = UiWidgets.Element(root, BonusBarName, UiWidgets.Middle, UiWidgets.Middle, new Vector2(0f, -110f), BarSize);
         bar.Owner.AddComponent<Image>(i =>
         {
-            i.Sprite = sprites.Get(GameIcons.Panel);
+            i.Sprite = sprites.Get(HudSprites.Panel);
             i.Color = BarColor;
         });
         AddDial(bar.Owner, sprites);
         AddAmounts(bar.Owner, sprites);
 
         var revive = UiWidgets.Button(root, ReviveButtonName, ReviveText, UiWidgets.Middle, UiWidgets.Middle, new Vector2(0f, 150f), ReviveSize,
-            sprites.Get(GameIcons.Panel), ReviveColor);
+            sprites.Get(HudSprites.Panel), ReviveColor);
         revive.Owner.GetComponentInChildren<UiText>()!.FontSize = 36f;
         UiWidgets.Icon(revive.Owner, "AdMark", sprites.Get(GameIcons.AdMarker), UiWidgets.Left, new Vector2(42f, 0f), 48f);
         UiWidgets.Button(root, RestartButtonName, RestartText, UiWidgets.Middle, UiWidgets.Middle, new Vector2(0f, 250f), RestartSize,
-            sprites.Get(GameIcons.Panel), RestartColor);
+            sprites.Get(HudSprites.Panel), RestartColor);
     }
 
     private static void AddDial(SceneObject bar, SpriteLibrary sprites)
     {
-        var circle = sprites.Get(GameIcons.Circle);
+        var circle = sprites.Get(HudSprites.Disc);
         var dial = UiWidgets.Element(bar, "Dial", UiWidgets.Top, UiWidgets.Middle, new Vector2(0f, DialCentreFromTop), new Vector2(2f * DialRadius, 2f * DialRadius));
         Sector(dial.Owner, "RedZone", circle, Red, MaxAngle, 0f);
         Sector(dial.Owner, "YellowZone", circle, Yellow, YellowAngle, 0f);
         Sector(dial.Owner, "GreenZone", circle, Green, GreenAngle, 0f);
 
         // Covering the zones' inner part with the bar's colour turns the fans into a band.
-        Sector(dial.Owner, "Hub", circle, BarColor with { A = 1f }, MaxAngle + 1f, DialRadius - DialInnerRadius);
+        Sector(dial.Owner, "Hub", circle, BarColor, MaxAngle + 1f, DialRadius - DialInnerRadius);
 
         // The pointer turns about its foot at the dial's centre.
         var pointer = UiWidgets.Element(dial.Owner, PointerName, UiWidgets.Middle, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(10f, DialRadius - 4f));

@@ -37,17 +37,18 @@ internal static class ResourceCanvasTemplates
     ];
 
     public const float Margin = 16f;
-    public const float RowWidth = 150f;
+    public const float RowWidth = 210f;
     public const float RowHeight = 52f;
     public const float RowSpacing = 8f;
     public const float IconSize = 40f;
+    public const float CountWidth = 80f;
     public const float CountFontSize = 30f;
     public const float AdditionFontSize = 26f;
     public const float NotificationTop = 120f;
     public const float NotificationFontSize = 56f;
     public const float ComboFontSize = 34f;
 
-    public static readonly Color AdditionColor = new(0.55f, 1f, 0.45f);
+    public static readonly Color AdditionColor = new(1f, 0.86f, 0.3f);
 
     public static void Register(AssetCatalog catalog)
     {
@@ -85,13 +86,13 @@ internal static class ResourceCanvasTemplates
         row.SizeDelta = new Vector2(RowWidth, RowHeight);
         row.Owner.AddComponent<Image>(i =>
         {
-            i.Sprite = sprites.Get(GameIcons.Panel);
+            i.Sprite = sprites.Get(HudSprites.Panel);
             i.Color = UiWidgets.PanelColor;
             i.ReceivesPointer = false;
         });
         UiWidgets.Icon(row.Owner, name + IconSuffix, icon, UiWidgets.Left, new Vector2(8f + (IconSize / 2f), 0f), IconSize);
         var count = UiWidgets.Element(row.Owner, name + CountSuffix, UiWidgets.TopLeft, UiWidgets.TopLeft, new Vector2(IconSize + 20f, 0f),
-            new Vector2(RowWidth - IconSize - 28f, RowHeight));
+            new Vector2(CountWidth, RowHeight));
         count.Owner.AddComponent<UiText>(t =>
         {
             t.Content = "0";
@@ -100,13 +101,15 @@ internal static class ResourceCanvasTemplates
             t.Alignment = Alignment.Left;
             t.Wrap = false;
         });
-        var addition = UiWidgets.Element(row.Owner, name + AdditionSuffix, UiWidgets.TopRight, UiWidgets.TopLeft, new Vector2(10f, 0f), new Vector2(110f, RowHeight));
+        // The running change sits inside the pill, at its right end, where the pill keeps it readable over grass and sand.
+        var addition = UiWidgets.Element(row.Owner, name + AdditionSuffix, UiWidgets.TopRight, UiWidgets.TopRight, new Vector2(-10f, 0f),
+            new Vector2(RowWidth - IconSize - 30f - CountWidth, RowHeight));
         addition.Owner.AddComponent<UiText>(t =>
         {
             t.Content = "";
             t.FontSize = AdditionFontSize;
             t.Color = AdditionColor;
-            t.Alignment = Alignment.Left;
+            t.Alignment = Alignment.Right;
             t.Wrap = false;
         });
         addition.Owner.SetActive(false);

@@ -53,7 +53,7 @@ internal static class TimerTemplates
     private static void BuildCircle(SceneObject root)
     {
         var sprites = HudSprites.Install(root.World);
-        var circle = sprites.Get(GameIcons.Circle);
+        var circle = sprites.Get(HudSprites.Disc);
         var rect = root.AddComponent<RectTransform>();
         rect.SizeDelta = new Vector2(CircleSize, CircleSize);
 
