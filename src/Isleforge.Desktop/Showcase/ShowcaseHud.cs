@@ -2,7 +2,7 @@ using System.Numerics;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Input;
 using Isleforge.Engine.UI;
-using static Isleforge.Desktop.Showcase.HudWidgets;
+using static Isleforge.Content.Looks.UiWidgets;
 using UiText = Isleforge.Engine.UI.Text;
 
 namespace Isleforge.Desktop.Showcase;

@@ -4,18 +4,53 @@ using Isleforge.Engine.Mathematics;
 using Isleforge.Engine.UI;
 using UiText = Isleforge.Engine.UI.Text;
 
-namespace Isleforge.Desktop.Showcase;
+namespace Isleforge.Content.Looks;
 
-/// <summary>Small builders for the showcase HUD's pieces: labels, icons, buttons and a slider, in the HUD's colours.</summary>
-internal static class HudWidgets
+/// <summary>Small builders for screen UI pieces: canvases, labels, icons, buttons and a slider, in the HUD's colours.</summary>
+public static class UiWidgets
 {
     public static readonly Color PanelColor = new(0.1f, 0.09f, 0.12f, 0.62f);
     public static readonly Color Ink = new(1f, 0.98f, 0.94f);
     public static readonly Color Accent = new(0.96f, 0.62f, 0.22f);
     public static readonly Color Track = new(0.2f, 0.18f, 0.22f, 0.8f);
 
+    public static readonly Vector2 TopLeft = Vector2.Zero;
+    public static readonly Vector2 Top = new(0.5f, 0f);
+    public static readonly Vector2 TopRight = new(1f, 0f);
+    public static readonly Vector2 Middle = new(0.5f, 0.5f);
+    public static readonly Vector2 Left = new(0f, 0.5f);
+    public static readonly Vector2 Bottom = new(0.5f, 1f);
+    public static readonly Vector2 BottomRight = Vector2.One;
+
+    /// <summary>The layout size every screen canvas of the game is designed for.</summary>
+    public static readonly Vector2 ReferenceResolution = new(1280f, 720f);
+
+    /// <summary>Makes <paramref name="root"/> a screen canvas drawn at <paramref name="sortOrder"/>, taking pointer input unless told not to.</summary>
+    public static Canvas ScreenCanvas(SceneObject root, int sortOrder, bool receivesInput = true)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        root.AddComponent<RectTransform>();
+        var canvas = root.AddComponent<Canvas>(c =>
+        {
+            c.RenderMode = CanvasRenderMode.Screen;
+            c.ReferenceResolution = ReferenceResolution;
+            c.MatchWidthOrHeight = 0.5f;
+            c.SortOrder = sortOrder;
+        });
+        if (receivesInput)
+        {
+            root.AddComponent<CanvasInput>();
+        }
+
+        return canvas;
+    }
+
     public static RectTransform Element(SceneObject parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size) =>
         parent.CreateChild(name).AddComponent<RectTransform>().Place(anchor, pivot, position, size);
+
+    /// <summary>A child that fills its parent, for holders and full-screen layers.</summary>
+    public static RectTransform Stretched(SceneObject parent, string name, float inset = 0f) =>
+        parent.CreateChild(name).AddComponent<RectTransform>().Stretch(inset);
 
     public static Image Panel(SceneObject parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, Sprite sprite)
     {
@@ -67,6 +102,7 @@ internal static class HudWidgets
     /// <summary>A horizontal slider: a track, a fill from its left edge and a round handle.</summary>
     public static Slider Slider(SceneObject parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, SpriteLibrary sprites)
     {
+        ArgumentNullException.ThrowIfNull(sprites);
         var rect = Element(parent, name, anchor, pivot, position, size);
         var track = rect.Owner.AddComponent<Image>(i =>
         {

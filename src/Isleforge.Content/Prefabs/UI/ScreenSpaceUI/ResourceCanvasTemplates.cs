@@ -1,0 +1,117 @@
+using System.Numerics;
+using Isleforge.Content.Looks;
+using Isleforge.Engine.Assets;
+using Isleforge.Engine.Core;
+using Isleforge.Engine.Mathematics;
+using Isleforge.Engine.UI;
+using UiText = Isleforge.Engine.UI.Text;
+
+namespace Isleforge.Content.Prefabs.UI.ScreenSpaceUI;
+
+/// <summary>The resource canvas: the column of five counters top-left, the notification line and the kill-streak area top-centre.</summary>
+/// <remarks>
+/// Each counter row is named after its resource ("Wood", …) and holds "WoodIcon", "WoodCount" (the count, "0" for a new
+/// player) and "WoodAddition" (the running change, hidden), so the counter components can be wired by name.
+/// </remarks>
+internal static class ResourceCanvasTemplates
+{
+    public const string ResourceCanvas = "Prefabs/UI/ScreenSpaceUI/ResourceCanvas";
+
+    public const string ColumnName = "Resources";
+    public const string CountSuffix = "Count";
+    public const string AdditionSuffix = "Addition";
+    public const string IconSuffix = "Icon";
+    public const string NotificationsName = "Notifications";
+    public const string NotificationTextName = "NotificationText";
+    public const string ComboCounterName = "ComboCounter";
+    public const string ComboTextName = "ComboText";
+
+    /// <summary>The rows from top to bottom, each with its icon.</summary>
+    public static readonly IReadOnlyList<(string Name, string Sprite)> Rows =
+    [
+        ("Wood", HudSprites.Wood),
+        ("Rock", HudSprites.Rock),
+        ("Bone", HudSprites.Bone),
+        ("Skull", HudSprites.Skull),
+        ("Gem", HudSprites.Gem),
+    ];
+
+    public const float Margin = 16f;
+    public const float RowWidth = 210f;
+    public const float RowHeight = 52f;
+    public const float RowSpacing = 8f;
+    public const float IconSize = 40f;
+    public const float CountWidth = 80f;
+    public const float CountFontSize = 30f;
+    public const float AdditionFontSize = 26f;
+    public const float NotificationTop = 120f;
+    public const float NotificationFontSize = 56f;
+    public const float ComboFontSize = 34f;
+
+    public static readonly Color AdditionColor = new(1f, 0.86f, 0.3f);
+
+    public static void Register(AssetCatalog catalog)
+    {
+        ArgumentNullException.ThrowIfNull(catalog);
+        catalog.AddTemplate(ResourceCanvas, Build);
+    }
+
+    private static void Build(SceneObject root)
+    {
+        UiWidgets.ScreenCanvas(root, CanvasSortOrders.Hud);
+        var sprites = HudSprites.Install(root.World);
+
+        // A column layout, so hidden rows (skulls and gems before the first is found) leave no gap.
+        var column = UiWidgets.Element(root, ColumnName, UiWidgets.TopLeft, UiWidgets.TopLeft, new Vector2(Margin, Margin),
+            new Vector2(RowWidth, (Rows.Count * (RowHeight + RowSpacing)) - RowSpacing));
+        column.Owner.AddComponent<VerticalLayoutGroup>(g => g.Spacing = RowSpacing);
+        foreach (var (name, sprite) in Rows)
+        {
+            AddRow(column.Owner, name, sprites.Get(sprite), sprites);
+        }
+
+        var notifications = UiWidgets.Element(root, NotificationsName, UiWidgets.Top, UiWidgets.Top, new Vector2(0f, NotificationTop), new Vector2(900f, 80f));
+        UiWidgets.Label(notifications.Owner, NotificationTextName, "", NotificationFontSize, Alignment.Center);
+        notifications.Owner.SetActive(false);
+
+        var combo = UiWidgets.Element(root, ComboCounterName, UiWidgets.Top, UiWidgets.Top, new Vector2(0f, NotificationTop + 90f), new Vector2(600f, 48f));
+        UiWidgets.Label(combo.Owner, ComboTextName, "", ComboFontSize, Alignment.Center);
+        combo.Owner.SetActive(false);
+    }
+
+    private static void AddRow(SceneObject column, string name, Sprite icon, SpriteLibrary sprites)
+    {
+        // The row itself carries the pill, so a hidden row takes its background with it.
+        var row = column.CreateChild(name).AddComponent<RectTransform>();
+        row.SizeDelta = new Vector2(RowWidth, RowHeight);
+        row.Owner.AddComponent<Image>(i =>
+        {
+            i.Sprite = sprites.Get(HudSprites.Panel);
+            i.Color = UiWidgets.PanelColor;
+            i.ReceivesPointer = false;
+        });
+        UiWidgets.Icon(row.Owner, name + IconSuffix, icon, UiWidgets.Left, new Vector2(8f + (IconSize / 2f), 0f), IconSize);
+        var count = UiWidgets.Element(row.Owner, name + CountSuffix, UiWidgets.TopLeft, UiWidgets.TopLeft, new Vector2(IconSize + 20f, 0f),
+            new Vector2(CountWidth, RowHeight));
+        count.Owner.AddComponent<UiText>(t =>
+        {
+            t.Content = "0";
+            t.FontSize = CountFontSize;
+            t.Color = UiWidgets.Ink;
+            t.Alignment = Alignment.Left;
+            t.Wrap = false;
+        });
+        // The running change sits inside the pill, at its right end, where the pill keeps it readable over grass and sand.
+        var addition = UiWidgets.Element(row.Owner, name + AdditionSuffix, UiWidgets.TopRight, UiWidgets.TopRight, new Vector2(-10f, 0f),
+            new Vector2(RowWidth - IconSize - 30f - CountWidth, RowHeight));
+        addition.Owner.AddComponent<UiText>(t =>
+        {
+            t.Content = "";
+            t.FontSize = AdditionFontSize;
+            t.Color = AdditionColor;
+            t.Alignment = Alignment.Right;
+            t.Wrap = false;
+        });
+        addition.Owner.SetActive(false);
+    }
+}
