@@ -14,6 +14,10 @@ using Isleforge.Content.Prefabs.NPC.Dinosaurs;
 using Isleforge.Content.Prefabs.NPC.Humanoid;
 using Isleforge.Content.Prefabs.Particles;
 using Isleforge.Content.Prefabs.Player;
+using Isleforge.Content.Prefabs.UI.HUD;
+using Isleforge.Content.Prefabs.UI.ScreenSpaceUI;
+using Isleforge.Content.Prefabs.UI.ScreenSpaceUI.Icons;
+using Isleforge.Content.Prefabs.UI.ScreenSpaceUI.Timers;
 using Isleforge.Content.Scenes;
 using Isleforge.Engine.Assets;
 
@@ -45,6 +49,13 @@ public static class GameContent
         HumanoidTemplates.Register(catalog);
         DinosaurTemplates.Register(catalog);
         CorpseTemplates.Register(catalog);
+        JoystickHudTemplates.Register(catalog);
+        ResourceCanvasTemplates.Register(catalog);
+        DeathScreenTemplates.Register(catalog);
+        VibroCanvasTemplates.Register(catalog);
+        AutoGatheringCanvasTemplates.Register(catalog);
+        TimerTemplates.Register(catalog);
+        BuffIconTemplates.Register(catalog);
         return catalog;
     }
 }
