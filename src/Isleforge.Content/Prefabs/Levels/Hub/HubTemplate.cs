@@ -24,15 +24,11 @@ public static class HubTemplate
     /// <summary>The spawn points in index order: name, position and yaw.</summary>
     public static readonly IReadOnlyList<(string Name, Vector3 Position, float Yaw)> SpawnPoints =
     [
-        ("SpawnPlaza", new Vector3(0f, 0f, -22f), 0f),
-        ("SpawnFromForest", new Vector3(-44f, 0f, -10f), 90f),
-        ("SpawnFromMountains", new Vector3(8f, 0f, 42f), 180f),
-        ("SpawnFromRaft", new Vector3(18f, 0f, -36f), 315f),
+        ("SpawnPlaza", HubLayout.SpawnPlaza, HubLayout.SpawnPlazaYaw),
+        ("SpawnFromForest", HubLayout.SpawnFromForest, HubLayout.SpawnFromForestYaw),
+        ("SpawnFromMountains", HubLayout.SpawnFromMountains, HubLayout.SpawnFromMountainsYaw),
+        ("SpawnFromRaft", HubLayout.SpawnFromRaft, HubLayout.SpawnFromRaftYaw),
     ];
-
-    public static readonly Vector3 MerchantSpawn = new(10f, 0f, -20f);
-    public const float MerchantSpawnYaw = 270f;
-    public static readonly Vector3 LevelExit = new(-54f, 0f, -10f);
 
     public static void Register(AssetCatalog catalog)
     {
@@ -54,10 +50,11 @@ public static class HubTemplate
             level.spawnTransforms.Add(Place(spawns.CreateChild(name), position, yaw));
         }
 
-        level.merchantSpawnTransform = Place(root.CreateChild("MerchantSpawn"), MerchantSpawn, MerchantSpawnYaw);
+        level.merchantSpawnTransform = Place(root.CreateChild("MerchantSpawn"), HubLayout.MerchantSpawn, HubLayout.MerchantSpawnYaw);
         var exit = root.CreateChild("LevelExit");
         exit.Tag = LevelExitTag;
-        Place(exit, LevelExit, 0f);
+        Place(exit, HubLayout.LevelExit, 0f);
+        HubScenery.Build(root);
     }
 
     private static Transform Place(SceneObject obj, Vector3 position, float yaw)
