@@ -3,6 +3,9 @@ namespace SimpleExpressionEngine;
 /// <summary>A call of a named function; the arguments are evaluated from first to last.</summary>
 public sealed class NodeFunctionCall : Node
 {
+    // Designers' functions take one or two numbers; up to this many live on the stack, so a call allocates nothing.
+    private const int StackArguments = 8;
+
     private readonly string _functionName;
     private readonly Node[] _arguments;
 
@@ -14,8 +17,10 @@ public sealed class NodeFunctionCall : Node
 
     public override double Eval(IContext ctx)
     {
-        var values = new double[_arguments.Length];
-        for (var i = 0; i < _arguments.Length; i++)
+        var count = _arguments.Length;
+        var values = count <= StackArguments ? stackalloc double[StackArguments] : new double[count];
+        values = values[..count];
+        for (var i = 0; i < count; i++)
         {
             values[i] = _arguments[i].Eval(ctx);
         }

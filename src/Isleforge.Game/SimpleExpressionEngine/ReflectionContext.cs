@@ -7,6 +7,7 @@ namespace SimpleExpressionEngine;
 /// <remarks>
 /// A member is seen under its <see cref="FormulaNameAttribute"/> name, or else its own name, case-sensitively.
 /// A property shadows a map entry of the same name.
+/// Members are found and bound once, when the context is made; their values are read at each evaluation.
 /// </remarks>
 public sealed class ReflectionContext : IContext
 {
@@ -17,8 +18,9 @@ public sealed class ReflectionContext : IContext
     public const string UnknownVariableKey = "UnknownVariable";
 
     private readonly object _targetObject;
-    private readonly Dictionary<string, PropertyInfo> _properties = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, List<MethodInfo>> _methods = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, BoundProperty> _properties = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Overloads> _methods = new(StringComparer.Ordinal);
+    private readonly BoundProperty? _map;
 
     public ReflectionContext(object targetObject)
     {
@@ -28,9 +30,15 @@ public sealed class ReflectionContext : IContext
         {
             if (property.CanRead && property.GetIndexParameters().Length == 0)
             {
-                _properties.TryAdd(FormulaName(property), property);
+                var name = FormulaName(property);
+                if (!_properties.ContainsKey(name))
+                {
+                    _properties.Add(name, new BoundProperty(targetObject, property));
+                }
             }
         }
+
+        _map = _properties.GetValueOrDefault(Variables);
 
         foreach (var method in type.GetMethods(BindingFlags.Instance | BindingFlags.Public))
         {
@@ -42,10 +50,10 @@ public sealed class ReflectionContext : IContext
             var name = FormulaName(method);
             if (!_methods.TryGetValue(name, out var overloads))
             {
-                _methods[name] = overloads = [];
+                _methods[name] = overloads = new Overloads();
             }
 
-            overloads.Add(method);
+            overloads.Add(targetObject, method);
         }
     }
 
@@ -55,16 +63,17 @@ public sealed class ReflectionContext : IContext
         ArgumentNullException.ThrowIfNull(name);
         if (_properties.TryGetValue(name, out var property))
         {
-            return ToNumber(property.GetValue(_targetObject))
+            return property.ReadNumber()
                 ?? throw new InvalidDataException($"Variable '{name}' is not a number: it is a {property.PropertyType.Name}.");
         }
 
-        if (!_properties.TryGetValue(Variables, out var mapProperty))
+        if (_map is null)
         {
             throw new InvalidDataException("Unknown variable: '" + name + "'. Dictionary: '" + Variables + "' is not defined.");
         }
 
-        if (mapProperty.GetValue(_targetObject) is not IDictionary<string, FloatReference> map)
+        // Read anew each time: the target may swap its map, and the map may gain or lose names between evaluations.
+        if (_map.ReadValue() is not IDictionary<string, FloatReference> map)
         {
             throw new InvalidDataException($"'{Variables}' of {_targetObject.GetType().Name} is not a map of named number references.");
         }
@@ -87,58 +96,54 @@ public sealed class ReflectionContext : IContext
     /// <exception cref="InvalidDataException">No public method of that name, or none taking that many numbers.</exception>
     public double CallFunction(string name, double[] arguments)
     {
-        ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(arguments);
+        return CallFunction(name, (ReadOnlySpan<double>)arguments);
+    }
+
+    /// <exception cref="InvalidDataException">No public method of that name, or none taking that many numbers.</exception>
+    public double CallFunction(string name, ReadOnlySpan<double> arguments)
+    {
+        ArgumentNullException.ThrowIfNull(name);
         if (!_methods.TryGetValue(name, out var overloads))
         {
             throw new InvalidDataException("Unknown function: '" + name + "'");
         }
 
-        foreach (var method in overloads)
-        {
-            if (Fits(method, arguments.Length))
-            {
-                var values = new object[arguments.Length];
-                for (var i = 0; i < arguments.Length; i++)
-                {
-                    values[i] = arguments[i];
-                }
-
-                try
-                {
-                    return (double)method.Invoke(_targetObject, values)!;
-                }
-                catch (TargetInvocationException e) when (e.InnerException is not null)
-                {
-                    System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
-                    throw;
-                }
-            }
-        }
-
-        var counts = string.Join(" or ", overloads.Select(m => m.GetParameters().Length).Distinct().Order());
-        throw new InvalidDataException($"Function '{name}' takes {counts} number(s), not {arguments.Length}.");
+        return overloads.Taking(arguments.Length)?.Invoke(arguments)
+            ?? throw new InvalidDataException($"Function '{name}' takes {overloads.Counts()} number(s), not {arguments.Length}.");
     }
-
-    private static bool Fits(MethodInfo method, int count)
-    {
-        if (method.ReturnType != typeof(double))
-        {
-            return false;
-        }
-
-        var parameters = method.GetParameters();
-        return parameters.Length == count && parameters.All(p => p.ParameterType == typeof(double));
-    }
-
-    private static double? ToNumber(object? value) => value switch
-    {
-        double d => d,
-        float f => f,
-        int i => i,
-        long l => l,
-        _ => null,
-    };
 
     private static string FormulaName(MemberInfo member) => member.GetCustomAttribute<FormulaNameAttribute>()?.Name ?? member.Name;
+
+    /// <summary>The methods seen under one formula name, and for each count of numbers the first of them that takes it.</summary>
+    private sealed class Overloads
+    {
+        private readonly List<MethodInfo> _all = [];
+        private BoundFunction?[] _byCount = [];
+
+        public void Add(object target, MethodInfo method)
+        {
+            _all.Add(method);
+            var parameters = method.GetParameters();
+            if (!Fits(method, parameters))
+            {
+                return;
+            }
+
+            var count = parameters.Length;
+            if (count >= _byCount.Length)
+            {
+                Array.Resize(ref _byCount, count + 1);
+            }
+
+            _byCount[count] ??= BoundFunction.Create(target, method);
+        }
+
+        public BoundFunction? Taking(int count) => count < _byCount.Length ? _byCount[count] : null;
+
+        public string Counts() => string.Join(" or ", _all.Select(m => m.GetParameters().Length).Distinct().Order());
+
+        private static bool Fits(MethodInfo method, ParameterInfo[] parameters) =>
+            method.ReturnType == typeof(double) && parameters.All(p => p.ParameterType == typeof(double));
+    }
 }

@@ -126,6 +126,22 @@ public class ParserTests
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(20)]
+    public void Eval_EveryArgumentReachesTheContextInOrder(int count)
+    {
+        var numbers = Enumerable.Range(1, count).Select(i => (double)i).ToArray();
+        var context = new SummingContext();
+
+        var result = Parser.Parse($"f({string.Join(", ", numbers)})").Eval(context);
+
+        Assert.Equal(numbers, context.LastArguments);
+        Assert.Equal(numbers.Sum(), result);
+    }
+
+    [Theory]
     [InlineData(2000, '-', "")]
     [InlineData(2000, '(', "1")]
     public void Parse_RunawayNesting_FailsCleanly(int depth, char repeated, string tail)
@@ -148,6 +164,20 @@ public class ParserTests
         new(new BalanceContext(
             [.. variables.Select(v => v.Name)],
             [.. variables.Select(v => new FloatReference { constantValue = v.Value })]));
+
+    // Implements only the array call, as a context written before the span call existed does.
+    private sealed class SummingContext : IContext
+    {
+        public double[] LastArguments { get; private set; } = [];
+
+        public double ResolveVariable(string name) => throw new InvalidDataException(name);
+
+        public double CallFunction(string name, double[] arguments)
+        {
+            LastArguments = arguments;
+            return arguments.Sum();
+        }
+    }
 
     private sealed class RecordingContext(List<string> calls) : IContext
     {
