@@ -55,6 +55,7 @@ public static class HubTemplate
         exit.Tag = LevelExitTag;
         Place(exit, HubLayout.LevelExit, 0f);
         HubScenery.Build(root);
+        HubSites.Build(root);
     }
 
     private static Transform Place(SceneObject obj, Vector3 position, float yaw)
