@@ -13,6 +13,11 @@ public static class LevelPayloadAssets
     public const string HubFromForest = Folder + "/HubFromForest";
     public const string HubFromMountains = Folder + "/HubFromMountains";
     public const string HubFromRaft = Folder + "/HubFromRaft";
+    public const string ForestTutorial = Folder + "/ForestTutorial";
+    public const string Forest = Folder + "/Forest";
+    public const string MountainsTutorial = Folder + "/MountainsTutorial";
+    public const string Mountains = Folder + "/Mountains";
+    public const string TRexIsland = Folder + "/TRexIsland";
 
     public static void Register(AssetCatalog catalog)
     {
