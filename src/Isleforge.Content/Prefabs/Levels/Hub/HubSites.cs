@@ -64,25 +64,10 @@ public static class HubSites
     {
         var site = root.CreateChild(name, building);
         var visual = Look(site, Visual, look, Vector3.Zero);
-        var padObject = site.CreateChild(ConstructionPad, pad - building);
-        padObject.Layer = IgnoreRaycastLayer;
-        padObject.AddComponent<BoxCollider>(c =>
-        {
-            c.Size = PadSize;
-            c.Center = new Vector3(0f, PadSize.Y * 0.5f, 0f);
-            c.IsTrigger = true;
-        });
+        var padObject = TriggerZone(site, ConstructionPad, pad - building, PadSize);
         Look(padObject, "PadOutline", HubSiteMeshes.ConstructionPad(new Vector2(PadSize.X, PadSize.Z)), Vector3.Zero);
         var pull = site.CreateChild(PullPoint, pullPoint - building);
-        var door = site.CreateChild(DoorZone, pad - building);
-        door.Layer = IgnoreRaycastLayer;
-        door.AddComponent<BoxCollider>(c =>
-        {
-            c.Size = PadSize;
-            c.Center = new Vector3(0f, PadSize.Y * 0.5f, 0f);
-            c.IsTrigger = true;
-        });
-        door.SetActive(false);
+        TriggerZone(site, DoorZone, pad - building, PadSize).SetActive(false);
         site.CreateChild(CloseupSpot);
         var arrow = site.CreateChild(ArrowTarget, pad - building);
         if (!unlocked)
@@ -117,17 +102,8 @@ public static class HubSites
             c.Size = size;
             c.Center = new Vector3(0f, size.Y * 0.5f, 0f);
         });
-        var zone = blockage.CreateChild(ClearZone, clearZone - position);
-        zone.Layer = IgnoreRaycastLayer;
-        zone.AddComponent<BoxCollider>(c =>
-        {
-            c.Size = clearZoneSize;
-            c.Center = new Vector3(0f, clearZoneSize.Y * 0.5f, 0f);
-            c.IsTrigger = true;
-        });
-
         // The tutorial opens each clear zone when its blockage is due.
-        zone.SetActive(false);
+        TriggerZone(blockage, ClearZone, clearZone - position, clearZoneSize).SetActive(false);
         blockage.CreateChild(CloseupSpot);
         blockage.CreateChild(ArrowTarget, clearZone - position);
     }
@@ -142,6 +118,20 @@ public static class HubSites
 
         portal.CreateChild(CloseupSpot);
         portal.CreateChild(ArrowTarget);
+    }
+
+    /// <summary>A box trigger standing on the ground, on the layer the camera's fade ray ignores.</summary>
+    private static SceneObject TriggerZone(SceneObject parent, string name, Vector3 localPosition, Vector3 size)
+    {
+        var zone = parent.CreateChild(name, localPosition);
+        zone.Layer = IgnoreRaycastLayer;
+        zone.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = size;
+            c.Center = new Vector3(0f, size.Y * 0.5f, 0f);
+            c.IsTrigger = true;
+        });
+        return zone;
     }
 
     private static SceneObject Look(SceneObject parent, string name, Mesh mesh, Vector3 position)

@@ -10,8 +10,6 @@ namespace Isleforge.Content.Tests.Prefabs.Levels.Hub;
 
 public sealed class HubSceneryTests
 {
-    private const float WalkSpeed = 6f;
-
     private static readonly int FloorMask = (int)LayerController.Layers.Floor;
     private static readonly int DefaultMask = (int)LayerController.Layers.Default;
     private static readonly int PlayerLayer = LayerController.LayerIndex((int)LayerController.Layers.Player);
@@ -73,16 +71,16 @@ public sealed class HubSceneryTests
         for (var degrees = 0; degrees < 360; degrees += 20)
         {
             var yaw = degrees * MathF.PI / 180f;
-            var walker = AddWalker(HubLayout.PlazaCentre);
+            var walker = new Walker(_test, HubLayout.PlazaCentre);
             var heading = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
 
             // Long enough to cross the whole island and then some.
-            WalkFor(walker, heading, seconds: 20f);
+            walker.WalkFor(heading, seconds: 20f);
 
-            var p = walker.Transform.Position;
+            var p = walker.Position;
             Assert.True(OnLand(p), $"walker heading {degrees}° ended in the sea at {p}");
-            Assert.True(walker.IsGrounded, $"walker heading {degrees}° is not on the ground at {p}");
-            _test.World.Destroy(walker.Owner);
+            Assert.True(walker.Controller.IsGrounded, $"walker heading {degrees}° is not on the ground at {p}");
+            _test.World.Destroy(walker.Controller.Owner);
             _test.Step();
         }
     }
@@ -115,15 +113,15 @@ public sealed class HubSceneryTests
     [MemberData(nameof(Routes))]
     public void Walker_FromSpawnZero_ReachesDestination(string destination, Vector3[] legs, float finalHeight)
     {
-        var walker = AddWalker(legs[0]);
+        var walker = new Walker(_test, legs[0]);
         for (var i = 1; i < legs.Length; i++)
         {
-            var reached = WalkTo(walker, legs[i]);
-            Assert.True(reached, $"walker to the {destination} stuck at {walker.Transform.Position} on its way to {legs[i]}");
+            var reached = walker.WalkTo(legs[i]);
+            Assert.True(reached, $"walker to the {destination} stuck at {walker.Position} on its way to {legs[i]}");
         }
 
-        Assert.Equal(finalHeight, walker.Transform.Position.Y, 0.05f);
-        Assert.True(walker.IsGrounded);
+        Assert.Equal(finalHeight, walker.Position.Y, 0.05f);
+        Assert.True(walker.Controller.IsGrounded);
     }
 
     [Fact]
@@ -133,11 +131,11 @@ public sealed class HubSceneryTests
         Vector3[] approaches = [new(10f, 0f, 15f), new(34f, 0f, 19f), new(24f, 0f, 29f)];
         foreach (var start in approaches)
         {
-            var walker = AddWalker(start);
+            var walker = new Walker(_test, start);
             var heading = Vector3.Normalize((HubLayout.ObeliskBuilding - start) with { Y = 0f });
-            WalkFor(walker, heading, seconds: 4f);
-            Assert.True(walker.Transform.Position.Y < 0.1f, $"walker from {start} climbed to {walker.Transform.Position}");
-            _test.World.Destroy(walker.Owner);
+            walker.WalkFor(heading, seconds: 4f);
+            Assert.True(walker.Position.Y < 0.1f, $"walker from {start} climbed to {walker.Position}");
+            _test.World.Destroy(walker.Controller.Owner);
             _test.Step();
         }
     }
@@ -183,59 +181,6 @@ public sealed class HubSceneryTests
         Assert.True(surface.Grid.IsWalkableAt(HubLayout.PlazaCentre, 0.1f));
         Assert.True(test.World.Navigation().SamplePosition(HubLayout.MerchantSpawn, out var hit, 0.5f, "DinosaurSmall"));
         Assert.Equal(0f, hit.Position.Y, 0.05f);
-    }
-
-    private CharacterController AddWalker(Vector3 feet)
-    {
-        var obj = _test.World.CreateObject("Walker");
-        obj.Layer = PlayerLayer;
-        obj.Transform.Position = feet + new Vector3(0f, 0.05f, 0f);
-        var controller = obj.AddComponent<CharacterController>(c => c.Center = new Vector3(0f, 1f, 0f));
-        _test.Step();
-        controller.SimpleMove(Vector3.Zero);
-        return controller;
-    }
-
-    private void WalkFor(CharacterController walker, Vector3 heading, float seconds)
-    {
-        var frames = (int)(seconds / TestWorld.Frame);
-        for (var i = 0; i < frames; i++)
-        {
-            walker.SimpleMove(heading * WalkSpeed);
-            _test.Step();
-        }
-    }
-
-    /// <summary>Steers straight at <paramref name="target"/>; false when the walker stops making headway.</summary>
-    private bool WalkTo(CharacterController walker, Vector3 target)
-    {
-        var best = float.MaxValue;
-        var sinceBest = 0;
-        while (sinceBest < 60)
-        {
-            var offset = (target - walker.Transform.Position) with { Y = 0f };
-            var distance = offset.Length();
-            if (distance < 0.3f)
-            {
-                return true;
-            }
-
-            if (distance < best - 0.01f)
-            {
-                best = distance;
-                sinceBest = 0;
-            }
-            else
-            {
-                sinceBest++;
-            }
-
-            var step = MathF.Min(WalkSpeed, distance / TestWorld.Frame);
-            walker.SimpleMove(offset / distance * step);
-            _test.Step();
-        }
-
-        return false;
     }
 
     /// <summary>Inside the shore ellipse or on one of the two spits, short of their end walls.</summary>
