@@ -1,0 +1,220 @@
+using System.Collections;
+using Common.BalanceScripts;
+using Common.ConstantsAndEnums;
+using Common.DataStructures.NumberVariables;
+using Infrastructure.PlayerProgress;
+using Isleforge.Engine.Animation;
+using Isleforge.Engine.Core;
+using Isleforge.Engine.Rendering;
+using Isleforge.Engine.Routines;
+using Isleforge.Engine.Tweening;
+
+namespace Gameplay.Health;
+
+/// <summary>The one damage interface: hit points that every hit and heal goes through, with armor, critical hits, a flash, invincibility after a hit, and death.</summary>
+/// <remarks>
+/// A killing blow raises <see cref="OnSufferDamage"/>, then <see cref="OnZeroHealth"/>, then <see cref="OnKilledBy"/>, then
+/// <see cref="OnUpdateHealth"/>. There is no dead flag: each further suffered hit at 0 raises the death events again.
+/// </remarks>
+public sealed class Health : Component
+{
+    /// <summary>How long the flash takes to fade.</summary>
+    public const float FlashDuration = 0.25f;
+
+    /// <summary>How far below the chance a critical draw must land, so a chance of 1 is not quite certain.</summary>
+    public const float CriticalMargin = 0.0001f;
+
+    private static readonly int FlashAmount = Material.FlashAmountId;
+
+    /// <summary>Formula of the maximum hit points, evaluated on every use so it follows the variables it reads.</summary>
+    public BalanceFormula? maxHp;
+
+    public TargetType targetType;
+
+    public Armor? armor;
+
+    public FloatReference invincibilityAfterHitInSeconds = new();
+
+    /// <summary>Invincibility switched from outside, such as the T-Rex's roar.</summary>
+    public bool externalInvincibility;
+
+    public AnimationPlayer[] hitAnimations = [];
+
+    /// <summary>The renderer whose own material flashes when hit.</summary>
+    public Renderer? renderer;
+
+    private Tween? _tween;
+    private IntReference? _currentHp;
+    private bool _invincible;
+    private Material? _material;
+    private Random? _random;
+
+    /// <summary>A damage author, told who dealt the damage (may be absent).</summary>
+    public delegate void DamagedBy(Transform? author);
+
+    public event Action? OnUpdateHealth;
+
+    public event Action? OnZeroHealth;
+
+    public event DamagedBy? OnSufferDamage;
+
+    public event DamagedBy? OnKilledBy;
+
+    /// <summary>Binds the hit points to a shared variable; must happen before the first frame.</summary>
+    public void BindCurrentHp(IntReference currentHp) => _currentHp = currentHp ?? throw new ArgumentNullException(nameof(currentHp));
+
+    /// <summary>A signed change of hit points; negative is damage, shaped by the armor and doubled when the critical chance (0..1, 0 for heals) comes up.</summary>
+    public void AddHealth(int healthOffset, Transform? author, float criticalChanceValue)
+    {
+        if (!Enabled)
+        {
+            return;
+        }
+
+        if (healthOffset < 0)
+        {
+            healthOffset = RequireArmor().ReduceIncomingDamage(healthOffset);
+        }
+
+        // Drawn on every call, heals included, so the sequence of draws does not depend on what kind of change came.
+        var draw = (float)Random.NextDouble();
+        var critical = draw + CriticalMargin < criticalChanceValue && Math.Abs(healthOffset) != 1;
+        if (critical)
+        {
+            healthOffset *= 2;
+        }
+
+        Apply(healthOffset, author, critical);
+    }
+
+    /// <summary>A signed change as a fraction of the maximum (−0.25 takes a quarter), without armor or critical hits.</summary>
+    public void AddHealthByPercentage(float healthOffsetPercentage, Transform? author)
+    {
+        if (!Enabled)
+        {
+            return;
+        }
+
+        Apply((int)MathF.Round(GetMaxHp() * healthOffsetPercentage, MidpointRounding.ToEven), author, critical: false);
+    }
+
+    public void ResetHealth()
+    {
+        CurrentHp.Value = GetMaxHp();
+        OnUpdateHealth?.Invoke();
+    }
+
+    /// <summary>Tells the listeners again, for instance after the maximum changed.</summary>
+    public void UpdateHealth() => OnUpdateHealth?.Invoke();
+
+    /// <summary>The maximum hit points: the formula's value to the nearest integer, halves to even.</summary>
+    public int GetMaxHp()
+    {
+        var formula = maxHp ?? throw Missing(nameof(maxHp));
+        return (int)MathF.Round(formula.ParseFormula(), MidpointRounding.ToEven);
+    }
+
+    public int GetCurrentHp() => CurrentHp.Value;
+
+    public bool IsInvincible() => _invincible || externalInvincibility;
+
+    /// <summary>The white flash alone; a running flash is finished first.</summary>
+    public void DamageGlow()
+    {
+        var material = _material ??= (renderer ?? throw Missing(nameof(renderer))).Material;
+        if (_tween is { IsActive: true })
+        {
+            _tween.Complete();
+        }
+
+        material.SetFloat(FlashAmount, 1f);
+        _tween = World.Tweens().MaterialFloat(material, Material.FlashAmountProperty, 0f, FlashDuration, Owner);
+        _tween.WhenComplete(() => material.SetFloat(FlashAmount, 0f));
+    }
+
+    protected override void Start()
+    {
+        if (targetType != TargetType.Player)
+        {
+            ResetHealth();
+        }
+        else
+        {
+            CurrentHp.Value = new SavedProgress(World.Store).GetCurrentHp(TargetType.Player, GetMaxHp());
+            OnUpdateHealth?.Invoke();
+        }
+
+        _material = (renderer ?? throw Missing(nameof(renderer))).Material;
+        _random = new Random(World.Random.Range(0, int.MaxValue));
+    }
+
+    private IntReference CurrentHp => _currentHp ??= new IntReference(UseChoice.UseDataVariable, 0);
+
+    // A health used before its first frame (tests, or a hit in the frame it was made) still draws from a seeded generator.
+    private Random Random => _random ??= new Random(World.Random.Range(0, int.MaxValue));
+
+    private void Apply(int healthOffset, Transform? author, bool critical)
+    {
+        var max = GetMaxHp();
+        CurrentHp.Value = Math.Clamp(CurrentHp.Value + healthOffset, 0, max);
+        if (healthOffset < 0 && !IsInvincible())
+        {
+            SufferDamage(author, healthOffset, critical);
+        }
+
+        if (targetType == TargetType.Player)
+        {
+            new SavedProgress(World.Store).SetCurrentHp(TargetType.Player, CurrentHp.Value);
+        }
+
+        OnUpdateHealth?.Invoke();
+    }
+
+    private void SufferDamage(Transform? author, int healthOffset, bool critical)
+    {
+        OnSufferDamage?.Invoke(author);
+        foreach (var animation in hitAnimations)
+        {
+            if (animation.IsPlaying)
+            {
+                animation.Stop();
+            }
+
+            animation.Play();
+        }
+
+        DamageGlow();
+        ShowDamage(Math.Abs(healthOffset), critical);
+
+        // Each hit starts its own window; a later hit does not cut an earlier one short.
+        StartRoutine(Invincibility(invincibilityAfterHitInSeconds.Value));
+        if (CurrentHp.Value > 0)
+        {
+            return;
+        }
+
+        OnZeroHealth?.Invoke();
+        if (author is not null)
+        {
+            OnKilledBy?.Invoke(author);
+        }
+    }
+
+    // The floating damage numbers arrive with the popup presenters.
+    private static void ShowDamage(int amount, bool critical)
+    {
+        _ = amount;
+        _ = critical;
+    }
+
+    private IEnumerator Invincibility(float seconds)
+    {
+        _invincible = true;
+        yield return Wait.Seconds(seconds);
+        _invincible = false;
+    }
+
+    private Armor RequireArmor() => armor ?? throw Missing(nameof(armor));
+
+    private InvalidOperationException Missing(string field) => new($"Health on '{Name}' has no {field}.");
+}
