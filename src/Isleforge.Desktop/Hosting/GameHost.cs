@@ -34,6 +34,7 @@ internal sealed class GameHost
     private readonly DeviceFeed _devices;
     private readonly RumbleForwarder _rumble;
     private readonly PhysicsOverlay _physicsOverlay;
+    private readonly CameraEventCycler _cameraEvents;
     private bool _paused;
     private bool _screenshotRequested;
     private int _appliedFrameRate = -1;
@@ -46,6 +47,7 @@ internal sealed class GameHost
         _stats.Visible = options.ShowStats;
         var world = session.World;
         _devices = new DeviceFeed(world.Input(), options.HoldPointer);
+        _cameraEvents = new CameraEventCycler(world);
         _rumble = new RumbleForwarder(
             world.Haptics(),
             session.Log,
@@ -189,6 +191,11 @@ internal sealed class GameHost
         if (Raylib.IsKeyPressed(KeyboardKey.F4))
         {
             _physicsOverlay.Visible = !_physicsOverlay.Visible;
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F7))
+        {
+            _cameraEvents.RaiseNext();
         }
 
         if (Raylib.IsKeyPressed(KeyboardKey.Escape))

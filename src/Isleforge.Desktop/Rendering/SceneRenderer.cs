@@ -193,10 +193,11 @@ internal sealed unsafe class SceneRenderer : IRenderPass, IDisposable
         }
 
         var world4 = r.Transform.LocalToWorldMatrix;
-        var tint = material.Transparent ? material.Color : material.Color with { A = 1f };
+        var blended = MaterialBlending.IsBlended(material);
+        var tint = blended ? material.Color : material.Color with { A = 1f };
         var instance = InstanceTint.Apply(GlSpace.ModelMatrix(world4), tint, material.GetFloat(Isleforge.Engine.Rendering.Material.FlashAmountId));
         var lit = material.Shading == ShadingModel.Lit;
-        if (material.Transparent)
+        if (blended)
         {
             var centre = r.WorldBounds.Center;
             _transparent.Add(new TransparentItem(gpu, instance, lit, Vector3.DistanceSquared(centre, eye)));

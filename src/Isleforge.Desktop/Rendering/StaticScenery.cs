@@ -73,7 +73,7 @@ internal sealed class StaticScenery : IDisposable
     }
 
     internal static bool CanBake(Material? material) =>
-        material is not null && !material.Transparent && material.GetFloat(Material.FlashAmountId) <= 0f;
+        material is not null && !MaterialBlending.IsBlended(material) && material.GetFloat(Material.FlashAmountId) <= 0f;
 
     private static (int X, int Z) CellOf(MeshRenderer r)
     {

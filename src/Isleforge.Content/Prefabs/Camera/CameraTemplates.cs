@@ -1,4 +1,6 @@
 using System.Numerics;
+using Common.DataStructures.NumberVariables;
+using Gameplay.Camera;
 using Isleforge.Engine.Assets;
 using Isleforge.Engine.Cameras;
 using Isleforge.Engine.Core;
@@ -35,6 +37,9 @@ internal static class CameraTemplates
 
     public const float FollowDamping = 0.3f;
 
+    /// <summary>Room in the fade ray's hit buffer: scenery, ground and the player's own colliders along one ray.</summary>
+    public const int FadeRaycastMaxResults = 12;
+
     public const int UsualPriority = 10;
     public const int ClosePriority = 5;
     public const int TutorialPriority = 1;
@@ -70,13 +75,18 @@ internal static class CameraTemplates
         root.Tag = EngineCamera.MainCameraTag;
         root.Transform.LocalPosition = Hub.Usual.Offset;
         root.Transform.LocalRotation = AimFrom(Hub.Usual.Offset);
-        root.AddComponent<EngineCamera>(c =>
+        var camera = root.AddComponent<EngineCamera>(c =>
         {
             c.NearClip = NearClip;
             c.FarClip = FarClip;
             c.FieldOfView = StartFieldOfView;
         });
         root.AddComponent<CameraDirector>(d => d.DefaultBlend = DefaultBlend);
+        root.AddComponent<CameraFadeRaycaster>(r =>
+        {
+            r.currentCamera = camera;
+            r.raycastMaxResults = new IntReference { useChoice = UseChoice.UseConstant, constantValue = FadeRaycastMaxResults };
+        });
     }
 
     // Hierarchy order is the contract: the loader hands the cameras to the switcher as usual, close, tutorial.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gameplay.Camera;
 using Isleforge.Content.Prefabs.Camera;
 using Isleforge.Engine.Cameras;
 using Isleforge.Engine.Tweening;
@@ -77,6 +78,17 @@ public sealed class CameraTemplateTests
         Assert.Equal(EngineCamera.MainCameraTag, prototype.Tag);
         Assert.Equal((0.3f, 250f), (camera.NearClip, camera.FarClip));
         Assert.Equal(new CameraBlend(0.8f, Ease.InOutSine), prototype.GetComponent<CameraDirector>()!.DefaultBlend);
+    }
+
+    [Fact]
+    public void MainCamera_CastsTheFadeRayFromItsOwnCamera_IntoATwelveHitBuffer_AndCarriesNoSwitcher()
+    {
+        var prototype = _world.World.Assets.Template(CameraTemplates.MainCamera).Prototype;
+
+        var raycaster = prototype.GetComponent<CameraFadeRaycaster>()!;
+        Assert.Same(prototype.GetComponent<EngineCamera>(), raycaster.currentCamera);
+        Assert.Equal(12, raycaster.raycastMaxResults.Value);
+        Assert.Null(prototype.GetComponentInChildren<CameraSwitcher>());
     }
 
     [Theory]

@@ -13,7 +13,8 @@ namespace Isleforge.Content.Prefabs.Levels.Hub;
 /// <summary>Everything static of the hub island: ground, sea, shore walls, the two corridors' cliffs, the obelisk plateau, paths and palms.</summary>
 /// <remarks>
 /// Gameplay objects (sites, blockages, ruins, gates, portals, trees, rocks) are not built here; they stand on this scenery.
-/// Every renderer is static, so the desktop renderer merges the island into a few meshes.
+/// Renderers are static, so the desktop renderer merges the island into a few meshes, except the tall rim palms and
+/// outcrops that can stand between the camera and the player: those fade, so each keeps its own renderer.
 /// </remarks>
 public static class HubScenery
 {
@@ -60,6 +61,23 @@ public static class HubScenery
     private const float PalmClearance = 6f;
     private const float PalmTrunkWidth = 0.5f;
     private const float PalmTrunkHeight = 4f;
+
+    /// <summary>Heights of the three palm looks, used in turn round the rim.</summary>
+    private static readonly float[] PalmHeights = [5f, 5.6f, 4.6f];
+
+    // A fading palm's crown carries a trigger sphere for the camera's ray; it stays above 2.5 units so it never touches a character.
+    private const float PalmCrownRadius = 1.8f;
+    private const float PalmCrownDrop = 0.2f;
+    private const float PalmCrownLean = 0.75f;
+
+    /// <summary>
+    /// The camera looks north from behind and above, so scenery hides the player only when the player stands just north of it:
+    /// a spot this far north of the scenery's foot that is still on the island means it can.
+    /// </summary>
+    private const float HideProbeNorth = 2f;
+
+    /// <summary>How far inside the shore walls a character's body keeps, so a spot closer to the shore is not walkable.</summary>
+    private const float ShoreMargin = 1f;
 
     private const float RampThickness = 1f;
 
@@ -246,6 +264,10 @@ public static class HubScenery
                 c.Size = new Vector3(length, height - CliffFoot, depth);
                 c.Center = new Vector3(0f, (height + CliffFoot) * 0.5f, 0f);
             });
+            if (CanHidePlayer(centre, outcrop.GetComponent<MeshRenderer>()!.Mesh!))
+            {
+                FadingScenery.Add(outcrop, outcrop.GetComponent<MeshRenderer>()!);
+            }
         }
     }
 
@@ -305,7 +327,12 @@ public static class HubScenery
     {
         var palms = root.CreateChild("Palms");
         palms.Layer = DefaultLayer;
-        var looks = new[] { IslandSceneryMeshes.Palm(5f, 1), IslandSceneryMeshes.Palm(5.6f, 2), IslandSceneryMeshes.Palm(4.6f, 3) };
+        var looks = new Mesh[PalmHeights.Length];
+        for (var i = 0; i < looks.Length; i++)
+        {
+            looks[i] = IslandSceneryMeshes.Palm(PalmHeights[i], i + 1);
+        }
+
         var keepClear = KeepClearSpots();
         var count = 0;
         for (var angle = 0f; angle < 360f; angle += PalmStepDegrees)
@@ -321,12 +348,26 @@ public static class HubScenery
 
             // Leaning out over the sand, as palms do.
             palm.Transform.Rotation = Rotations.LookRotation(outward) * Rotations.Euler(0f, 25f * LowPolyJitter(count + 7), 0f);
-            palm.GetComponent<MeshRenderer>()!.CastsBlobShadow = true;
+            var look = palm.GetComponent<MeshRenderer>()!;
+            look.CastsBlobShadow = true;
             palm.AddComponent<BoxCollider>(c =>
             {
                 c.Size = new Vector3(PalmTrunkWidth, PalmTrunkHeight, PalmTrunkWidth);
                 c.Center = new Vector3(0f, PalmTrunkHeight * 0.5f, 0.3f);
             });
+
+            var height = PalmHeights[count % PalmHeights.Length];
+            if (CanHidePlayer(spot, look.Mesh!))
+            {
+                palm.AddComponent<SphereCollider>(c =>
+                {
+                    c.Radius = PalmCrownRadius;
+                    c.Center = new Vector3(0f, height - PalmCrownDrop, PalmCrownLean);
+                    c.IsTrigger = true;
+                });
+                FadingScenery.Add(palm, look);
+            }
+
             count++;
         }
     }
@@ -411,6 +452,20 @@ public static class HubScenery
         }
 
         return false;
+    }
+
+    /// <summary>Whether scenery of this look standing at <paramref name="foot"/> can come between the camera and the player.</summary>
+    /// <remarks>The look's own top counts, not its nominal height: rough ridges fall short of theirs. Scenery only turns about the vertical.</remarks>
+    private static bool CanHidePlayer(Vector3 foot, Mesh look)
+    {
+        if (look.LocalBounds.Max.Y <= FadingScenery.MinimumHeight)
+        {
+            return false;
+        }
+
+        var x = foot.X / (IslandRadiusX - ShoreMargin);
+        var z = (foot.Z + HideProbeNorth) / (IslandRadiusZ - ShoreMargin);
+        return (x * x) + (z * z) < 1f;
     }
 
     private static bool InCorridorBand(Vector3 spot) =>

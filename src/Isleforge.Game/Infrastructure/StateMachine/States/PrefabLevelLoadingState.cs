@@ -98,8 +98,9 @@ public sealed class PrefabLevelLoadingState : IPayloadedState<LevelPayload>
         ui.CreateScreenSpaceUI(root.Transform);
 
         var cameras = factory.CreateVirtualCameras(root.Transform, level.levelName);
-        CreatePlayer(factory, payload, level, root, cameras);
+        var player = CreatePlayer(factory, payload, level, root, cameras);
         var mainCamera = factory.CreateMainCamera(root.Transform);
+        mainCamera.GetComponent<CameraFadeRaycaster>()?.SetTrackedCharacter(player);
         SetUpCameraSwitcher(factory, mainCamera.Owner, cameras);
 
         if (level.levelName == LevelName.TRexIsland)

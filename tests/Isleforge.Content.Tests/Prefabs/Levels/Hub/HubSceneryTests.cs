@@ -149,7 +149,8 @@ public sealed class HubSceneryTests
         foreach (var c in colliders)
         {
             Assert.True((allowed & (1 << c.Owner.Layer)) != 0, $"collider on '{c.Owner.Name}' is on layer {c.Owner.Layer}");
-            Assert.False(c.IsTrigger, $"collider on '{c.Owner.Name}' is a trigger");
+            // A fading palm's crown is a trigger only for the camera's fade ray.
+            Assert.False(c.IsTrigger && c.GetComponent<Gameplay.Camera.FadeWhenCharacterBehind>() is null, $"collider on '{c.Owner.Name}' is a trigger");
             Assert.Null(c.AttachedRigidbody);
         }
 
@@ -158,7 +159,7 @@ public sealed class HubSceneryTests
         Assert.NotEmpty(sea);
         Assert.All(sea, r => Assert.Null(r.GetComponent<Collider>()));
         Assert.All(sea, r => Assert.Equal(HubLayout.SeaHeight, r.Transform.Position.Y, 0.001f));
-        Assert.All(_root.GetComponentsInChildren<MeshRenderer>(), r => Assert.True(r.IsStatic, $"'{r.Owner.Name}' is not static"));
+        Assert.All(_root.GetComponentsInChildren<MeshRenderer>(), r => Assert.True(r.IsStatic || r.GetComponent<Gameplay.Camera.FadeWhenCharacterBehind>() is not null, $"'{r.Owner.Name}' is not static"));
     }
 
     [Fact]
