@@ -18,6 +18,7 @@ using Isleforge.Content.Prefabs.UI.HUD;
 using Isleforge.Content.Prefabs.UI.ScreenSpaceUI;
 using Isleforge.Content.Prefabs.UI.ScreenSpaceUI.Icons;
 using Isleforge.Content.Prefabs.UI.ScreenSpaceUI.Timers;
+using Isleforge.Content.Prefabs.UI.WorldSpace;
 using Isleforge.Content.Scenes;
 using Isleforge.Engine.Assets;
 
@@ -56,6 +57,8 @@ public static class GameContent
         AutoGatheringCanvasTemplates.Register(catalog);
         TimerTemplates.Register(catalog);
         BuffIconTemplates.Register(catalog);
+        HealthBarTemplate.Register(catalog);
+        DamagePopupsTemplate.Register(catalog);
         return catalog;
     }
 }

@@ -20,6 +20,7 @@ internal static class CommandLineParser
           --hold-pointer X,Y[@FRAME]
                               with --frames: hold the left button down at pixel X,Y
                               from frame FRAME (default 1) to the end
+          --damage-at FRAME   with --frames: press F9 (hit the player for 10) at FRAME
           --help              show this text
         """;
 
@@ -92,6 +93,9 @@ internal static class CommandLineParser
                 case "--hold-pointer":
                     options = options with { HoldPointer = ParseHold(name, Value()) };
                     break;
+                case "--damage-at":
+                    options = options with { DamageAtFrame = ParseInt(name, Value(), minimum: 1) };
+                    break;
                 case "--help" or "-h":
                     NoValue();
                     options = options with { Help = true };
@@ -124,6 +128,19 @@ internal static class CommandLineParser
             if (hold.FromFrame > options.Frames)
             {
                 throw new CommandLineException($"--hold-pointer starts at frame {hold.FromFrame}, after the run's last frame {options.Frames}.");
+            }
+        }
+
+        if (options.DamageAtFrame is int damageAt)
+        {
+            if (options.Frames is null)
+            {
+                throw new CommandLineException("--damage-at needs --frames; it scripts unattended runs.");
+            }
+
+            if (damageAt > options.Frames)
+            {
+                throw new CommandLineException($"--damage-at presses at frame {damageAt}, after the run's last frame {options.Frames}.");
             }
         }
 

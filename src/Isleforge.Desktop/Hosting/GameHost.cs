@@ -37,6 +37,7 @@ internal sealed class GameHost
     private readonly CameraEventCycler _cameraEvents;
     private bool _paused;
     private bool _screenshotRequested;
+    private bool _damageRequested;
     private int _appliedFrameRate = -1;
 
     private GameHost(HostOptions options, GameSession session, PhysicsOverlay physicsOverlay)
@@ -111,6 +112,12 @@ internal sealed class GameHost
             {
                 // Devices are read only while the game runs, so a click on the paused picture is not replayed on resume.
                 _devices.Feed(frame + 1);
+                if (_damageRequested || _options.DamageAtFrame == frame + 1)
+                {
+                    _damageRequested = false;
+                    DevelopmentDamage.DamagePlayer(world, _session.Log);
+                }
+
                 world.Step(_options.Frames is null ? Raylib.GetFrameTime() : FixedFrameTime);
                 _rumble.Drain();
                 _boot.AfterFrame(world, _session.Log, frame + 1);
@@ -196,6 +203,11 @@ internal sealed class GameHost
         if (Raylib.IsKeyPressed(KeyboardKey.F7))
         {
             _cameraEvents.RaiseNext();
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F9))
+        {
+            _damageRequested = true;
         }
 
         if (Raylib.IsKeyPressed(KeyboardKey.Escape))

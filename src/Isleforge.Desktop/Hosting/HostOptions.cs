@@ -29,5 +29,8 @@ public sealed record HostOptions
     /// <summary>A scripted press held from a given frame on; only together with <see cref="Frames"/>.</summary>
     public HeldPointer? HoldPointer { get; init; }
 
+    /// <summary>The frame at which the development damage key is pressed by script; only together with <see cref="Frames"/>.</summary>
+    public int? DamageAtFrame { get; init; }
+
     public bool Help { get; init; }
 }

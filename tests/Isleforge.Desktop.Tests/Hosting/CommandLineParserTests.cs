@@ -22,6 +22,7 @@ public sealed class CommandLineParserTests
         { ["--frames", "300", "--hold-pointer", "300,500@200"], new HostOptions { Frames = 300, HoldPointer = new HeldPointer(new Vector2(300f, 500f), 200) } },
         { ["--hold-pointer=0,0", "--frames=2"], new HostOptions { Frames = 2, HoldPointer = new HeldPointer(Vector2.Zero, 1) } },
         { ["--frames", "5", "--hold-pointer", "12,34@5"], new HostOptions { Frames = 5, HoldPointer = new HeldPointer(new Vector2(12f, 34f), 5) } },
+        { ["--frames", "300", "--damage-at", "250"], new HostOptions { Frames = 300, DamageAtFrame = 250 } },
     };
 
     [Theory]
@@ -54,6 +55,9 @@ public sealed class CommandLineParserTests
     [InlineData("expected X,Y[@FRAME]", "--frames", "5", "--hold-pointer", "3.5,2")]
     [InlineData("expected X,Y[@FRAME]", "--frames", "5", "--hold-pointer", "a,b@2")]
     [InlineData("cannot be negative", "--frames", "5", "--hold-pointer", "-1,20")]
+    [InlineData("needs --frames", "--damage-at", "3")]
+    [InlineData("after the run's last frame 5", "--frames", "5", "--damage-at", "6")]
+    [InlineData("at least 1", "--frames", "5", "--damage-at", "0")]
     public void Parse_Rejects_BadLines(string messagePart, params string[] args)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(args));

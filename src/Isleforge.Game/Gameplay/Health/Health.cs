@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Globalization;
+using System.Numerics;
 using Common.BalanceScripts;
 using Common.ConstantsAndEnums;
 using Common.DataStructures.NumberVariables;
@@ -8,6 +10,7 @@ using Isleforge.Engine.Core;
 using Isleforge.Engine.Rendering;
 using Isleforge.Engine.Routines;
 using Isleforge.Engine.Tweening;
+using Vornekal.Popups;
 
 namespace Gameplay.Health;
 
@@ -42,6 +45,12 @@ public sealed class Health : Component
 
     /// <summary>The renderer whose own material flashes when hit.</summary>
     public Renderer? renderer;
+
+    /// <summary>Shows ordinary damage numbers; without one no number is shown.</summary>
+    public TextPopupPresenterCanvasSpace? damagePopupPresenter;
+
+    /// <summary>Shows the numbers of critical hits.</summary>
+    public TextPopupPresenterCanvasSpace? criticalDamagePopupPresenter;
 
     private Tween? _tween;
     private IntReference? _currentHp;
@@ -200,11 +209,15 @@ public sealed class Health : Component
         }
     }
 
-    // The floating damage numbers arrive with the popup presenters.
-    private static void ShowDamage(int amount, bool critical)
+    private void ShowDamage(int amount, bool critical)
     {
-        _ = amount;
-        _ = critical;
+        var presenter = critical ? criticalDamagePopupPresenter : damagePopupPresenter;
+        if (presenter is not { IsAlive: true })
+        {
+            return;
+        }
+
+        presenter.SpawnEmojiPopup(amount.ToString(CultureInfo.InvariantCulture), presenter.Transform.Position, worldPositionSpace: true, Quaternion.Identity);
     }
 
     private IEnumerator Invincibility(float seconds)

@@ -7,6 +7,7 @@ using Infrastructure.PlayerProgress;
 using Isleforge.Engine.Mathematics;
 using Isleforge.Engine.Rendering;
 using Isleforge.Engine.UI;
+using Vornekal.Popups;
 using HealthComponent = Gameplay.Health.Health;
 
 namespace Isleforge.Game.Tests.Gameplay.Health;
@@ -187,6 +188,57 @@ public sealed class HealthTests
         health.AddHealth(-50, null, 0f);
         Assert.False(healthUi.Enabled);
         Assert.False(bar.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0f, "7", false)]
+    [InlineData(1f, "14", true)]
+    public void ASufferedHitShowsItsNumber_InTheCriticalPresenterWhenCritical(float chance, string shown, bool critical)
+    {
+        var health = Make(100, Armor("none"));
+        var ordinary = Presenter("Ordinary", new System.Numerics.Vector3(0f, 2.3f, 0f));
+        var criticalPresenter = Presenter("Critical", new System.Numerics.Vector3(0f, 2.5f, 0f));
+        health.damagePopupPresenter = ordinary;
+        health.criticalDamagePopupPresenter = criticalPresenter;
+
+        health.AddHealth(-7, null, chance);
+
+        var (used, unused) = critical ? (criticalPresenter, ordinary) : (ordinary, criticalPresenter);
+        var popup = Assert.Single(Showing(used));
+        Assert.Equal(shown, popup.TextElement!.Content);
+        Assert.Equal(used.Transform.Position, popup.Transform.Position);
+        Assert.Empty(Showing(unused));
+
+        // Heals and hits taken while invincible show nothing.
+        health.AddHealth(5, null, 0f);
+        health.AddHealth(-3, null, 0f);
+        Assert.Single(Showing(used));
+    }
+
+    [Fact]
+    public void AHealthWithoutPresenters_StillTakesTheHit()
+    {
+        var health = Make(10, Armor("none"));
+
+        health.AddHealth(-4, null, 1f);
+
+        Assert.Equal(2, health.GetCurrentHp());
+    }
+
+    private static IEnumerable<TextPopupElementCanvasSpace> Showing(TextPopupPresenterCanvasSpace presenter) =>
+        presenter.spawnParent!.Owner.GetComponentsInChildren<TextPopupElementCanvasSpace>().Where(e => e.IsShowing);
+
+    private TextPopupPresenterCanvasSpace Presenter(string name, System.Numerics.Vector3 position)
+    {
+        var obj = _test.World.CreateObject(name);
+        obj.Transform.Position = position;
+        obj.AddComponent<RectTransform>();
+        var canvas = obj.AddComponent<Canvas>(c => c.RenderMode = CanvasRenderMode.World);
+        return obj.AddComponent<TextPopupPresenterCanvasSpace>(p =>
+        {
+            p.canvas = canvas;
+            p.popupTweenSettings = new PopupTweenSettings { duration = 0.8f, moveDuration = 0.8f };
+        });
     }
 
     private static Armor Armor(string kind) => kind switch

@@ -1,0 +1,30 @@
+using Isleforge.Engine.Core;
+using Isleforge.Engine.Diagnostics;
+using HealthComponent = Gameplay.Health.Health;
+using PlayerComponent = Gameplay.Player.Player;
+
+namespace Isleforge.Desktop.Hosting;
+
+/// <summary>The development key's hit on the player, so the health bar, the flash and the damage number can be seen without a fight.</summary>
+internal static class DevelopmentDamage
+{
+    /// <summary>What one press takes: a tenth of a new player's health.</summary>
+    public const int Amount = 10;
+
+    /// <summary>Hits the player's health like an attack without author and critical chance; false (with a log line) when there is none.</summary>
+    public static bool DamagePlayer(World world, Log log)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(log);
+        var health = world.FindFirst<PlayerComponent>()?.GetComponent<HealthComponent>();
+        if (health is null)
+        {
+            log.Warning("Development damage: no player with a Health in the world.");
+            return false;
+        }
+
+        health.AddHealth(-Amount, null, 0f);
+        log.Info($"Development damage: player hit for {Amount}, {health.GetCurrentHp()} left.");
+        return true;
+    }
+}
