@@ -2,13 +2,24 @@ using System.Numerics;
 using Isleforge.Content.Looks;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Mathematics;
+using Vornekal.Scripts.MyAds;
+using Vornekal.Scripts.MyAnalytics;
 
 namespace Isleforge.Content.Scenes;
 
-/// <summary>The game scene every level is built in: one sun and the sky; the levels themselves come from templates.</summary>
+/// <summary>The game scene every level is built in: one sun and the sky, and the advertising and analytics fronts; the levels themselves come from templates.</summary>
 public static class GameScene
 {
     public const string Name = "Game";
+
+    /// <summary>No interstitial in the first minute of play.</summary>
+    public const float InterstitialFirstTimer = 60f;
+
+    /// <summary>At least this long between the end of one advertisement and the next interstitial.</summary>
+    public const float InterstitialLoopTimer = 40f;
+
+    /// <summary>Interstitials come only before travel, never by themselves.</summary>
+    public const bool InterstitialAutoShow = false;
 
     public static void Build(World world)
     {
@@ -22,5 +33,17 @@ public static class GameScene
         lighting.SkyColor = Color.FromHex("#7A8699");
         lighting.GroundColor = Color.FromHex("#6B5A48");
         lighting.BackgroundColor = Palette.Sky;
+
+        // The fronts live here rather than in the start scene, which is unloaded once the game scene is up.
+        world.CreateObject("MyAdsManager").AddComponent<MyAdsManager>(m =>
+        {
+            m.interstitialFirstTimer = InterstitialFirstTimer;
+            m.interstitialLoopTimer = InterstitialLoopTimer;
+            m.interstitialAutoShow = InterstitialAutoShow;
+        });
+
+        // The local network needs no key or unit identifiers; they stay empty settings.
+        world.CreateObject("MediationAdapter").AddComponent<MediationAdapter>();
+        world.CreateObject("MyAnalyticsManager").AddComponent<MyAnalyticsManager>();
     }
 }

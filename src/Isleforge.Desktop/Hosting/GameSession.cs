@@ -5,6 +5,7 @@ using Isleforge.Engine;
 using Isleforge.Engine.Assets;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Diagnostics;
+using Isleforge.Engine.Platform;
 using Isleforge.Engine.Storage;
 
 namespace Isleforge.Desktop.Hosting;
@@ -13,12 +14,14 @@ namespace Isleforge.Desktop.Hosting;
 internal sealed class GameSession : IDisposable
 {
     private readonly FileLogSink _logFile;
+    private readonly JsonLinesAnalyticsSink _analytics;
 
-    private GameSession(string saveDir, Log log, FileLogSink logFile, IKeyValueStore store, World world)
+    private GameSession(string saveDir, Log log, FileLogSink logFile, JsonLinesAnalyticsSink analytics, IKeyValueStore store, World world)
     {
         SaveDir = saveDir;
         Log = log;
         _logFile = logFile;
+        _analytics = analytics;
         Store = store;
         World = world;
     }
@@ -62,14 +65,20 @@ internal sealed class GameSession : IDisposable
         var world = new World(new WorldOptions { Log = log, Store = store, Seed = options.Seed, Catalog = catalog });
         log.Info($"World seed: {world.Random.Seed}");
 
+        // The game's analytics land as JSON lines beside the save; reachability reads the machine's own links.
+        var analytics = new JsonLinesAnalyticsSink(saveDir);
+        world.SetFeature<IAnalyticsSink>(analytics);
+        world.SetFeature<IReachability>(new MachineReachability());
+
         // Every engine system exists before the first scene builds; the window adds fonts and textures.
         EngineSetup.InstallAll(world);
         world.Scenes.LoadNow(options.Showcase ? ShowcaseScene.BuildIndex : Constants.PreloaderSceneBuildIndex);
-        return new GameSession(saveDir, log, logFile, store, world);
+        return new GameSession(saveDir, log, logFile, analytics, store, world);
     }
 
     public void Dispose()
     {
+        _analytics.Dispose();
         Store.Flush();
         (Store as IDisposable)?.Dispose();
         _logFile.Dispose();

@@ -8,6 +8,8 @@ using Isleforge.Engine;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Diagnostics;
 using Isleforge.Engine.Storage;
+using Vornekal.Scripts.MyAds;
+using Vornekal.Scripts.MyAnalytics;
 
 namespace Isleforge.Content.Tests.Boot;
 
@@ -83,5 +85,8 @@ internal sealed class BootedGame : IDisposable
         Settings.Reset();
         MyPhysics.Reset();
         Vibro.Reset();
+        MyAdsManager.Reset();
+        MediationAdapter.Reset();
+        MyAnalyticsManager.Reset();
     }
 }

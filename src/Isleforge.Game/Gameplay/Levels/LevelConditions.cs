@@ -10,4 +10,16 @@ public sealed class LevelConditions : Component
     public RuntimeListTargetIDs? levelResourceSourcesRemaining;
     public RuntimeListTargetIDs? levelEnemiesRemaining;
     public EditorEvent winLevel = new();
+
+    /// <summary>Raises <see cref="winLevel"/> when nothing is left to fight or gather; every call checks again, so a won level keeps answering.</summary>
+    public void CheckWinCondition()
+    {
+        // A level without one of the lists has nothing of that kind to clear.
+        if (IsEmpty(levelEnemiesRemaining) && IsEmpty(levelResourceSourcesRemaining))
+        {
+            winLevel.Invoke();
+        }
+    }
+
+    private static bool IsEmpty(RuntimeListTargetIDs? list) => list is null || list.items.Count == 0;
 }

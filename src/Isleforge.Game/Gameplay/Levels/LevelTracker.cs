@@ -1,3 +1,4 @@
+using System.Globalization;
 using Common.DataStructures.NumberVariables;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.UI;
@@ -9,4 +10,14 @@ public sealed class LevelTracker : Component
 {
     public FloatReference level = new();
     public Text? levelText;
+
+    /// <summary>Writes the level, rounded half to even, plus one.</summary>
+    public void UpdateLevel()
+    {
+        var text = levelText ?? throw new InvalidOperationException($"LevelTracker on '{Name}' has no levelText to show the level in.");
+        var shown = (long)Math.Round(level.Value, MidpointRounding.ToEven) + 1;
+        text.Content = shown.ToString(CultureInfo.InvariantCulture);
+    }
+
+    protected override void Start() => UpdateLevel();
 }
