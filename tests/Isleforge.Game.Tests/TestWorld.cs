@@ -10,14 +10,15 @@ internal sealed class TestWorld
 {
     public const float Frame = 1f / 60f;
 
-    public TestWorld(AssetCatalog? catalog = null)
+    public TestWorld(AssetCatalog? catalog = null, MemoryKeyValueStore? store = null, int seed = 1234)
     {
+        Store = store ?? new MemoryKeyValueStore();
         World = new World(new WorldOptions
         {
             Catalog = catalog ?? new AssetCatalog(),
             Log = new Log().AddSink(LogCapture),
             Store = Store,
-            Seed = 1234,
+            Seed = seed,
             RethrowExceptions = true,
         });
     }
@@ -26,7 +27,7 @@ internal sealed class TestWorld
 
     public LogCapture LogCapture { get; } = new();
 
-    public MemoryKeyValueStore Store { get; } = new();
+    public MemoryKeyValueStore Store { get; }
 
     public void Step(int frames = 1) => World.Step(Frame, frames);
 }

@@ -1,5 +1,6 @@
 using Gameplay.Levels;
 using Infrastructure;
+using Isleforge.Content.Prefabs.Levels;
 using Isleforge.Content.Prefabs.Levels.Hub;
 using Isleforge.Engine.Assets;
 
@@ -26,7 +27,18 @@ public static class LevelPayloadAssets
         Hub(catalog, HubFromForest, HubTemplate.SpawnFromForestIndex);
         Hub(catalog, HubFromMountains, HubTemplate.SpawnFromMountainsIndex);
         Hub(catalog, HubFromRaft, HubTemplate.SpawnFromRaftIndex);
+        Generated(catalog, Forest, ForestTemplate.Path);
+        Generated(catalog, Mountains, MountainsTemplate.Path);
     }
+
+    /// <summary>A generated location: its ground comes from the generator, and the player may let the character gather by itself.</summary>
+    private static void Generated(AssetCatalog catalog, string path, string template) =>
+        catalog.AddData(path, db => new LevelPayload
+        {
+            levelPrefab = db.TemplateComponent<Level>(template),
+            isLevelGenerated = true,
+            isAutoGatheringEnabled = true,
+        });
 
     private static void Hub(AssetCatalog catalog, string path, int spawnPoint) =>
         catalog.AddData(path, db => new LevelPayload

@@ -1,3 +1,4 @@
+using Common;
 using Common.ConstantsAndEnums;
 using Common.DataStructures.NumberVariables;
 using Isleforge.Engine.Assets;
@@ -43,4 +44,25 @@ public sealed class LevelGeneratorData : DataAsset
     public int gridWidth;
     public float perlinScale;
     public float fractionOfMapOccupied;
+
+    /// <summary>The editor's check after a value changes: lists sized to their templates, weights normalised, a grid large enough for everything placed.</summary>
+    public void OnValidate()
+    {
+        tileGenerationRelativeProbabilities.SetListSize(groundTiles.Count);
+        propGenerationCounters.SetListSize(propSets.Count);
+        propGenerationVariances.SetListSize(propSets.Count);
+        enemyGenerationRelativeProbabilities.SetListSize(enemies.Count);
+        tileGenerationRelativeProbabilities.NormalizeValues();
+        enemyGenerationRelativeProbabilities.NormalizeValues();
+
+        var needed = CountGeneratedProps() + enemyGenerationCount + (enemyGenerationCount * maxWaypointCount) + ReservedSpawnPlacesCount;
+        if (needed >= gridHeight * gridWidth)
+        {
+            // One more than the truncated root, so the square grid holds more cells than are needed, never fewer.
+            gridWidth = gridHeight = (int)Math.Sqrt(needed) + 1;
+        }
+    }
+
+    /// <summary>The props placed before their counts are varied.</summary>
+    public int CountGeneratedProps() => propGenerationCounters.Sum();
 }
