@@ -1,7 +1,5 @@
 using System.Numerics;
 using Common.ConstantsAndEnums;
-using Common.DataStructures.NumberVariables;
-using Gameplay.Camera;
 using Isleforge.Content.Looks;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Physics;
@@ -13,7 +11,6 @@ namespace Isleforge.Content.Prefabs.Levels.Generated;
 internal static class GeneratedLevelParts
 {
     /// <summary>How long a tree crown takes to turn see-through and back.</summary>
-    public const float CrownFadeDuration = 0.3f;
 
     /// <summary>Nothing a character can reach stands this high, so a crown's fade trigger starting here never touches one.</summary>
     public const float CrownTriggerBase = 2.5f;
@@ -105,11 +102,7 @@ internal static class GeneratedLevelParts
             c.Center = new Vector3(0f, centre, 0f);
             c.IsTrigger = true;
         });
-        crownObject.AddComponent<FadeWhenCharacterBehind>(f =>
-        {
-            f.fadeRenderer = renderer;
-            f.fadeDuration = new FloatReference { useChoice = UseChoice.UseConstant, constantValue = CrownFadeDuration };
-        });
+        FadingScenery.Add(crownObject, renderer);
     }
 
     /// <summary>A rock that is a resource source: look and sphere on the root, layer <c>Resource</c>.</summary>
