@@ -1,5 +1,7 @@
 using Common;
 using Common.ConstantsAndEnums;
+using Gameplay.Gathering;
+using Gameplay.Tutorial;
 using Infrastructure;
 using Infrastructure.Services;
 using Infrastructure.Services.Timer;
@@ -83,5 +85,7 @@ internal sealed class BootedGame : IDisposable
         Settings.Reset();
         MyPhysics.Reset();
         Vibro.Reset();
+        ResourcesManager.Reset();
+        PlayerInputEnableDisable.Reset();
     }
 }

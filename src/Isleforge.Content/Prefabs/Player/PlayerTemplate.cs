@@ -93,5 +93,6 @@ internal static class PlayerTemplate
             p.cameraFollow = follow.Transform;
             p.cameraLookAt = lookAt.Transform;
         });
+        PlayerMovementParts.Add(root);
     }
 }
