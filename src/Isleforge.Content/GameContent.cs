@@ -1,10 +1,14 @@
 using Common.ConstantsAndEnums;
+using Isleforge.Content.Data.Armor;
+using Isleforge.Content.Data.Balance.Formulas;
 using Isleforge.Content.Data.Events;
 using Isleforge.Content.Data.Levels;
+using Isleforge.Content.Data.Movement;
 using Isleforge.Content.Data.RuntimeSets;
 using Isleforge.Content.Data.Variables;
 using Isleforge.Content.Data.Variables.Gathering;
 using Isleforge.Content.Data.Variables.Levels;
+using Isleforge.Content.Data.Variables.Upgrades;
 using Isleforge.Content.Prefabs.Camera;
 using Isleforge.Content.Prefabs.Gathering.Lootboxes;
 using Isleforge.Content.Prefabs.Gathering.Pickups;
@@ -45,6 +49,10 @@ public static class GameContent
         PickupSpawnerAssets.Register(catalog);
         LevelGeneratorDataAssets.Register(catalog);
         LevelPayloadAssets.Register(catalog);
+        MovementAssets.Register(catalog);
+        ArmorAssets.Register(catalog);
+        PlayerMaxHpLevelAsset.Register(catalog);
+        PlayerMaxHpFormula.Register(catalog);
         HubTemplate.Register(catalog);
         ForestTemplate.Register(catalog);
         MountainsTemplate.Register(catalog);

@@ -50,7 +50,8 @@ internal sealed class DeviceFeed
         if (_script is { } s && s.IsDownIn(frame))
         {
             // The script owns the pointer from its frame on, so a stray real mouse cannot disturb an unattended run.
-            _input.SetPointer(MousePointerId, s.Position, true);
+            var centre = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) / 2f;
+            _input.SetPointer(MousePointerId, s.PositionIn(frame, centre), true);
             return;
         }
 

@@ -3,8 +3,9 @@ using System.Numerics;
 
 namespace Isleforge.Desktop.Devices;
 
-/// <summary>A scripted press for unattended runs: the pointer goes down at a window pixel in a given frame and stays down.</summary>
-/// <param name="Position">The window pixel, origin top-left.</param>
+/// <summary>A scripted press for unattended runs: the pointer goes down at the window's centre in a given frame, moves to a window pixel and stays down there.</summary>
+/// <remarks>Going down elsewhere first is what makes the floating stick lean: a press held where it went down does not deflect it.</remarks>
+/// <param name="Position">The window pixel held from the frame after the press, origin top-left.</param>
 /// <param name="FromFrame">The first frame (counting from 1, as --frames does) the pointer is down.</param>
 public sealed record HeldPointer(Vector2 Position, int FromFrame)
 {
@@ -41,6 +42,9 @@ public sealed record HeldPointer(Vector2 Position, int FromFrame)
     }
 
     public bool IsDownIn(int frame) => frame >= FromFrame;
+
+    /// <summary>Where the pointer is in <paramref name="frame"/>: at <paramref name="windowCentre"/> in the frame it goes down, then at <see cref="Position"/>.</summary>
+    public Vector2 PositionIn(int frame, Vector2 windowCentre) => frame == FromFrame ? windowCentre : Position;
 
     private static bool TryWhole(string s, out int value) =>
         int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);

@@ -1,5 +1,7 @@
 using Common;
 using Common.ConstantsAndEnums;
+using Gameplay.Gathering;
+using Gameplay.Tutorial;
 using Infrastructure;
 using Infrastructure.Services;
 using Infrastructure.Services.Timer;
@@ -88,5 +90,7 @@ internal sealed class BootedGame : IDisposable
         MyAdsManager.Reset();
         MediationAdapter.Reset();
         MyAnalyticsManager.Reset();
+        ResourcesManager.Reset();
+        PlayerInputEnableDisable.Reset();
     }
 }

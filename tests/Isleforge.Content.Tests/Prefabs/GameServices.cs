@@ -6,7 +6,7 @@ using Isleforge.Engine.Routines;
 
 namespace Isleforge.Content.Tests.Prefabs;
 
-/// <summary>The timer and counter services in the process-wide context, as the bootstrapper leaves them; disposing empties the context.</summary>
+/// <summary>The timer, counter and input services in the process-wide context, as the bootstrapper leaves them; disposing empties the context.</summary>
 /// <remarks>Only for tests in the <see cref="ServiceContextCollection"/>.</remarks>
 internal sealed class GameServices : IDisposable
 {
@@ -17,6 +17,7 @@ internal sealed class GameServices : IDisposable
         var container = new ServiceContainer();
         container.services[typeof(ITimerService)] = Timers;
         container.services[typeof(ICounterService)] = Counters;
+        container.services[typeof(IInputService)] = Stick;
         ServiceContext.Reset();
         ServiceContext.Initialize(container);
     }
@@ -24,6 +25,9 @@ internal sealed class GameServices : IDisposable
     public TimerService Timers { get; }
 
     public CounterService Counters { get; } = new();
+
+    /// <summary>The stick the player's movement reads.</summary>
+    public ScriptedStick Stick { get; } = new();
 
     public void Dispose() => ServiceContext.Reset();
 

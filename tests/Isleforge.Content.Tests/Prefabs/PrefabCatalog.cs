@@ -1,3 +1,9 @@
+using Isleforge.Content.Data.Armor;
+using Isleforge.Content.Data.Balance.Formulas;
+using Isleforge.Content.Data.Events;
+using Isleforge.Content.Data.Movement;
+using Isleforge.Content.Data.RuntimeSets;
+using Isleforge.Content.Data.Variables.Upgrades;
 using Isleforge.Content.Prefabs.Camera;
 using Isleforge.Content.Prefabs.Gathering.Lootboxes;
 using Isleforge.Content.Prefabs.Gathering.Pickups;
@@ -10,12 +16,20 @@ using Isleforge.Engine.Assets;
 
 namespace Isleforge.Content.Tests.Prefabs;
 
-/// <summary>A catalog holding only the character, creature, camera, pickup and effect templates.</summary>
+/// <summary>A catalog holding only the character, creature, camera, pickup and effect templates, and the data the character loads.</summary>
 internal static class PrefabCatalog
 {
     public static AssetCatalog Build()
     {
         var catalog = new AssetCatalog();
+
+        // The data the character's own parts load: events, the living-players list, movement, armor and its health formula.
+        GameEventAssets.Register(catalog);
+        RuntimeSetAssets.Register(catalog);
+        MovementAssets.Register(catalog);
+        ArmorAssets.Register(catalog);
+        PlayerMaxHpLevelAsset.Register(catalog);
+        PlayerMaxHpFormula.Register(catalog);
         ParticleTemplates.Register(catalog);
         PickupTemplates.Register(catalog);
         CameraTemplates.Register(catalog);

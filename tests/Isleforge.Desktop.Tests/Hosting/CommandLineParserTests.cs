@@ -70,4 +70,11 @@ public sealed class CommandLineParserTests
     [InlineData(300, true)]
     public void HeldPointer_IsDownFromItsFrameOn(int frame, bool down) =>
         Assert.Equal(down, HeldPointer.Parse("300,500@200").IsDownIn(frame));
+
+    [Theory]
+    [InlineData(200, 640f, 360f)]
+    [InlineData(201, 300f, 500f)]
+    [InlineData(299, 300f, 500f)]
+    public void HeldPointer_GoesDownAtTheCentre_ThenLeansToItsPosition(int frame, float x, float y) =>
+        Assert.Equal(new Vector2(x, y), HeldPointer.Parse("300,500@200").PositionIn(frame, new Vector2(640f, 360f)));
 }

@@ -93,6 +93,7 @@ internal static class PlayerTemplate
             p.cameraFollow = follow.Transform;
             p.cameraLookAt = lookAt.Transform;
         });
+        PlayerMovementParts.Add(root);
         PlayerHudParts.Add(root);
     }
 }

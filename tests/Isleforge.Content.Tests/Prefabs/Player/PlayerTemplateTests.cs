@@ -1,16 +1,29 @@
 using System.Numerics;
 using Common.ConstantsAndEnums;
+using Common.DataStructures.NumberVariables;
+using Common.GameEvents;
+using Gameplay.Movement;
+using Gameplay.Player;
 using Gameplay.Searching;
+using Isleforge.Content.Data.Variables.Upgrades;
+using Isleforge.Content.Prefabs;
 using Isleforge.Content.Prefabs.Player;
 using Isleforge.Engine.Physics;
 using Isleforge.Engine.Rendering;
+using HealthComponent = Gameplay.Health.Health;
 using PlayerComponent = Gameplay.Player.Player;
 
 namespace Isleforge.Content.Tests.Prefabs.Player;
 
-public sealed class PlayerTemplateTests
+[Collection(ServiceContextCollection.Name)]
+public sealed class PlayerTemplateTests : IDisposable
 {
     private readonly TestWorld _world = new(PrefabCatalog.Build());
+    private readonly GameServices _services;
+
+    public PlayerTemplateTests() => _services = new GameServices(_world.World);
+
+    public void Dispose() => _services.Dispose();
 
     [Fact]
     public void CameraTargets_AreTheCloneOwnChildren_AtTheFeetAndAtHeadHeight()
@@ -89,5 +102,26 @@ public sealed class PlayerTemplateTests
         Assert.True(controller.IsGrounded);
         Assert.InRange(root.Transform.Position.Y, -0.05f, 0.1f);
         Assert.Equal(1f, root.Transform.Position.X, 3);
+    }
+
+    [Fact]
+    public void TheDeathEventsHoldADeadCharacterStill_AndTheMaximumHealthFollowsTheBoughtLevel()
+    {
+        var root = _world.World.Assets.Template(PlayerTemplate.Path).Instantiate();
+        _world.Step();
+        var move = root.GetComponent<PlayerMove>()!;
+        var health = root.GetComponent<HealthComponent>()!;
+        var level = _world.World.Assets.Load<FloatVariable>(PlayerMaxHpLevelAsset.Path);
+
+        Assert.Equal(100, health.GetMaxHp());
+        level.value = 2f;
+        Assert.Equal(140, health.GetMaxHp());
+        Assert.Same(root.Transform.Find(FigureBody.ModelName + "/" + FigureBody.BodyName)!.Owner.GetComponent<MeshRenderer>(), health.renderer);
+        Assert.Equal(90f, Assert.IsType<RotatorByVelocity>(move.rotator).permanentStartingRotation);
+
+        _world.World.Assets.Load<GameEvent>(PlayerMovementParts.OnPlayerDied).Raise();
+        Assert.False(move.Enabled);
+        _world.World.Assets.Load<GameEvent>(PlayerMovementParts.OnPlayerRevived).Raise();
+        Assert.True(move.Enabled);
     }
 }

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Common.BalanceScripts;
 using Common.ConstantsAndEnums;
+using Common.DataStructures.RuntimeSets;
 using Common.GameEvents;
 using Gameplay.Camera;
+using Gameplay.Health;
 using Gameplay.Levels;
 using GameUI.Input;
 using Infrastructure.Factory;
@@ -10,7 +13,9 @@ using Infrastructure.Services.Timer;
 using Isleforge.Engine.Assets;
 using Isleforge.Engine.Cameras;
 using Isleforge.Engine.Core;
+using Isleforge.Engine.Mathematics;
 using Isleforge.Engine.Rendering;
+using HealthComponent = Gameplay.Health.Health;
 using PlayerComponent = Gameplay.Player.Player;
 
 namespace Isleforge.Game.Tests.Infrastructure.StateMachine.States;
@@ -41,7 +46,20 @@ internal sealed class RecordingGameFactory : IGameFactory
     {
         var obj = _world.CreateObject("Player", parent);
         obj.Transform.Position = spawnPoint.Position;
-        var player = obj.AddComponent<PlayerComponent>();
+        // The character's own parts, as little of them as a player needs to wake and start.
+        var renderer = obj.AddComponent<MeshRenderer>(r => r.SharedMaterial = new Material("Look", Color.White));
+        var health = obj.AddComponent<HealthComponent>(h =>
+        {
+            h.maxHp = new BalanceFormula { priceFormula = "10" };
+            h.armor = new ArmorSubtracting();
+            h.renderer = renderer;
+        });
+        var player = obj.AddComponent<PlayerComponent>(p =>
+        {
+            p.health = health;
+            p.playersAlive = new RuntimeListTargetIDs();
+            p.searchTargetTransform = obj.Transform;
+        });
         player.cameraFollow = obj.CreateChild("CameraFollow").Transform;
         player.cameraLookAt = obj.CreateChild("CameraLookAt").Transform;
         player.revivePoint = spawnPoint;

@@ -1,0 +1,49 @@
+using Gameplay.Player;
+using Isleforge.Engine.Input;
+using Isleforge.Engine.Physics;
+using PlayerComponent = Gameplay.Player.Player;
+
+namespace Isleforge.Content.Tests.Boot;
+
+[Collection(ServiceContextCollection.Name)]
+public sealed class PlayerSteeringTests : IDisposable
+{
+    private readonly string _saveFolder = Directory.CreateTempSubdirectory("isleforge-steer-").FullName;
+
+    public void Dispose() => Directory.Delete(_saveFolder, recursive: true);
+
+    [Fact]
+    public void HoldingTheStickDownLeft_RunsThePlayerSouthWestOnTheGround_FacingWhereItRuns()
+    {
+        using var game = new BootedGame(_saveFolder).UntilPlaying();
+
+        game.Step(40);
+        var player = game.World.FindFirst<PlayerComponent>()!;
+        var start = player.Transform.Position;
+        var input = game.World.Input();
+
+        // The keys deflect the same on-screen stick the pointer drags; together they push it fully down-left.
+        input.SetKey(Key.A, true);
+        input.SetKey(Key.S, true);
+        game.Step(30);
+
+        var moved = player.Transform.Position - start;
+        Assert.True(moved.X < -1.5f && moved.Z < -1.5f, $"moved {moved}");
+        Assert.Equal(moved.X, moved.Z, 1);
+        Assert.InRange(moved.Y, -0.1f, 0.1f);
+        Assert.True(player.GetComponent<CharacterController>()!.IsGrounded);
+        var facing = player.Transform.Forward;
+        Assert.Equal(-MathF.Sqrt(0.5f), facing.X, 1);
+        Assert.Equal(-MathF.Sqrt(0.5f), facing.Z, 1);
+
+        // Letting go stops the run where it is.
+        input.SetKey(Key.A, false);
+        input.SetKey(Key.S, false);
+        game.Step(2);
+        var stopped = player.Transform.Position;
+        game.Step(20);
+        Assert.Equal(stopped.X, player.Transform.Position.X, 3);
+        Assert.Equal(stopped.Z, player.Transform.Position.Z, 3);
+        Assert.NotNull(player.GetComponent<PlayerMove>());
+    }
+}
