@@ -1,12 +1,16 @@
 using System.Numerics;
+using Common.BalanceScripts;
 using Common.DataStructures.NumberVariables;
+using Common.DataStructures.RuntimeSets;
 using Gameplay.Camera;
+using Gameplay.Health;
 using Isleforge.Engine;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Mathematics;
 using Isleforge.Engine.Physics;
 using Isleforge.Engine.Rendering;
 using EngineCamera = Isleforge.Engine.Rendering.Camera;
+using HealthComponent = Gameplay.Health.Health;
 using PlayerComponent = Gameplay.Player.Player;
 
 namespace Isleforge.Game.Tests.Gameplay.Camera;
@@ -40,7 +44,19 @@ internal sealed class FadeScene
             c.Radius = 0.4f;
             c.Height = 1.8f;
         });
-        Player = playerObject.AddComponent<PlayerComponent>();
+        var look = playerObject.AddComponent<MeshRenderer>(r => r.SharedMaterial = new Material("Player", Color.White));
+        var health = playerObject.AddComponent<HealthComponent>(h =>
+        {
+            h.maxHp = new BalanceFormula { priceFormula = "100" };
+            h.armor = new ArmorSubtracting();
+            h.renderer = look;
+        });
+        Player = playerObject.AddComponent<PlayerComponent>(p =>
+        {
+            p.health = health;
+            p.playersAlive = new RuntimeListTargetIDs();
+            p.searchTargetTransform = playerObject.Transform;
+        });
         if (track)
         {
             Raycaster.SetTrackedCharacter(Player);
