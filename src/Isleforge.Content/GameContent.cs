@@ -1,10 +1,12 @@
 using Common.ConstantsAndEnums;
+using Isleforge.Content.Data.Balance.Formulas;
 using Isleforge.Content.Data.Events;
 using Isleforge.Content.Data.Levels;
 using Isleforge.Content.Data.RuntimeSets;
 using Isleforge.Content.Data.Variables;
 using Isleforge.Content.Data.Variables.Gathering;
 using Isleforge.Content.Data.Variables.Levels;
+using Isleforge.Content.Data.Vision;
 using Isleforge.Content.Prefabs.Camera;
 using Isleforge.Content.Prefabs.Gathering.Lootboxes;
 using Isleforge.Content.Prefabs.Gathering.Pickups;
@@ -18,6 +20,7 @@ using Isleforge.Content.Prefabs.UI.HUD;
 using Isleforge.Content.Prefabs.UI.ScreenSpaceUI;
 using Isleforge.Content.Prefabs.UI.ScreenSpaceUI.Icons;
 using Isleforge.Content.Prefabs.UI.ScreenSpaceUI.Timers;
+using Isleforge.Content.Prefabs.Weapons;
 using Isleforge.Content.Scenes;
 using Isleforge.Engine.Assets;
 
@@ -40,6 +43,11 @@ public static class GameContent
         LevelGeneratorDataAssets.Register(catalog);
         LevelPayloadAssets.Register(catalog);
         HubTemplate.Register(catalog);
+        CombatVariableAssets.Register(catalog);
+        WeaponFormulaAssets.Register(catalog);
+        VisionAssets.Register(catalog);
+        WeaponTemplates.Register(catalog);
+        PlayerAnimations.Register(catalog);
         PlayerTemplate.Register(catalog);
         CameraTemplates.Register(catalog);
         ParticleTemplates.Register(catalog);

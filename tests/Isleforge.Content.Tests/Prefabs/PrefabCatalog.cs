@@ -1,3 +1,7 @@
+using Isleforge.Content.Data.Balance.Formulas;
+using Isleforge.Content.Data.Events;
+using Isleforge.Content.Data.Variables;
+using Isleforge.Content.Data.Vision;
 using Isleforge.Content.Prefabs.Camera;
 using Isleforge.Content.Prefabs.Gathering.Lootboxes;
 using Isleforge.Content.Prefabs.Gathering.Pickups;
@@ -6,11 +10,12 @@ using Isleforge.Content.Prefabs.NPC.Dinosaurs;
 using Isleforge.Content.Prefabs.NPC.Humanoid;
 using Isleforge.Content.Prefabs.Particles;
 using Isleforge.Content.Prefabs.Player;
+using Isleforge.Content.Prefabs.Weapons;
 using Isleforge.Engine.Assets;
 
 namespace Isleforge.Content.Tests.Prefabs;
 
-/// <summary>A catalog holding only the character, creature, camera, pickup and effect templates.</summary>
+/// <summary>A catalog holding only the character, creature, camera, pickup, weapon and effect templates, with the data the character's kit reads.</summary>
 internal static class PrefabCatalog
 {
     public static AssetCatalog Build()
@@ -19,6 +24,12 @@ internal static class PrefabCatalog
         ParticleTemplates.Register(catalog);
         PickupTemplates.Register(catalog);
         CameraTemplates.Register(catalog);
+        GameEventAssets.Register(catalog);
+        CombatVariableAssets.Register(catalog);
+        WeaponFormulaAssets.Register(catalog);
+        VisionAssets.Register(catalog);
+        WeaponTemplates.Register(catalog);
+        PlayerAnimations.Register(catalog);
         PlayerTemplate.Register(catalog);
         MerchantTemplate.Register(catalog);
         TRexTemplate.Register(catalog);
