@@ -9,6 +9,7 @@ using Isleforge.Content.Data.Variables;
 using Isleforge.Content.Data.Variables.Gathering;
 using Isleforge.Content.Data.Variables.Levels;
 using Isleforge.Content.Data.Variables.Upgrades;
+using Isleforge.Content.Data.Vision;
 using Isleforge.Content.Prefabs.Camera;
 using Isleforge.Content.Prefabs.Gathering.Lootboxes;
 using Isleforge.Content.Prefabs.Gathering.Pickups;
@@ -28,6 +29,7 @@ using Isleforge.Content.Prefabs.UI.ScreenSpaceUI;
 using Isleforge.Content.Prefabs.UI.ScreenSpaceUI.Icons;
 using Isleforge.Content.Prefabs.UI.ScreenSpaceUI.Timers;
 using Isleforge.Content.Prefabs.UI.WorldSpace;
+using Isleforge.Content.Prefabs.Weapons;
 using Isleforge.Content.Scenes;
 using Isleforge.Engine.Assets;
 
@@ -62,6 +64,11 @@ public static class GameContent
         GroundMountainsTemplates.Register(catalog);
         LocationFrameMountainsTemplate.Register(catalog);
         MountainPropTemplates.Register(catalog);
+        CombatVariableAssets.Register(catalog);
+        WeaponFormulaAssets.Register(catalog);
+        VisionAssets.Register(catalog);
+        WeaponTemplates.Register(catalog);
+        PlayerAnimations.Register(catalog);
         PlayerTemplate.Register(catalog);
         CameraTemplates.Register(catalog);
         ParticleTemplates.Register(catalog);

@@ -4,6 +4,8 @@ using Isleforge.Content.Data.Events;
 using Isleforge.Content.Data.Movement;
 using Isleforge.Content.Data.RuntimeSets;
 using Isleforge.Content.Data.Variables.Upgrades;
+using Isleforge.Content.Data.Variables;
+using Isleforge.Content.Data.Vision;
 using Isleforge.Content.Prefabs.Camera;
 using Isleforge.Content.Prefabs.Gathering.Lootboxes;
 using Isleforge.Content.Prefabs.Gathering.Pickups;
@@ -12,11 +14,12 @@ using Isleforge.Content.Prefabs.NPC.Dinosaurs;
 using Isleforge.Content.Prefabs.NPC.Humanoid;
 using Isleforge.Content.Prefabs.Particles;
 using Isleforge.Content.Prefabs.Player;
+using Isleforge.Content.Prefabs.Weapons;
 using Isleforge.Engine.Assets;
 
 namespace Isleforge.Content.Tests.Prefabs;
 
-/// <summary>A catalog holding only the character, creature, camera, pickup and effect templates, and the data the character loads.</summary>
+/// <summary>A catalog holding only the character, creature, camera, pickup, weapon and effect templates, with the data the character's kit reads.</summary>
 internal static class PrefabCatalog
 {
     public static AssetCatalog Build()
@@ -33,6 +36,11 @@ internal static class PrefabCatalog
         ParticleTemplates.Register(catalog);
         PickupTemplates.Register(catalog);
         CameraTemplates.Register(catalog);
+        CombatVariableAssets.Register(catalog);
+        WeaponFormulaAssets.Register(catalog);
+        VisionAssets.Register(catalog);
+        WeaponTemplates.Register(catalog);
+        PlayerAnimations.Register(catalog);
         PlayerTemplate.Register(catalog);
         MerchantTemplate.Register(catalog);
         TRexTemplate.Register(catalog);

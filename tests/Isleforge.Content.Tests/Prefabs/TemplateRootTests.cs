@@ -1,6 +1,7 @@
 using Common.ConstantsAndEnums;
 using Gameplay.Gathering.CorpseLootboxes;
 using Gameplay.NPC;
+using Gameplay.WeaponSystems;
 using Infrastructure.Factory;
 using Infrastructure.Services.Timer;
 using Isleforge.Content.Prefabs.Camera;
@@ -11,6 +12,7 @@ using Isleforge.Content.Prefabs.NPC.Dinosaurs;
 using Isleforge.Content.Prefabs.NPC.Humanoid;
 using Isleforge.Content.Prefabs.Particles;
 using Isleforge.Content.Prefabs.Player;
+using Isleforge.Content.Prefabs.Weapons;
 using Isleforge.Engine.Cameras;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Particles;
@@ -71,6 +73,21 @@ public sealed class TemplateRootTests : IDisposable
         { CorpseTemplates.CorpseRaptor, typeof(CorpseLootboxTimerResetter), Untagged, LayerController.Layers.Resource },
     };
 
+    /// <summary>Every template with what the game reads off its root, weapons included.</summary>
+    public static TheoryData<string, Type, string, LayerController.Layers> RootsWithWeapons
+    {
+        get
+        {
+            var rows = Roots;
+            foreach (var weapon in WeaponTemplates.All)
+            {
+                rows.Add(weapon.Path, typeof(Weapon), Untagged, LayerController.Layers.Default);
+            }
+
+            return rows;
+        }
+    }
+
     /// <summary>Templates whose removal must restart a cooldown, with the key of that cooldown.</summary>
     public static TheoryData<string, Type> Resetters => new()
     {
@@ -86,7 +103,7 @@ public sealed class TemplateRootTests : IDisposable
     public void Dispose() => _services.Dispose();
 
     [Theory]
-    [MemberData(nameof(Roots))]
+    [MemberData(nameof(RootsWithWeapons))]
     public void Clone_RunsAndCarriesTheRootTheGameReads(string path, Type component, string tag, LayerController.Layers layer)
     {
         var template = _world.World.Assets.Template(path);
@@ -108,7 +125,7 @@ public sealed class TemplateRootTests : IDisposable
     [Fact]
     public void TheTable_CoversEveryRegisteredTemplate_AndEveryPathTheFactoryLoads()
     {
-        var tabled = Roots.Select(row => (string)row[0]).ToHashSet();
+        var tabled = RootsWithWeapons.Select(row => (string)row[0]).ToHashSet();
         var factoryPaths = GameFactory.PooledParticlePaths.Concat(GameFactory.PooledPickupPaths).Concat(
         [
             GameFactory.PlayerPath, GameFactory.MainCameraPath, GameFactory.VirtualCamerasHubPath, GameFactory.VirtualCamerasFightingPath,

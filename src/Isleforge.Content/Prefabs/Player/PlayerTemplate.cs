@@ -88,6 +88,7 @@ internal static class PlayerTemplate
 
         figure.Build(root, "Player");
         TemplateParts.Shadow(root, ShadowRadius);
+        PlayerCombatParts.Add(root);
         root.AddComponent<PlayerComponent>(p =>
         {
             p.cameraFollow = follow.Transform;

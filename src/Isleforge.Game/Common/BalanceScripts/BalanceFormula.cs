@@ -5,7 +5,10 @@ using SimpleExpressionEngine;
 namespace Common.BalanceScripts;
 
 /// <summary>A designer's formula with its named variables; every value it gives is a whole number, truncated toward zero.</summary>
-/// <remarks>The text is parsed anew on every use, so a variable bound to a data variable is read at its current value.</remarks>
+/// <remarks>
+/// Every use evaluates the formula again, so a variable bound to a data variable is read at its current value. The parsed
+/// text is kept until the text changes, so a formula read on every blow does not parse (or allocate) each time.
+/// </remarks>
 public sealed class BalanceFormula : DataAsset
 {
     public string priceFormula = string.Empty;
@@ -14,6 +17,8 @@ public sealed class BalanceFormula : DataAsset
 
     private BalanceContext? _balanceContext;
     private ReflectionContext? _context;
+    private Node? _tree;
+    private string? _treeText;
 
     /// <summary>The formula's value truncated toward zero to an integer: 12.9 gives 12, −2.5 gives −2.</summary>
     /// <exception cref="SyntaxException">The text does not follow the grammar.</exception>
@@ -86,7 +91,13 @@ public sealed class BalanceFormula : DataAsset
     private double Evaluate()
     {
         EnsureContext();
-        return Parser.Parse(priceFormula).Eval(_context!);
+        if (_tree is null || !ReferenceEquals(_treeText, priceFormula))
+        {
+            _tree = Parser.Parse(priceFormula);
+            _treeText = priceFormula;
+        }
+
+        return _tree.Eval(_context!);
     }
 
     private void EnsureContext()

@@ -42,6 +42,21 @@ public class BalanceFormulaTests
     }
 
     [Fact]
+    public void ParseFormula_ReadsANewTextAfterAnEdit_AndABrokenEditFailsEveryTime()
+    {
+        var formula = new BalanceFormula { priceFormula = "12" };
+        var before = formula.ParseFormula();
+
+        formula.priceFormula = "30 / 4";
+        var edited = formula.ParseFormula();
+        formula.priceFormula = "1 +";
+
+        Assert.Equal((12f, 7f), (before, edited));
+        Assert.Throws<SyntaxException>(() => formula.ParseFormula());
+        Assert.Throws<SyntaxException>(() => formula.ParseFormula());
+    }
+
+    [Fact]
     public void ParseFormula_PiIsTheContextsOwnEvenWhenAVariableIsNamedPi()
     {
         var formula = Formula("pi * 1000000", ("pi", 3f));
