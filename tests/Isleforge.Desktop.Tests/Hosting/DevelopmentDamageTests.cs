@@ -1,5 +1,6 @@
 using Common.BalanceScripts;
 using Common.DataStructures.NumberVariables;
+using Common.DataStructures.RuntimeSets;
 using Gameplay.Health;
 using Isleforge.Desktop.Hosting;
 using Isleforge.Engine.Assets;
@@ -42,7 +43,12 @@ public sealed class DevelopmentDamageTests
             h.renderer = look;
             h.invincibilityAfterHitInSeconds = new FloatReference { useChoice = UseChoice.UseConstant, constantValue = 0f };
         });
-        player.AddComponent<PlayerComponent>();
+        player.AddComponent<PlayerComponent>(p =>
+        {
+            p.health = health;
+            p.playersAlive = new RuntimeListTargetIDs();
+            p.searchTargetTransform = player.Transform;
+        });
         _world.Step(1f / 60f);
 
         Assert.True(DevelopmentDamage.DamagePlayer(_world, _world.Log));
@@ -51,9 +57,9 @@ public sealed class DevelopmentDamageTests
     }
 
     [Fact]
-    public void WithoutAPlayerHealth_TheKeySaysSoAndDoesNothing()
+    public void WithoutAPlayer_TheKeySaysSoAndDoesNothing()
     {
-        _world.CreateObject("Player").AddComponent<PlayerComponent>();
+        _world.CreateObject("Not the player");
 
         Assert.False(DevelopmentDamage.DamagePlayer(_world, _world.Log));
         Assert.Contains(_log.Lines, l => l.Contains("no player with a Health", StringComparison.Ordinal));

@@ -22,15 +22,18 @@ namespace Isleforge.Content.Tests.Prefabs.Player;
 public sealed class PlayerCombatTests : IDisposable
 {
     private readonly TestWorld _world = new(PrefabCatalog.Build());
+    private readonly GameServices _services;
 
     public PlayerCombatTests()
     {
         Settings.UseStore(_world.Store);
         Vibro.UseHaptics(Haptics.Install(_world.World));
+        _services = new GameServices(_world.World);
     }
 
     public void Dispose()
     {
+        _services.Dispose();
         Vibro.Reset();
         Settings.Reset();
     }
