@@ -3,8 +3,12 @@ using System.Numerics;
 
 namespace Isleforge.Desktop.Devices;
 
-/// <summary>A scripted press for unattended runs: the pointer goes down at the window's centre in a given frame, moves to a window pixel and stays down there.</summary>
-/// <remarks>Going down elsewhere first is what makes the floating stick lean: a press held where it went down does not deflect it.</remarks>
+/// <summary>A scripted press for unattended runs: the pointer goes down a little towards the window's centre in a given frame, moves to a window pixel and stays down there.</summary>
+/// <remarks>
+/// Going down elsewhere first is what makes the floating stick lean: a press held where it went down does not deflect it.
+/// The press starts only <see cref="LeanPixels"/> away, so the stick stays where it was asked for and does not cover the
+/// middle of the window, where the character stands.
+/// </remarks>
 /// <param name="Position">The window pixel held from the frame after the press, origin top-left.</param>
 /// <param name="FromFrame">The first frame (counting from 1, as --frames does) the pointer is down.</param>
 public sealed record HeldPointer(Vector2 Position, int FromFrame)
@@ -41,10 +45,25 @@ public sealed record HeldPointer(Vector2 Position, int FromFrame)
         return new HeldPointer(new Vector2(x, y), frame);
     }
 
+    /// <summary>How far from <see cref="Position"/>, towards the window's centre, the press goes down: a full lean of the stick.</summary>
+    public const float LeanPixels = 80f;
+
     public bool IsDownIn(int frame) => frame >= FromFrame;
 
-    /// <summary>Where the pointer is in <paramref name="frame"/>: at <paramref name="windowCentre"/> in the frame it goes down, then at <see cref="Position"/>.</summary>
-    public Vector2 PositionIn(int frame, Vector2 windowCentre) => frame == FromFrame ? windowCentre : Position;
+    /// <summary>Where the pointer is in <paramref name="frame"/>: <see cref="LeanPixels"/> towards <paramref name="windowCentre"/> in the frame it goes down, then at <see cref="Position"/>.</summary>
+    public Vector2 PositionIn(int frame, Vector2 windowCentre)
+    {
+        if (frame != FromFrame)
+        {
+            return Position;
+        }
+
+        var towardsCentre = windowCentre - Position;
+        var length = towardsCentre.Length();
+
+        // A press held at the very centre has no direction to lean from; it goes down to the right.
+        return length < 1f ? Position + new Vector2(LeanPixels, 0f) : Position + (towardsCentre / length * LeanPixels);
+    }
 
     private static bool TryWhole(string s, out int value) =>
         int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);

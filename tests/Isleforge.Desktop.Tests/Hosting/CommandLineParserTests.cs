@@ -72,9 +72,18 @@ public sealed class CommandLineParserTests
         Assert.Equal(down, HeldPointer.Parse("300,500@200").IsDownIn(frame));
 
     [Theory]
-    [InlineData(200, 640f, 360f)]
+    [InlineData(200, 373.97f, 469.54f)]
     [InlineData(201, 300f, 500f)]
     [InlineData(299, 300f, 500f)]
-    public void HeldPointer_GoesDownAtTheCentre_ThenLeansToItsPosition(int frame, float x, float y) =>
-        Assert.Equal(new Vector2(x, y), HeldPointer.Parse("300,500@200").PositionIn(frame, new Vector2(640f, 360f)));
+    public void HeldPointer_GoesDownALeanTowardsTheCentre_ThenHoldsItsPosition(int frame, float x, float y)
+    {
+        var at = HeldPointer.Parse("300,500@200").PositionIn(frame, new Vector2(640f, 360f));
+
+        Assert.Equal(x, at.X, 0.05f);
+        Assert.Equal(y, at.Y, 0.05f);
+    }
+
+    [Fact]
+    public void HeldPointer_AtTheCentre_StillLeans() =>
+        Assert.Equal(new Vector2(640f + HeldPointer.LeanPixels, 360f), HeldPointer.Parse("640,360").PositionIn(1, new Vector2(640f, 360f)));
 }
