@@ -1,3 +1,4 @@
+using Common.ConstantsAndEnums;
 using Isleforge.Desktop.Devices;
 
 namespace Isleforge.Desktop.Hosting;
@@ -28,6 +29,9 @@ public sealed record HostOptions
 
     /// <summary>A scripted press held from a given frame on; only together with <see cref="Frames"/>.</summary>
     public HeldPointer? HoldPointer { get; init; }
+
+    /// <summary>Travel to this level once the game has booted into play; null stays where the game starts.</summary>
+    public LevelName? Level { get; init; }
 
     public bool Help { get; init; }
 }

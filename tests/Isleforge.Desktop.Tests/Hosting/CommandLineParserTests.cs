@@ -1,4 +1,5 @@
 using System.Numerics;
+using Common.ConstantsAndEnums;
 using Isleforge.Desktop.Devices;
 using Isleforge.Desktop.Hosting;
 
@@ -22,6 +23,9 @@ public sealed class CommandLineParserTests
         { ["--frames", "300", "--hold-pointer", "300,500@200"], new HostOptions { Frames = 300, HoldPointer = new HeldPointer(new Vector2(300f, 500f), 200) } },
         { ["--hold-pointer=0,0", "--frames=2"], new HostOptions { Frames = 2, HoldPointer = new HeldPointer(Vector2.Zero, 1) } },
         { ["--frames", "5", "--hold-pointer", "12,34@5"], new HostOptions { Frames = 5, HoldPointer = new HeldPointer(new Vector2(12f, 34f), 5) } },
+        { ["--level", "TRexIsland"], new HostOptions { Level = LevelName.TRexIsland } },
+        { ["--level=forestTUTORIAL", "--frames", "400"], new HostOptions { Level = LevelName.ForestTutorial, Frames = 400 } },
+        { ["--level", "Hub"], new HostOptions { Level = LevelName.Hub } },
     };
 
     [Theory]
@@ -54,6 +58,11 @@ public sealed class CommandLineParserTests
     [InlineData("expected X,Y[@FRAME]", "--frames", "5", "--hold-pointer", "3.5,2")]
     [InlineData("expected X,Y[@FRAME]", "--frames", "5", "--hold-pointer", "a,b@2")]
     [InlineData("cannot be negative", "--frames", "5", "--hold-pointer", "-1,20")]
+    [InlineData("needs a value", "--level")]
+    [InlineData("one of Hub, ForestTutorial, Forest, MountainsTutorial, Mountains, TRexIsland, not 'Moon'", "--level", "Moon")]
+    [InlineData("not '3'", "--level", "3")]
+    [InlineData("not 'Hub,Forest'", "--level", "Hub,Forest")]
+    [InlineData("the showcase has no levels", "--showcase", "--level", "Hub")]
     public void Parse_Rejects_BadLines(string messagePart, params string[] args)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(args));

@@ -12,7 +12,8 @@ public sealed class HubSitesTests
     private const float WalkSpeed = 6f;
     private static readonly int PlayerLayer = LayerController.LayerIndex((int)LayerController.Layers.Player);
 
-    private readonly TestWorld _test = new();
+    // The portals name their payloads, so the sites need the game's catalog.
+    private readonly TestWorld _test = new(TestContent.CreateCatalog());
     private readonly SceneObject _root;
 
     public HubSitesTests()
