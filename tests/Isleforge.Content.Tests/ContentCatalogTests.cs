@@ -14,7 +14,7 @@ namespace Isleforge.Content.Tests;
 public sealed class ContentCatalogTests : IDisposable
 {
     private readonly string _saveFolder = Directory.CreateTempSubdirectory("isleforge-content-").FullName;
-    private readonly AssetCatalog _catalog = GameContent.CreateCatalog();
+    private readonly AssetCatalog _catalog = TestContent.CreateCatalog();
 
     public void Dispose() => Directory.Delete(_saveFolder, recursive: true);
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Common.ConstantsAndEnums;
 using Isleforge.Desktop.Devices;
 
 namespace Isleforge.Desktop.Hosting;
@@ -17,6 +18,8 @@ internal static class CommandLineParser
           --stats             show the frame statistics overlay (F3) from the start
           --overlay           show the physics overlay (F4: colliders, walkable cells) from the start
           --showcase          run the engine showcase scene instead of the game
+          --level NAME        once the game is playing, travel to level NAME: Hub,
+                              ForestTutorial, Forest, MountainsTutorial, Mountains, TRexIsland
           --hold-pointer X,Y[@FRAME]
                               with --frames: hold the left button down at pixel X,Y
                               from frame FRAME (default 1) to the end
@@ -90,6 +93,9 @@ internal static class CommandLineParser
                     NoValue();
                     options = options with { Showcase = true };
                     break;
+                case "--level":
+                    options = options with { Level = ParseLevel(name, Value()) };
+                    break;
                 case "--hold-pointer":
                     options = options with { HoldPointer = ParseHold(name, Value()) };
                     break;
@@ -144,7 +150,29 @@ internal static class CommandLineParser
             }
         }
 
+        if (options.Level is { } level && options.Showcase)
+        {
+            throw new CommandLineException($"--level {level} travels in the game; the showcase has no levels.");
+        }
+
         return options;
+    }
+
+    /// <summary>The level names players type, in the game's own order.</summary>
+    public static IReadOnlyList<string> LevelNames { get; } = Enum.GetNames<LevelName>();
+
+    private static LevelName ParseLevel(string name, string text)
+    {
+        // Exact names only: the enum parser would also take numbers and comma lists.
+        foreach (var level in Enum.GetValues<LevelName>())
+        {
+            if (string.Equals(level.ToString(), text, StringComparison.OrdinalIgnoreCase))
+            {
+                return level;
+            }
+        }
+
+        throw new CommandLineException($"{name} expects one of {string.Join(", ", LevelNames)}, not '{text}'.");
     }
 
     private static HeldPointer ParseHold(string name, string text)

@@ -29,6 +29,7 @@ internal sealed class GameHost
     private readonly HostOptions _options;
     private readonly GameSession _session;
     private readonly BootClock _boot = new();
+    private readonly LevelTravel _travel;
     private readonly StatsOverlay _stats = new();
     private readonly FrameStatistics _frameTimes = new(capacity: 3600);
     private readonly DeviceFeed _devices;
@@ -46,6 +47,7 @@ internal sealed class GameHost
         _session = session;
         _physicsOverlay = physicsOverlay;
         _stats.Visible = options.ShowStats;
+        _travel = new LevelTravel(options.Level);
         var world = session.World;
         _devices = new DeviceFeed(world.Input(), options.HoldPointer);
         _cameraEvents = new CameraEventCycler(world);
@@ -121,6 +123,7 @@ internal sealed class GameHost
                 world.Step(_options.Frames is null ? Raylib.GetFrameTime() : FixedFrameTime);
                 _rumble.Drain();
                 _boot.AfterFrame(world, _session.Log, frame + 1);
+                _travel.AfterFrame(world, _session.Log);
             }
 
             Raylib.BeginDrawing();

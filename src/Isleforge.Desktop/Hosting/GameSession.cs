@@ -72,6 +72,7 @@ internal sealed class GameSession : IDisposable
 
         // Every engine system exists before the first scene builds; the window adds fonts and textures.
         EngineSetup.InstallAll(world);
+        LevelTravel.CheckAvailable(world, options.Level);
         world.Scenes.LoadNow(options.Showcase ? ShowcaseScene.BuildIndex : Constants.PreloaderSceneBuildIndex);
         return new GameSession(saveDir, log, logFile, analytics, store, world);
     }

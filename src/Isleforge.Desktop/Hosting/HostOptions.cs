@@ -1,3 +1,4 @@
+using Common.ConstantsAndEnums;
 using Isleforge.Desktop.Devices;
 
 namespace Isleforge.Desktop.Hosting;
@@ -31,6 +32,8 @@ public sealed record HostOptions
 
     /// <summary>The frame at which the development damage key is pressed by script; only together with <see cref="Frames"/>.</summary>
     public int? DamageAtFrame { get; init; }
+    /// <summary>Travel to this level once the game has booted into play; null stays where the game starts.</summary>
+    public LevelName? Level { get; init; }
 
     public bool Help { get; init; }
 }

@@ -24,6 +24,25 @@ public sealed class AssetCatalog
         return this;
     }
 
+    /// <summary>
+    /// Registers a data asset made in two steps: <paramref name="create"/> makes it, then <paramref name="link"/> fills in its
+    /// references to other assets and templates.
+    /// </summary>
+    /// <remarks>
+    /// Between the steps the asset is already loadable, so whatever <paramref name="link"/> builds may load it again and gets
+    /// this same, not yet linked asset: assets and templates can then refer to each other in a cycle, as two levels whose portals
+    /// lead to each other do.
+    /// </remarks>
+    public AssetCatalog AddData<T>(string path, Func<AssetDatabase, T> create, Action<AssetDatabase, T> link) where T : DataAsset
+    {
+        ArgumentNullException.ThrowIfNull(create);
+        ArgumentNullException.ThrowIfNull(link);
+        _data.Add(
+            CheckPath(path, _data.ContainsKey(path) || _templates.ContainsKey(path)),
+            new DataRegistration(typeof(T), db => create(db), (db, asset) => link(db, (T)asset)));
+        return this;
+    }
+
     /// <summary>Registers an object template: the builder fills a fresh root object each time the template is cloned.</summary>
     public AssetCatalog AddTemplate(string path, Action<SceneObject> build)
     {
@@ -68,5 +87,5 @@ public sealed class AssetCatalog
         return path;
     }
 
-    internal sealed record DataRegistration(Type Type, Func<AssetDatabase, DataAsset> Factory);
+    internal sealed record DataRegistration(Type Type, Func<AssetDatabase, DataAsset> Factory, Action<AssetDatabase, DataAsset>? Link = null);
 }

@@ -62,6 +62,20 @@ public sealed class AssetDatabase
             asset.Path = path;
             asset.World = _world;
             _loaded[path] = asset;
+            if (registration.Link is { } link)
+            {
+                try
+                {
+                    link(this, asset);
+                }
+                catch
+                {
+                    // A half-linked asset must not stay loadable; the next load starts again from nothing.
+                    _loaded.Remove(path);
+                    throw;
+                }
+            }
+
             asset.RunOnLoaded();
             return (T)asset;
         }

@@ -31,7 +31,11 @@ public sealed class ObjectTemplate : EngineObject
     public override bool IsAlive => true;
 
     /// <summary>The inactive object built once to show what clones will be; never active, never found by scene lookups.</summary>
-    public SceneObject Prototype => _prototype ??= Build(prototype: true);
+    /// <remarks>
+    /// While the prototype is being built, asking for it again (through a data asset that refers back to this template) returns
+    /// the prototype as far as it is built, so templates and assets may refer to each other in a cycle.
+    /// </remarks>
+    public SceneObject Prototype => _prototype ?? Build(prototype: true);
 
     /// <summary>Builds a new clone, placed under <paramref name="parent"/> with the template's own local placement.</summary>
     public SceneObject Instantiate(Transform? parent = null) => Instantiate(parent, null, null);
@@ -66,12 +70,22 @@ public sealed class ObjectTemplate : EngineObject
     {
         var root = new SceneObject(_world, _name, prototype) { Suspended = true, SourceTemplate = this };
         _world.AddRoot(root);
+        if (prototype)
+        {
+            _prototype = root;
+        }
+
         try
         {
             _build(root);
         }
         catch (Exception e)
         {
+            if (prototype)
+            {
+                _prototype = null;
+            }
+
             _world.Lifecycle.DestroyObjectNow(root);
             throw new InvalidOperationException($"Template '{Path}' failed to build: {e.Message}", e);
         }

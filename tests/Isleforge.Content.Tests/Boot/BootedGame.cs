@@ -31,7 +31,7 @@ internal sealed class BootedGame : IDisposable
         _store = SqliteKeyValueStore.Open(saveFolder, new Log());
         World = new World(new WorldOptions
         {
-            Catalog = GameContent.CreateCatalog(),
+            Catalog = TestContent.CreateCatalog(),
             Log = new Log().AddSink(LogCapture),
             Store = _store,
             Seed = 4321,

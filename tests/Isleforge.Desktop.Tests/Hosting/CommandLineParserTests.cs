@@ -1,4 +1,5 @@
 using System.Numerics;
+using Common.ConstantsAndEnums;
 using Isleforge.Desktop.Devices;
 using Isleforge.Desktop.Hosting;
 
@@ -23,6 +24,9 @@ public sealed class CommandLineParserTests
         { ["--hold-pointer=0,0", "--frames=2"], new HostOptions { Frames = 2, HoldPointer = new HeldPointer(Vector2.Zero, 1) } },
         { ["--frames", "5", "--hold-pointer", "12,34@5"], new HostOptions { Frames = 5, HoldPointer = new HeldPointer(new Vector2(12f, 34f), 5) } },
         { ["--frames", "300", "--damage-at", "250"], new HostOptions { Frames = 300, DamageAtFrame = 250 } },
+        { ["--level", "TRexIsland"], new HostOptions { Level = LevelName.TRexIsland } },
+        { ["--level=forestTUTORIAL", "--frames", "400"], new HostOptions { Level = LevelName.ForestTutorial, Frames = 400 } },
+        { ["--level", "Hub"], new HostOptions { Level = LevelName.Hub } },
     };
 
     [Theory]
@@ -58,6 +62,11 @@ public sealed class CommandLineParserTests
     [InlineData("needs --frames", "--damage-at", "3")]
     [InlineData("after the run's last frame 5", "--frames", "5", "--damage-at", "6")]
     [InlineData("at least 1", "--frames", "5", "--damage-at", "0")]
+    [InlineData("needs a value", "--level")]
+    [InlineData("one of Hub, ForestTutorial, Forest, MountainsTutorial, Mountains, TRexIsland, not 'Moon'", "--level", "Moon")]
+    [InlineData("not '3'", "--level", "3")]
+    [InlineData("not 'Hub,Forest'", "--level", "Hub,Forest")]
+    [InlineData("the showcase has no levels", "--showcase", "--level", "Hub")]
     public void Parse_Rejects_BadLines(string messagePart, params string[] args)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(args));

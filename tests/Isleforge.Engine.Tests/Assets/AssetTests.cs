@@ -134,6 +134,80 @@ public class AssetTests
         Assert.Empty(t.World.Roots);
     }
 
+    [Fact]
+    public void TemplatesAndAssetsReferringToEachOtherInACycle_BothResolve_AndAFailedPrototypeIsRebuiltNextTime()
+    {
+        // A level whose exit names a payload that names the level again, as two levels with portals between them do.
+        var fail = true;
+        var catalog = new AssetCatalog()
+            .AddData("Data/ToA", db => new Pointer { Target = db.TemplateComponent<Bag>("A") })
+            .AddData("Data/ToB", db => new Pointer { Target = db.TemplateComponent<Bag>("B") })
+            .AddTemplate("A", root =>
+            {
+                root.AddComponent<Bag>();
+                root.AddComponent<Link>().Exit = root.World.Assets.Load<Pointer>("Data/ToB");
+            })
+            .AddTemplate("B", root =>
+            {
+                root.AddComponent<Bag>();
+                if (fail)
+                {
+                    throw new InvalidOperationException("not yet");
+                }
+
+                root.AddComponent<Link>().Exit = root.World.Assets.Load<Pointer>("Data/ToA");
+            });
+        var t = new TestWorld(catalog);
+
+        Assert.Throws<InvalidOperationException>(() => t.World.Assets.Template("B").Prototype);
+        fail = false;
+        var a = t.World.Assets.Template("A").Prototype;
+        var b = t.World.Assets.Template("B").Prototype;
+
+        Assert.Same(b.GetComponent<Bag>(), a.GetComponent<Link>()!.Exit!.Target);
+        Assert.Same(a.GetComponent<Bag>(), b.GetComponent<Link>()!.Exit!.Target);
+        Assert.True(b.IsAlive);
+    }
+
+    [Fact]
+    public void TwoStepAssets_CloseACycleEnteredFromTheAsset_AndAFailedLinkLeavesNothingLoaded()
+    {
+        var linkFails = true;
+        var catalog = new AssetCatalog()
+            .AddData("Data/ToA", _ => new Pointer(), (db, p) => p.Target = db.TemplateComponent<Bag>("A"))
+            .AddData("Data/ToB", _ => new Pointer(), (db, p) =>
+            {
+                if (linkFails)
+                {
+                    throw new InvalidOperationException("B is not there yet");
+                }
+
+                p.Target = db.TemplateComponent<Bag>("B");
+            })
+            .AddTemplate("A", root =>
+            {
+                root.AddComponent<Bag>();
+                root.AddComponent<Link>().Exit = root.World.Assets.Load<Pointer>("Data/ToB");
+            })
+            .AddTemplate("B", root =>
+            {
+                root.AddComponent<Bag>();
+                root.AddComponent<Link>().Exit = root.World.Assets.Load<Pointer>("Data/ToA");
+            });
+        var t = new TestWorld(catalog);
+
+        Assert.Throws<InvalidOperationException>(() => t.World.Assets.Load<Pointer>("Data/ToB"));
+        linkFails = false;
+
+        // Entering from the asset: ToA is made, A is built, A's link loads ToB, B is built and loads ToA back, not yet linked.
+        var toA = t.World.Assets.Load<Pointer>("Data/ToA");
+        var a = t.World.Assets.Template("A").Prototype;
+        var b = t.World.Assets.Template("B").Prototype;
+        Assert.Same(a.GetComponent<Bag>(), toA.Target);
+        Assert.Same(toA, b.GetComponent<Link>()!.Exit);
+        Assert.Same(b.GetComponent<Bag>(), a.GetComponent<Link>()!.Exit!.Target);
+    }
+
     private sealed class Bag : Component
     {
         public List<string> Items { get; } = [];
@@ -150,5 +224,15 @@ public class AssetTests
 
     private sealed class Other : DataAsset
     {
+    }
+
+    private sealed class Pointer : DataAsset
+    {
+        public Bag? Target { get; set; }
+    }
+
+    private sealed class Link : Component
+    {
+        public Pointer? Exit { get; set; }
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Common.ConstantsAndEnums;
+using Isleforge.Content.Data.Levels;
 using Isleforge.Content.Looks;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Mathematics;
@@ -55,9 +56,12 @@ public static class HubSites
         Blockage(root, "ForestTotemRuins", ForestTotemRuins, ruinsSize, HubSiteMeshes.TotemRuins(TotemRuinsFootprint), ForestTotemClearZone, TotemClearZoneSize);
         Blockage(root, "MountainsTotemRuins", MountainsTotemRuins, ruinsSize, HubSiteMeshes.TotemRuins(TotemRuinsFootprint), MountainsTotemClearZone, TotemClearZoneSize);
 
-        Portal(root, "PortalToForest", ForestPortal, PortalRadius, shown: true);
-        Portal(root, "PortalToMountains", MountainsPortal, PortalRadius, shown: true);
-        Portal(root, "RaftPortal", RaftPortal, RaftPortalRadius, shown: false);
+        // Until its tutorial is done, each way out leads to the tutorial copy of its location instead.
+        Portal(root, "PortalToForest", ForestPortal, PortalRadius, LevelName.Forest, LevelPayloadAssets.Forest, LevelPayloadAssets.ForestTutorial, shown: true);
+        Portal(root, "PortalToMountains", MountainsPortal, PortalRadius, LevelName.Mountains, LevelPayloadAssets.Mountains, LevelPayloadAssets.MountainsTutorial, shown: true);
+
+        // Buried under the raft: nobody walks into it; buying the trip fires it.
+        Portal(root, "RaftPortal", RaftPortal, RaftPortalRadius, LevelName.TRexIsland, LevelPayloadAssets.TRexIsland, LevelPayloadAssets.TRexIsland, shown: false);
     }
 
     private static SceneObject Site(SceneObject root, string name, Vector3 building, Vector3 pad, Vector3 pullPoint, Mesh look, bool unlocked)
@@ -108,14 +112,9 @@ public static class HubSites
         blockage.CreateChild(ArrowTarget, clearZone - position);
     }
 
-    private static void Portal(SceneObject root, string name, Vector3 position, float radius, bool shown)
+    private static void Portal(SceneObject root, string name, Vector3 position, float radius, LevelName target, string payload, string fake, bool shown)
     {
-        var portal = root.CreateChild(name, position);
-        if (shown)
-        {
-            Look(portal, Visual, HubSiteMeshes.Portal(radius), Vector3.Zero);
-        }
-
+        var portal = LevelParts.Portal(root, name, position, radius, LevelName.Hub, target, payload, fake, shown).Owner;
         portal.CreateChild(CloseupSpot);
         portal.CreateChild(ArrowTarget);
     }

@@ -9,7 +9,8 @@ namespace Isleforge.Content.Tests.Prefabs.Levels.Hub;
 
 public sealed class HubSitesTests
 {
-    private readonly TestWorld _test = new();
+    // The portals name their payloads, so the sites need the game's catalog.
+    private readonly TestWorld _test = new(TestContent.CreateCatalog());
     private readonly SceneObject _root;
 
     public HubSitesTests()
