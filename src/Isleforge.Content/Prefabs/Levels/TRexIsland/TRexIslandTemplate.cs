@@ -54,7 +54,6 @@ public static class TRexIslandTemplate
     private static void BuildGate(SceneObject root)
     {
         var gateObject = root.CreateChild(GateName, Gate);
-        var close = gateObject.AddComponent<GateClose>();
 
         // The portcullis's pivot is its bottom edge, so its height is where that edge is: open, it clears a character's head.
         var portcullis = gateObject.CreateChild(PortcullisName, new Vector3(0f, GateOpenY - GroundHeight, 0f));
@@ -66,14 +65,19 @@ public static class TRexIslandTemplate
             c.Size = new Vector3(GateWidth, GateHeight, GateThickness);
             c.Center = new Vector3(0f, GateHeight * 0.5f, 0f);
         });
-        close.gate = portcullis;
 
+        // The gate hears its trigger only on the trigger's own object, so it lives there.
         var trigger = gateObject.CreateChild(GateCloseTriggerName, GateCloseTrigger - Gate);
         trigger.Layer = IgnoreRaycastLayer;
-        close.gateCloseTrigger = trigger.AddComponent<BoxCollider>(c =>
+        var triggerBox = trigger.AddComponent<BoxCollider>(c =>
         {
             c.Size = GateCloseTriggerSize;
             c.IsTrigger = true;
+        });
+        trigger.AddComponent<GateClose>(g =>
+        {
+            g.gate = portcullis;
+            g.gateCloseTrigger = triggerBox;
         });
 
         var pillarMesh = TRexIslandMeshes.GatePillar(GatePillarWidth, GatePillarHeight, ArenaWallDepth);
