@@ -1,9 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Common;
 using Common.ConstantsAndEnums;
 using Infrastructure;
-using Infrastructure.Services;
-using Infrastructure.Services.Timer;
 using Infrastructure.StateMachine.States;
 using Isleforge.Content;
 using Isleforge.Engine;
@@ -26,8 +23,7 @@ public class BootBenchmarks
     [Benchmark]
     public int BootToFirstPlayableFrame()
     {
-        ServiceContext.Reset();
-        TimeStopper.Reset();
+        GameStatics.Reset();
         var world = new World(new WorldOptions { Catalog = GameContent.CreateCatalog(), Store = new MemoryKeyValueStore(), Seed = 1 });
         EngineSetup.InstallAll(world);
         world.Scenes.LoadNow(Constants.PreloaderSceneBuildIndex);
@@ -42,10 +38,7 @@ public class BootBenchmarks
             }
         }
 
-        Statistics.Reset();
-        Settings.Reset();
-        MyPhysics.Reset();
-        Vibro.Reset();
+        GameStatics.Reset();
         return frames;
     }
 }
