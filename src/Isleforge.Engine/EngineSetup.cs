@@ -33,6 +33,7 @@ public static class EngineSetup
         AnimationSystem.Install(world);
 
         TweenSystem.Install(world);
+        MaterialFlashes.Install(world);
         CameraSystem.Install(world);
         EffectsSystem.Install(world);
     }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Common.BalanceScripts;
@@ -8,7 +7,6 @@ using Infrastructure.PlayerProgress;
 using Isleforge.Engine.Animation;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Rendering;
-using Isleforge.Engine.Routines;
 using Isleforge.Engine.Tweening;
 using Vornekal.Popups;
 
@@ -52,9 +50,13 @@ public sealed class Health : Component
     /// <summary>Shows the numbers of critical hits.</summary>
     public TextPopupPresenterCanvasSpace? criticalDamagePopupPresenter;
 
-    private Tween? _tween;
     private IntReference? _currentHp;
-    private bool _invincible;
+    private string? _savedHpKey;
+
+    // The end of the hit invincibility in scaled time; a hit is suffered only outside it, so windows never overlap.
+    // A window lasts at least to the end of the frame of the hit, even when its length is 0.
+    private float _invincibleUntil = float.NegativeInfinity;
+    private int _hitFrame = -1;
     private Material? _material;
     private Random? _random;
 
@@ -125,20 +127,15 @@ public sealed class Health : Component
 
     public int GetCurrentHp() => CurrentHp.Value;
 
-    public bool IsInvincible() => _invincible || externalInvincibility;
+    public bool IsInvincible() => externalInvincibility || Time.FrameCount == _hitFrame || Time.TimeSinceStart < _invincibleUntil;
 
-    /// <summary>The white flash alone; a running flash is finished first.</summary>
+    /// <summary>The white flash alone; a running flash starts over from full.</summary>
     public void DamageGlow()
     {
         var material = _material ??= (renderer ?? throw Missing(nameof(renderer))).Material;
-        if (_tween is { IsActive: true })
-        {
-            _tween.Complete();
-        }
 
-        material.SetFloat(FlashAmount, 1f);
-        _tween = World.Tweens().MaterialFloat(material, Material.FlashAmountProperty, 0f, FlashDuration, Owner);
-        _tween.WhenComplete(() => material.SetFloat(FlashAmount, 0f));
+        // The engine's flashes reuse their slots, so a hit makes nothing new: combat allocates nothing per blow.
+        MaterialFlashes.Install(World).Flash(material, FlashAmount, FlashDuration);
     }
 
     protected override void Start()
@@ -173,7 +170,8 @@ public sealed class Health : Component
 
         if (targetType == TargetType.Player)
         {
-            new SavedProgress(World.Store).SetCurrentHp(TargetType.Player, CurrentHp.Value);
+            // The key is made once: the player's hit points are saved on every change, blow by blow.
+            World.Store.SetInt(_savedHpKey ??= SavedProgress.CurrentHpKey(TargetType.Player), CurrentHp.Value);
         }
 
         OnUpdateHealth?.Invoke();
@@ -195,8 +193,8 @@ public sealed class Health : Component
         DamageGlow();
         ShowDamage(Math.Abs(healthOffset), critical);
 
-        // Each hit starts its own window; a later hit does not cut an earlier one short.
-        StartRoutine(Invincibility(invincibilityAfterHitInSeconds.Value));
+        _hitFrame = Time.FrameCount;
+        _invincibleUntil = Time.TimeSinceStart + invincibilityAfterHitInSeconds.Value;
         if (CurrentHp.Value > 0)
         {
             return;
@@ -218,13 +216,6 @@ public sealed class Health : Component
         }
 
         presenter.SpawnEmojiPopup(amount.ToString(CultureInfo.InvariantCulture), presenter.Transform.Position, worldPositionSpace: true, Quaternion.Identity);
-    }
-
-    private IEnumerator Invincibility(float seconds)
-    {
-        _invincible = true;
-        yield return Wait.Seconds(seconds);
-        _invincible = false;
     }
 
     private Armor RequireArmor() => armor ?? throw Missing(nameof(armor));
