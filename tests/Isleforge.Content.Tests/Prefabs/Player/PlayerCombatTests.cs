@@ -7,12 +7,14 @@ using Gameplay.Health;
 using Gameplay.WeaponSystems;
 using Isleforge.Content.Data.Balance.Formulas;
 using Isleforge.Content.Prefabs.Player;
+using Isleforge.Content.Prefabs.UI.WorldSpace;
 using Isleforge.Engine.Animation;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Mathematics;
 using Isleforge.Engine.Physics;
 using Isleforge.Engine.Platform;
 using Isleforge.Engine.Rendering;
+using Vornekal.Popups;
 using HealthComponent = Gameplay.Health.Health;
 
 namespace Isleforge.Content.Tests.Prefabs.Player;
@@ -61,6 +63,35 @@ public sealed class PlayerCombatTests : IDisposable
         Assert.Equal(PlayerAnimations.MeleeAttack, player.GetComponent<Animator>()!.CurrentStateName);
         Assert.Equal(2, blows.Count);
         Assert.All(blows, b => Assert.InRange(b, 10, 11));
+    }
+
+    [Fact]
+    public void ThePlayerWalksUpToATarget_SwingsAtIt_AndTheTargetsHealthFallsByTheClub_WithTheNumberShown()
+    {
+        EquipmentPlayer.SaveWeapon(_world.Store, TargetType.Player, 0);
+        var player = Player();
+        var enemy = Target("Raptor", new Vector3(0f, 0f, 6f), LayerController.Layers.Enemy);
+        var (ordinary, _) = DamagePopupsTemplate.Build(enemy.Owner.CreateChild("DamagePopups", new Vector3(0f, 2f, 0f)));
+        enemy.damagePopupPresenter = ordinary;
+
+        // Full stick north until the raptor is within the club's reach.
+        _services.Stick.Vertical = 1f;
+        for (var frame = 0; frame < 300 && Vector3.Distance(player.Transform.Position, enemy.Transform.Position) > 1.4f; frame++)
+        {
+            _world.Step();
+        }
+
+        _services.Stick.Vertical = 0f;
+        Assert.InRange(Vector3.Distance(player.Transform.Position, enemy.Transform.Position), 0.5f, 1.4f);
+        Assert.Equal(400, enemy.GetCurrentHp());
+
+        player.GetComponent<Animator>()!.SetBool(PlayerAnimations.MeleeAttacking, true);
+        Step(0.9f);
+
+        var lost = 400 - enemy.GetCurrentHp();
+        Assert.InRange(lost, 10, 11);
+        var popup = Assert.Single(ordinary.spawnParent!.Owner.GetComponentsInChildren<TextPopupElementCanvasSpace>(), e => e.IsShowing);
+        Assert.Equal(lost.ToString(System.Globalization.CultureInfo.InvariantCulture), popup.TextElement!.Content);
     }
 
     [Fact]
