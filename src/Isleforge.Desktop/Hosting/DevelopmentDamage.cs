@@ -5,7 +5,7 @@ using PlayerComponent = Gameplay.Player.Player;
 
 namespace Isleforge.Desktop.Hosting;
 
-/// <summary>The development key's hit on the player, so the health bar, the flash and the damage number can be seen without a fight.</summary>
+/// <summary>The development keys' hit on the player and its revive, so the health bar, the flash, the damage number, death and revival can be seen without a fight.</summary>
 internal static class DevelopmentDamage
 {
     /// <summary>What one press takes: a tenth of a new player's health.</summary>
@@ -25,6 +25,23 @@ internal static class DevelopmentDamage
 
         health.AddHealth(-Amount, null, 0f);
         log.Info($"Development damage: player hit for {Amount}, {health.GetCurrentHp()} left.");
+        return true;
+    }
+
+    /// <summary>Revives a dead player as the death screen's revive would; false (with a log line) when there is no dead player.</summary>
+    public static bool RevivePlayer(World world, Log log)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(log);
+        var player = world.FindFirst<PlayerComponent>();
+        if (player is null || !player.IsDead)
+        {
+            log.Warning("Development revive: no dead player in the world.");
+            return false;
+        }
+
+        player.Revive();
+        log.Info("Development revive: player revived at its spawn point.");
         return true;
     }
 }

@@ -39,6 +39,7 @@ internal sealed class GameHost
     private bool _paused;
     private bool _screenshotRequested;
     private bool _damageRequested;
+    private bool _reviveRequested;
     private int _appliedFrameRate = -1;
 
     private GameHost(HostOptions options, GameSession session, PhysicsOverlay physicsOverlay)
@@ -118,6 +119,12 @@ internal sealed class GameHost
                 {
                     _damageRequested = false;
                     DevelopmentDamage.DamagePlayer(world, _session.Log);
+                }
+
+                if (_reviveRequested)
+                {
+                    _reviveRequested = false;
+                    DevelopmentDamage.RevivePlayer(world, _session.Log);
                 }
 
                 world.Step(_options.Frames is null ? Raylib.GetFrameTime() : FixedFrameTime);
@@ -211,6 +218,11 @@ internal sealed class GameHost
         if (Raylib.IsKeyPressed(KeyboardKey.F9))
         {
             _damageRequested = true;
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F10))
+        {
+            _reviveRequested = true;
         }
 
         if (Raylib.IsKeyPressed(KeyboardKey.Escape))
