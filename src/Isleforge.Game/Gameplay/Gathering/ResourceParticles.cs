@@ -58,7 +58,10 @@ public sealed class ResourceParticles : AResourceParticles
 
             var puff = template.Instantiate(point.Transform.Position + (Vector3.UnitY * puffYOsset.Value), Quaternion.Identity);
             ProjectToCameraPlane(puff.Transform, camera);
-            puff.GetComponent<ParticleSystem>()?.Play();
+            if (puff.GetComponent<ParticleSystem>() is { IsPlaying: false } particles)
+            {
+                particles.Play();
+            }
         }
     }
 
