@@ -1,6 +1,8 @@
 using System.Numerics;
 using Common.ConstantsAndEnums;
 using Gameplay.Gathering;
+using Isleforge.Engine.Mathematics;
+using Isleforge.Engine.Particles;
 using Isleforge.Game.Tests.Infrastructure.Services;
 
 namespace Isleforge.Game.Tests.Gameplay.Gathering;
@@ -67,6 +69,29 @@ public sealed class ResourceSourceTests : IDisposable
         Assert.InRange(times["colliders off"], ColliderDelay - TestWorld.Frame, ColliderDelay + (2 * TestWorld.Frame));
         Assert.InRange(times["look off"], RendererDelay - TestWorld.Frame, RendererDelay + (2 * TestWorld.Frame));
         Assert.InRange(times["puffs"], PuffDelay - TestWorld.Frame, PuffDelay + (2 * TestWorld.Frame));
+    }
+
+    [Fact]
+    public void ThePuffs_AppearAboveTheirPoints_FacingTheWayTheCameraLooks()
+    {
+        var camera = _rig.World.CreateObject("Main Camera");
+        camera.Tag = Isleforge.Engine.Rendering.Camera.MainCameraTag;
+        camera.Transform.Position = new Vector3(0f, 9f, -8f);
+        camera.Transform.Rotation = Rotations.Euler(45f, 0f, 0f);
+        camera.AddComponent<Isleforge.Engine.Rendering.Camera>();
+        var tree = _rig.Tree(new Vector3(2f, 0f, 1f));
+        _rig.Test.Step();
+
+        tree.Kill();
+        _rig.Step(PuffDelay + 0.05f);
+
+        var puffs = _rig.World.FindAll<ParticleSystem>().Where(p => p.Name == "Puff").ToList();
+        Assert.Equal([new Vector3(2f, 0.3f, 1f), new Vector3(2f, 1.8f, 1f)], puffs.Select(p => p.Transform.Position));
+        Assert.All(puffs, p =>
+        {
+            Assert.True(Vector3.Distance(p.Transform.Forward, camera.Transform.Forward) < 1e-4f, $"a puff faces {p.Transform.Forward}");
+            Assert.True(p.IsPlaying);
+        });
     }
 
     [Fact]
