@@ -59,6 +59,9 @@ public static class GameContent
         ArmorAssets.Register(catalog);
         PlayerMaxHpLevelAsset.Register(catalog);
         PlayerMaxHpFormula.Register(catalog);
+        LocationAmountAssets.Register(catalog);
+        SourceFormulaAssets.Register(catalog);
+        SourcePuffTemplates.Register(catalog);
         HubTemplate.Register(catalog);
         ForestTemplate.Register(catalog);
         MountainsTemplate.Register(catalog);

@@ -8,6 +8,7 @@ using Isleforge.Engine.Physics;
 namespace Isleforge.Game.Tests.Common;
 
 // MyPhysics is bound process-wide, so its tests run in one class and unbind it afterwards.
+[Collection(Isleforge.Game.Tests.Infrastructure.Services.ServiceContextCollection.Name)]
 public sealed class MyPhysicsTests : IDisposable
 {
     private const int TargetLayer = 11;

@@ -8,7 +8,7 @@ using Isleforge.Engine.Physics;
 
 namespace Isleforge.Content.Prefabs.Gathering.Sources;
 
-/// <summary>The hand-placed trees and rocks of the hub and the tutorial glades: a body on the Resource layer and a look.</summary>
+/// <summary>The hand-placed trees and rocks of the hub and the tutorial glades: a body on the Resource layer, a look, and what makes them sources.</summary>
 /// <remarks>The collider sits on the root, where the source's health and search target go, since hits and searches find that collider.</remarks>
 internal static class SourceTemplates
 {
@@ -40,13 +40,13 @@ internal static class SourceTemplates
     public static void Register(AssetCatalog catalog)
     {
         ArgumentNullException.ThrowIfNull(catalog);
-        catalog.AddTemplate(HubTree, root => BuildTree(root, HubTreeLeaves));
-        catalog.AddTemplate(TutorialTree, root => BuildTree(root, TutorialTreeLeaves));
-        catalog.AddTemplate(HubRock, root => BuildRock(root, HubRockColor));
-        catalog.AddTemplate(TutorialRock, root => BuildRock(root, TutorialRockColor));
+        catalog.AddTemplate(HubTree, root => BuildTree(root, HubTreeLeaves, SourceParts.HubTree));
+        catalog.AddTemplate(TutorialTree, root => BuildTree(root, TutorialTreeLeaves, SourceParts.TutorialTree));
+        catalog.AddTemplate(HubRock, root => BuildRock(root, HubRockColor, SourceParts.HubRock));
+        catalog.AddTemplate(TutorialRock, root => BuildRock(root, TutorialRockColor, SourceParts.TutorialRock));
     }
 
-    private static void BuildTree(SceneObject root, Color leaves)
+    private static void BuildTree(SceneObject root, Color leaves, SourceParts.Kind kind)
     {
         root.Layer = TemplateParts.Layer(LayerController.Layers.Resource);
         root.AddComponent<CapsuleCollider>(c =>
@@ -58,9 +58,10 @@ internal static class SourceTemplates
         var mesh = PropMeshes.RoundTree(leaves);
         var look = TemplateParts.Part(root, "Visual", mesh, TemplateParts.LookMaterial(mesh.Name), Vector3.Zero);
         TemplateParts.Shadow(look, TreeShadowRadius);
+        SourceParts.AddTree(root, kind, TreeTrunkHeight);
     }
 
-    private static void BuildRock(SceneObject root, Color color)
+    private static void BuildRock(SceneObject root, Color color, SourceParts.Kind kind)
     {
         root.Layer = TemplateParts.Layer(LayerController.Layers.Resource);
         root.AddComponent<SphereCollider>(c =>
@@ -71,5 +72,6 @@ internal static class SourceTemplates
         var mesh = PropMeshes.Rock(color);
         var look = TemplateParts.Part(root, "Visual", mesh, TemplateParts.LookMaterial(mesh.Name), Vector3.Zero);
         TemplateParts.Shadow(look, RockShadowRadius);
+        SourceParts.AddRock(root, kind);
     }
 }

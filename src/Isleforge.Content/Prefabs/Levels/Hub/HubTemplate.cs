@@ -56,6 +56,7 @@ public static class HubTemplate
         Place(exit, HubLayout.LevelExit, 0f);
         HubScenery.Build(root);
         HubSites.Build(root);
+        HubResources.Build(root);
     }
 
     private static Transform Place(SceneObject obj, Vector3 position, float yaw)

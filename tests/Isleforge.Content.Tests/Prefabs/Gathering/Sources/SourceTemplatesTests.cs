@@ -2,7 +2,6 @@ using System.Numerics;
 using Common.ConstantsAndEnums;
 using Isleforge.Content.Collisions;
 using Isleforge.Content.Prefabs.Gathering.Sources;
-using Isleforge.Engine.Assets;
 using Isleforge.Engine.Physics;
 using Isleforge.Engine.Rendering;
 
@@ -18,9 +17,7 @@ public sealed class SourceTemplatesTests
     [MemberData(nameof(Paths))]
     public void Source_IsASolidBodyOnTheResourceLayer_ThatThePlayerWalksRound_AndSearchesFind(string path)
     {
-        var catalog = new AssetCatalog();
-        SourceTemplates.Register(catalog);
-        var test = new TestWorld(catalog);
+        var test = new TestWorld(TestContent.CreateCatalog());
         LayerCollisions.Apply(test.World.Physics().Matrix);
         var floor = test.World.CreateObject("Floor");
         floor.Layer = LayerController.LayerIndex((int)LayerController.Layers.Floor);
@@ -35,7 +32,8 @@ public sealed class SourceTemplatesTests
         Assert.Same(source, collider.Owner);
         Assert.Equal(LayerController.LayerIndex((int)LayerController.Layers.Resource), source.Layer);
         Assert.False(collider.IsTrigger);
-        Assert.Null(source.GetComponent<Rigidbody>());
+        // A tree's body is kinematic, there only so its felled trunk notices the creatures it lands on: nothing pushes a source.
+        Assert.True(source.GetComponent<Rigidbody>() is null or { IsKinematic: true });
         Assert.NotEmpty(source.GetComponentsInChildren<MeshRenderer>());
 
         var walker = test.World.CreateObject("Walker");

@@ -1,4 +1,5 @@
 using Isleforge.Content.Looks;
+using Isleforge.Content.Prefabs.Gathering.Sources;
 using Isleforge.Engine.Assets;
 
 namespace Isleforge.Content.Prefabs.Levels.Generated.Forest.Props;
@@ -32,9 +33,21 @@ public static class ForestPropTemplates
         var rock = GeneratedForestMeshes.Rock();
         var bush = GeneratedForestMeshes.BushMesh();
         var stump = GeneratedForestMeshes.Stump();
-        catalog.AddTemplate(TreeForest01, root => GeneratedLevelParts.Tree(root, oakTrunk, oakCrown, GeneratedForestMeshes.OakCrownBase, OakTrunkHeight, OakCrownRadius));
-        catalog.AddTemplate(TreeForest02, root => GeneratedLevelParts.Tree(root, birchTrunk, birchCrown, GeneratedForestMeshes.BirchCrownBase, BirchTrunkHeight, BirchCrownRadius));
-        catalog.AddTemplate(RockForest01, root => GeneratedLevelParts.RockSource(root, rock, RockRadius, RockCentreHeight));
+        catalog.AddTemplate(TreeForest01, root =>
+        {
+            GeneratedLevelParts.Tree(root, oakTrunk, oakCrown, GeneratedForestMeshes.OakCrownBase, OakTrunkHeight, OakCrownRadius);
+            SourceParts.AddTree(root, SourceParts.TreeForest, OakTrunkHeight);
+        });
+        catalog.AddTemplate(TreeForest02, root =>
+        {
+            GeneratedLevelParts.Tree(root, birchTrunk, birchCrown, GeneratedForestMeshes.BirchCrownBase, BirchTrunkHeight, BirchCrownRadius);
+            SourceParts.AddTree(root, SourceParts.TreeForest, BirchTrunkHeight);
+        });
+        catalog.AddTemplate(RockForest01, root =>
+        {
+            GeneratedLevelParts.RockSource(root, rock, RockRadius, RockCentreHeight);
+            SourceParts.AddRock(root, SourceParts.RockForest);
+        });
         catalog.AddTemplate(BushForest01, root => GeneratedLevelParts.Decor(root, bush));
         catalog.AddTemplate(StumpForest01, root => GeneratedLevelParts.Decor(root, stump, StumpRadius, StumpHeight));
     }

@@ -1,4 +1,5 @@
 using Isleforge.Content.Looks;
+using Isleforge.Content.Prefabs.Gathering.Sources;
 using Isleforge.Engine.Assets;
 
 namespace Isleforge.Content.Prefabs.Levels.Generated.Mountains.Props;
@@ -29,9 +30,21 @@ public static class MountainPropTemplates
         var pineCrown = GeneratedMountainMeshes.PineCrown();
         var boulder = GeneratedMountainMeshes.Boulder();
         var crystal = GeneratedMountainMeshes.CrystalCluster();
-        catalog.AddTemplate(RockMountain01, root => GeneratedLevelParts.RockSource(root, rock, RockRadius, RockCentreHeight));
-        catalog.AddTemplate(RockMountain02, root => GeneratedLevelParts.RockSource(root, oreRock, RockRadius, RockCentreHeight));
-        catalog.AddTemplate(PineMountain01, root => GeneratedLevelParts.Tree(root, pineTrunk, pineCrown, GeneratedMountainMeshes.PineCrownBase, PineTrunkHeight, PineCrownRadius));
+        catalog.AddTemplate(RockMountain01, root =>
+        {
+            GeneratedLevelParts.RockSource(root, rock, RockRadius, RockCentreHeight);
+            SourceParts.AddRock(root, SourceParts.RockMountain);
+        });
+        catalog.AddTemplate(RockMountain02, root =>
+        {
+            GeneratedLevelParts.RockSource(root, oreRock, RockRadius, RockCentreHeight);
+            SourceParts.AddRock(root, SourceParts.RockMountain);
+        });
+        catalog.AddTemplate(PineMountain01, root =>
+        {
+            GeneratedLevelParts.Tree(root, pineTrunk, pineCrown, GeneratedMountainMeshes.PineCrownBase, PineTrunkHeight, PineCrownRadius);
+            SourceParts.AddTree(root, SourceParts.PineMountain, PineTrunkHeight);
+        });
         catalog.AddTemplate(BoulderMountain01, root => GeneratedLevelParts.Decor(root, boulder, BoulderRadius, BoulderHeight));
         catalog.AddTemplate(CrystalMountain01, root => GeneratedLevelParts.Decor(root, crystal));
     }
