@@ -30,7 +30,7 @@ public sealed class VisualInputToAnimationNPC : Component
         anim.SetBool(SightRules.GatheringRocksId, false);
         var mask = SightRules.ResetAndCombineLayers(transitions, anim, this);
 
-        var count = sight.GetPerceivedObjects(origin.Position, origin.Forward, mask, ref _perceivedObjects);
+        var count = sight.GetPerceivedObjects(World.Physics(), origin.Position, origin.Forward, mask, ref _perceivedObjects);
         for (var i = 0; i < count; i++)
         {
             var collider = _perceivedObjects[i];
