@@ -1,18 +1,15 @@
 using System.Numerics;
 using Common.ConstantsAndEnums;
-using Common.DataStructures.RuntimeSets;
 using Common.GameEvents;
-using Gameplay.Gathering;
 using Gameplay.Player;
-using Gameplay.Searching;
 using Gameplay.WeaponSystems;
 using Infrastructure;
 using Infrastructure.Services;
 using Infrastructure.StateMachine.States;
 using Isleforge.Content.Data.Levels;
-using Isleforge.Content.Data.RuntimeSets;
 using Isleforge.Content.Prefabs.Gathering.Sources;
 using Isleforge.Content.Prefabs.Player;
+using Isleforge.Content.Tests.Prefabs.Gathering.Sources;
 using Isleforge.Engine.Animation;
 using Isleforge.Engine.Core;
 using PlayerComponent = Gameplay.Player.Player;
@@ -71,30 +68,12 @@ public sealed class AutoGatheringBootTests : IDisposable
 
     private static Vector3 Horizontal(Vector3 v) => new(v.X, 0f, v.Z);
 
-    /// <summary>The glade's trees, each marked for the sight and listed as remaining, as their own source parts do once they carry them.</summary>
+    /// <summary>The glade's trees, each a target of the sight and listed as remaining.</summary>
     private static List<Transform> MarkTheGladesTrees(BootedGame game)
     {
-        var remaining = game.World.Assets.Load<RuntimeListTargetIDs>(RuntimeSetAssets.LevelResourceSourcesRemaining);
         var trees = AllLive(game.World).Where(o => o.SourceTemplate?.Path == SourceTemplates.TutorialTree).ToList();
         Assert.NotEmpty(trees);
-        foreach (var tree in trees)
-        {
-            if (tree.GetComponent<SearchTargetResourceSource>() is null)
-            {
-                tree.AddComponent<SearchTargetResourceSource>();
-            }
-
-            if (tree.GetComponentInChildren<ResourceSource>() is null)
-            {
-                tree.AddComponent<ResourceSource>(s => s.resourceType = PickupType.Wood);
-            }
-
-            if (!remaining.items.Any(t => t.Transform == tree.Transform))
-            {
-                remaining.Add(new TargetID(TargetType.Wood, tree.InstanceId, tree.Transform));
-            }
-        }
-
+        trees.ForEach(SourceMarking.MarkAsRemainingTree);
         return [.. trees.Select(t => t.Transform)];
     }
 

@@ -2,13 +2,13 @@ using System.Numerics;
 using Common.ConstantsAndEnums;
 using Common.DataStructures.RuntimeSets;
 using Common.GameEvents;
-using Gameplay.Gathering;
 using Gameplay.Player;
-using Gameplay.Searching;
 using Gameplay.WeaponSystems;
 using Isleforge.Content.Data.RuntimeSets;
 using Isleforge.Content.Prefabs;
+using Isleforge.Content.Prefabs.Gathering.Sources;
 using Isleforge.Content.Prefabs.Player;
+using Isleforge.Content.Tests.Prefabs.Gathering.Sources;
 using Isleforge.Engine.Animation;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Physics;
@@ -18,7 +18,7 @@ namespace Isleforge.Content.Tests.Prefabs.Player;
 [Collection(ServiceContextCollection.Name)]
 public sealed class PlayerGatheringPartsTests : IDisposable
 {
-    private readonly TestWorld _world = new(PrefabCatalog.Build());
+    private readonly TestWorld _world = new(TestContent.CreateCatalog());
     private readonly GameServices _services;
 
     public PlayerGatheringPartsTests() => _services = new GameServices(_world.World);
@@ -113,21 +113,12 @@ public sealed class PlayerGatheringPartsTests : IDisposable
         return player;
     }
 
-    /// <summary>A tree trunk on the resource layer, marked and listed as a level's sources are.</summary>
+    /// <summary>A glade tree, marked and listed as a level's sources are.</summary>
     private SceneObject Source(string name, Vector3 at)
     {
-        var tree = _world.World.CreateObject(name);
-        tree.Transform.Position = at;
-        tree.Layer = TemplateParts.Layer(LayerController.Layers.Resource);
-        tree.AddComponent<CapsuleCollider>(c =>
-        {
-            c.Radius = 0.45f;
-            c.Height = 3f;
-            c.Center = new Vector3(0f, 1.5f, 0f);
-        });
-        tree.AddComponent<SearchTargetResourceSource>();
-        tree.AddComponent<ResourceSource>(s => s.resourceType = PickupType.Wood);
-        Sources.Add(new TargetID(TargetType.Wood, tree.InstanceId, tree.Transform));
+        var tree = _world.World.Assets.Template(SourceTemplates.TutorialTree).Instantiate(at, Quaternion.Identity);
+        tree.Name = name;
+        SourceMarking.MarkAsRemainingTree(tree);
         _world.Step();
         return tree;
     }

@@ -223,7 +223,7 @@ public sealed class VisualInputToAnimationTests
         var body = root;
         if (kind == Kind.RockOnTheParent)
         {
-            root.AddComponent<ResourceSource>(s => s.resourceType = PickupType.Rock);
+            Yields(root, PickupType.Rock);
             body = root.CreateChild("Hitbox");
         }
 
@@ -266,7 +266,7 @@ public sealed class VisualInputToAnimationTests
                 break;
             default:
                 body.AddComponent<SearchTargetResourceSource>();
-                body.AddComponent<ResourceSource>(s => s.resourceType = kind switch
+                Yields(body, kind switch
                 {
                     Kind.Tree => PickupType.Wood,
                     Kind.Rock => PickupType.Rock,
@@ -277,6 +277,9 @@ public sealed class VisualInputToAnimationTests
 
         return root;
     }
+
+    // The sight reads only what a source yields; the rest of a source's kit plays no part here.
+    private static void Yields(SceneObject source, PickupType type) => source.AddComponent<ResourceSource>(s => s.resourceType = type);
 
     private string[] Switched() => [.. Parameters.Where(_animator.GetBool)];
 }
