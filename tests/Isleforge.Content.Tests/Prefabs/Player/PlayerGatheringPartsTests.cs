@@ -39,6 +39,9 @@ public sealed class PlayerGatheringPartsTests : IDisposable
         Step(0.5f);
         Assert.True(player.Transform.Position.X > start.X + 2f, "the character should walk to the tree by itself");
 
+        // Its walk, not the resting stick's, is what the animation shows.
+        Assert.Equal(1f, player.GetComponent<Animator>()!.GetFloat(PlayerAnimations.RunningSpeed), 3);
+
         Raise(PlayerGatheringParts.OnAutoGatheringDepressed);
         Assert.False(gathering.Enabled);
         Raise(PlayerGatheringParts.OnAutoGatheringPressed);
