@@ -10,6 +10,7 @@ using Isleforge.Content.Data.Variables.Gathering;
 using Isleforge.Content.Data.Variables.Levels;
 using Isleforge.Content.Data.Variables.Upgrades;
 using Isleforge.Content.Data.Vision;
+using Isleforge.Content.Data.Vision.Transitions;
 using Isleforge.Content.Prefabs.Camera;
 using Isleforge.Content.Prefabs.Gathering.Lootboxes;
 using Isleforge.Content.Prefabs.Gathering.Pickups;
@@ -74,6 +75,7 @@ public static class GameContent
         CombatVariableAssets.Register(catalog);
         WeaponFormulaAssets.Register(catalog);
         VisionAssets.Register(catalog);
+        TransitionAssets.Register(catalog);
         WeaponTemplates.Register(catalog);
         PlayerAnimations.Register(catalog);
         ForestTutorialTemplate.Register(catalog);

@@ -1,4 +1,6 @@
+using Gameplay.Gathering;
 using Infrastructure;
+using Infrastructure.PlayerProgress;
 using Infrastructure.Services;
 using Infrastructure.Services.Timer;
 using Isleforge.Engine.Core;
@@ -6,7 +8,7 @@ using Isleforge.Engine.Routines;
 
 namespace Isleforge.Content.Tests.Prefabs;
 
-/// <summary>The timer, counter and input services in the process-wide context, as the bootstrapper leaves them; disposing empties the context.</summary>
+/// <summary>The timer, counter, input and save services in the process-wide context, as the bootstrapper leaves them; disposing empties the context.</summary>
 /// <remarks>Only for tests in the <see cref="ServiceContextCollection"/>.</remarks>
 internal sealed class GameServices : IDisposable
 {
@@ -18,9 +20,17 @@ internal sealed class GameServices : IDisposable
         container.services[typeof(ITimerService)] = Timers;
         container.services[typeof(ICounterService)] = Counters;
         container.services[typeof(IInputService)] = Stick;
+
+        // Over the world's own store, so the resource counters start from what the test put there.
+        Saves = new SaveLoadService(world.Store, world.Log);
+        container.services[typeof(ISaveLoadService)] = Saves;
+        container.services[typeof(ILoadService)] = Saves;
         ServiceContext.Reset();
+        ResourcesManager.Reset();
         ServiceContext.Initialize(container);
     }
+
+    public SaveLoadService Saves { get; }
 
     public TimerService Timers { get; }
 
@@ -29,7 +39,11 @@ internal sealed class GameServices : IDisposable
     /// <summary>The stick the player's movement reads.</summary>
     public ScriptedStick Stick { get; } = new();
 
-    public void Dispose() => ServiceContext.Reset();
+    public void Dispose()
+    {
+        ServiceContext.Reset();
+        ResourcesManager.Reset();
+    }
 
     private sealed class Runner : Component, ICoroutineRunner
     {

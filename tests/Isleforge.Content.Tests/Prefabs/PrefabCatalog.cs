@@ -6,6 +6,7 @@ using Isleforge.Content.Data.RuntimeSets;
 using Isleforge.Content.Data.Variables;
 using Isleforge.Content.Data.Variables.Upgrades;
 using Isleforge.Content.Data.Vision;
+using Isleforge.Content.Data.Vision.Transitions;
 using Isleforge.Content.Prefabs.Camera;
 using Isleforge.Content.Prefabs.Gathering.Lootboxes;
 using Isleforge.Content.Prefabs.Gathering.Pickups;
@@ -39,6 +40,7 @@ internal static class PrefabCatalog
         CombatVariableAssets.Register(catalog);
         WeaponFormulaAssets.Register(catalog);
         VisionAssets.Register(catalog);
+        TransitionAssets.Register(catalog);
         WeaponTemplates.Register(catalog);
         PlayerAnimations.Register(catalog);
         PlayerTemplate.Register(catalog);

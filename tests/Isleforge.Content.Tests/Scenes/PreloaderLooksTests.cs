@@ -9,6 +9,8 @@ using Isleforge.Engine.UI;
 
 namespace Isleforge.Content.Tests.Scenes;
 
+// Every canvas is built, the resource canvas's counters included, and they read the resources manager through the services.
+[Collection(ServiceContextCollection.Name)]
 public class PreloaderLooksTests
 {
     public enum CoverKind
@@ -22,7 +24,7 @@ public class PreloaderLooksTests
     [InlineData(CoverKind.Fade)]
     public void OpaqueCover_DrawsAboveEveryCanvas_AndSwallowsTaps_ThenLetsThemThroughOnceFaded(CoverKind kind)
     {
-        var scene = new UiTemplateScene();
+        using var scene = new UiTemplateScene(gameServices: true);
         var game = BuildEveryCanvas(scene);
         var clicks = 0;
         game.Button.Clicked.AddListener(() => clicks++);
@@ -50,7 +52,7 @@ public class PreloaderLooksTests
     [Fact]
     public void LoadingCover_LiesOverTheFadeCover_AndStartsOpaque_WhileTheFadeWaitsInactive()
     {
-        var scene = new UiTemplateScene();
+        using var scene = new UiTemplateScene(gameServices: true);
         var parent = scene.World.CreateObject("Preloader");
         var fade = PreloaderLooks.BuildFadeCover(parent);
         var loading = PreloaderLooks.BuildLoadingCover(parent);
@@ -75,7 +77,7 @@ public class PreloaderLooksTests
     [InlineData(0.25f, 1920, 1080)]
     public void ProgressBar_RunsAlongTheBottom_AndFillsFromTheLeft(float progress, int width, int height)
     {
-        var scene = new UiTemplateScene(width, height);
+        using var scene = new UiTemplateScene(width, height, gameServices: true);
         var cover = PreloaderLooks.BuildLoadingCover(scene.World.CreateObject("Preloader"));
         cover.ProgressBar.Value = progress;
         scene.T.Step();

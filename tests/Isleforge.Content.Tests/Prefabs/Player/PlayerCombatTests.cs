@@ -4,6 +4,7 @@ using Common.BalanceScripts;
 using Common.ConstantsAndEnums;
 using Common.DataStructures.NumberVariables;
 using Gameplay.Health;
+using Gameplay.Vision;
 using Gameplay.WeaponSystems;
 using Isleforge.Content.Data.Balance.Formulas;
 using Isleforge.Content.Prefabs.Player;
@@ -156,6 +157,9 @@ public sealed class PlayerCombatTests : IDisposable
             c.Center = new Vector3(0f, -0.5f, 0f);
         });
         var player = _world.World.Assets.Template(PlayerTemplate.Path).Instantiate(Vector3.Zero, Quaternion.Identity);
+
+        // These tests drive the attack parameters by hand; the sight would switch them off again every physics step.
+        player.GetComponent<VisualInputToAnimation>()!.Enabled = false;
         _world.Step();
         return player;
     }

@@ -1,17 +1,27 @@
+using System.Globalization;
+using Common.ConstantsAndEnums;
+using Common.GameEvents;
+using Gameplay.Gathering;
+using Isleforge.Content.Data.Events;
 using Isleforge.Content.Prefabs.UI.ScreenSpaceUI;
 using Isleforge.Engine.UI;
 using UiText = Isleforge.Engine.UI.Text;
 
 namespace Isleforge.Content.Tests.Prefabs.UI;
 
+// The counters read the resources manager, which saves through the process-wide services.
+[Collection(ServiceContextCollection.Name)]
 public class ResourceCanvasTests
 {
     [Fact]
-    public void Column_ListsTheFiveResourcesTopLeft_WithNamedZeroCounts_AndHidesTheTransientParts()
+    public void Column_ListsTheFiveResourcesTopLeft_WithNamedCounts_AndHidesTheTransientParts()
     {
-        var scene = new UiTemplateScene();
+        using var scene = new UiTemplateScene(gameServices: true);
+
+        // A skull and a gem, so their rows are shown as well.
+        HoldSkullAndGem(scene);
         var root = scene.Instantiate(ResourceCanvasTemplates.ResourceCanvas);
-        scene.T.Step();
+        StepPastTheComboFigure(scene);
 
         var previousBottom = 0f;
         foreach (var (name, sprite) in ResourceCanvasTemplates.Rows)
@@ -20,7 +30,8 @@ public class ResourceCanvasTests
             var count = row.Owner.Transform.Find(name + ResourceCanvasTemplates.CountSuffix)!.Owner.GetComponent<UiText>()!;
             var icon = row.Owner.Transform.Find(name + ResourceCanvasTemplates.IconSuffix)!.Owner.GetComponent<Image>()!;
             var addition = row.Owner.Transform.Find(name + ResourceCanvasTemplates.AdditionSuffix)!.Owner;
-            Assert.Equal("0", count.Content);
+            var expected = name is "Skull" or "Gem" ? 1 : 0;
+            Assert.Equal(expected.ToString(CultureInfo.InvariantCulture), count.Content);
             Assert.Equal(sprite, icon.Sprite!.Name);
             Assert.False(addition.ActiveSelf);
 
@@ -41,7 +52,8 @@ public class ResourceCanvasTests
     [Fact]
     public void HiddenRow_LeavesNoGap_TheRowsBelowMoveUp()
     {
-        var scene = new UiTemplateScene();
+        using var scene = new UiTemplateScene(gameServices: true);
+        HoldSkullAndGem(scene);
         var root = scene.Instantiate(ResourceCanvasTemplates.ResourceCanvas);
         scene.T.Step();
         var skull = UiTemplateScene.Rect(root, $"{ResourceCanvasTemplates.ColumnName}/Skull");
@@ -53,4 +65,15 @@ public class ResourceCanvasTests
 
         Assert.Equal(skullTop, UiTemplateScene.ScreenRect(gem).Y, 2);
     }
+
+    private static void HoldSkullAndGem(UiTemplateScene scene)
+    {
+        var announce = scene.World.Assets.Load<GameEvent>(GameEventAssets.OnAllResourcesUpdated);
+        ResourcesManager.IncreaseResourceCounter(PickupType.Skull, 1, announce);
+        ResourcesManager.IncreaseResourceCounter(PickupType.Gem, 1, announce);
+    }
+
+    // A freshly shown counter shows its (empty) change figure for one combo duration.
+    private static void StepPastTheComboFigure(UiTemplateScene scene) =>
+        scene.T.Step((int)MathF.Ceiling(ResourceCanvasTemplates.AdditionComboDurationInSeconds / TestWorld.Frame) + 2);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Isleforge.Content.Data.Events;
 using Isleforge.Content.Prefabs.UI.HUD;
 using Isleforge.Content.Prefabs.UI.ScreenSpaceUI;
 using Isleforge.Content.Prefabs.UI.ScreenSpaceUI.Icons;
@@ -11,11 +12,15 @@ using Isleforge.Engine.UI;
 namespace Isleforge.Content.Tests.Prefabs.UI;
 
 /// <summary>A test world holding every screen UI template, with taps and drags fed through the real input path.</summary>
-internal sealed class UiTemplateScene
+internal sealed class UiTemplateScene : IDisposable
 {
-    public UiTemplateScene(int width = 1280, int height = 720)
+    // The game's services, which the resource counters read, are installed on request: only for tests in the service context collection.
+    public UiTemplateScene(int width = 1280, int height = 720, bool gameServices = false)
     {
         var catalog = new AssetCatalog();
+
+        // The canvases raise and listen to game events.
+        GameEventAssets.Register(catalog);
         JoystickHudTemplates.Register(catalog);
         ResourceCanvasTemplates.Register(catalog);
         DeathScreenTemplates.Register(catalog);
@@ -25,7 +30,10 @@ internal sealed class UiTemplateScene
         BuffIconTemplates.Register(catalog);
         T = new TestWorld(catalog);
         World.Screen.Resize(width, height);
+        Services = gameServices ? new GameServices(World) : null;
     }
+
+    public GameServices? Services { get; }
 
     public TestWorld T { get; }
 
@@ -34,6 +42,8 @@ internal sealed class UiTemplateScene
     public InputState Input => World.Input();
 
     public UiSystem Ui => World.Ui();
+
+    public void Dispose() => Services?.Dispose();
 
     public SceneObject Instantiate(string path, Transform? parent = null) => World.Assets.Template(path).Instantiate(parent);
 

@@ -7,6 +7,8 @@ using Isleforge.Engine.UI;
 
 namespace Isleforge.Content.Tests.Prefabs.UI;
 
+// The resource canvas's counters read the resources manager through the process-wide services.
+[Collection(ServiceContextCollection.Name)]
 public class UiTemplatesTests
 {
     /// <summary>Every screen UI template, and whether it is a canvas of its own or a widget that goes inside one.</summary>
@@ -28,7 +30,7 @@ public class UiTemplatesTests
     [MemberData(nameof(Templates))]
     public void Template_BuildsPrototypeAndClones_AndDrawsWithoutErrors(string path, bool isCanvas)
     {
-        var scene = new UiTemplateScene();
+        using var scene = new UiTemplateScene(gameServices: true);
         var prototype = scene.World.Assets.Template(path).Prototype;
         Assert.False(prototype.ActiveInHierarchy);
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Common.GameEvents;
+using GameUI;
 using Isleforge.Content.Looks;
 using Isleforge.Engine.Assets;
 using Isleforge.Engine.Core;
@@ -17,6 +19,11 @@ internal static class AutoGatheringCanvasTemplates
     public const float ButtonSize = 110f;
     public const float IconSize = 84f;
     public const float Margin = 24f;
+
+    public const string OnAutoGatheringPressed = "Data/Events/Player/OnAutoGatheringPressed";
+    public const string OnAutoGatheringDepressed = "Data/Events/Player/OnAutoGatheringDepressed";
+    public const string OnLevelCleared = "Data/Events/Level/OnLevelCleared";
+    public const string OnPlayerDied = "Data/Events/Player/OnPlayerDied";
 
     /// <summary>The icon's colour while the toggle is off.</summary>
     public static readonly Color DepressedColor = new(0.55f, 0.55f, 0.55f, 1f);
@@ -40,9 +47,32 @@ internal static class AutoGatheringCanvasTemplates
             i.Sprite = sprites.Get(GameIcons.Circle);
             i.Color = UiWidgets.PanelColor;
         });
-        button.Owner.AddComponent<Button>();
+        var click = button.Owner.AddComponent<Button>();
 
         // The toggle starts off, so the icon starts in the off colour.
-        UiWidgets.Icon(button.Owner, IconName, sprites.Get(HudSprites.AutoHand), UiWidgets.Middle, Vector2.Zero, IconSize).Color = DepressedColor;
+        var icon = UiWidgets.Icon(button.Owner, IconName, sprites.Get(HudSprites.AutoHand), UiWidgets.Middle, Vector2.Zero, IconSize);
+        icon.Color = DepressedColor;
+
+        // The switch only raises events: the player that does the gathering comes and goes with each level.
+        var assets = root.World.Assets;
+        var toggle = button.Owner.AddComponent<AutoGatheringButton>(b =>
+        {
+            b.autoIcon = icon;
+            b.depressedColor = DepressedColor;
+            b.pressedColor = PressedColor;
+            b.press.Add(assets.Load<GameEvent>(OnAutoGatheringPressed), nameof(GameEvent.Raise));
+            b.depress.Add(assets.Load<GameEvent>(OnAutoGatheringDepressed), nameof(GameEvent.Raise));
+        });
+        click.Clicked.Add(toggle, nameof(AutoGatheringButton.Click));
+
+        // Gathering has already stopped by then, so the switch goes back to off without raising anything.
+        foreach (var path in new[] { OnLevelCleared, OnPlayerDied })
+        {
+            root.AddComponent<GameEventListener>(l =>
+            {
+                l.myEvent = assets.Load<GameEvent>(path);
+                l.response.Add(toggle, nameof(AutoGatheringButton.ResetButton));
+            });
+        }
     }
 }

@@ -1,4 +1,8 @@
 using System.Numerics;
+using Common.ConstantsAndEnums;
+using Common.GameEvents;
+using GameUI;
+using Isleforge.Content.Data.Events;
 using Isleforge.Content.Looks;
 using Isleforge.Engine.Assets;
 using Isleforge.Engine.Core;
@@ -36,6 +40,19 @@ internal static class ResourceCanvasTemplates
         ("Gem", HudSprites.Gem),
     ];
 
+    /// <summary>Each row's resource and the event that announces its change; the row is named after the resource.</summary>
+    public static readonly IReadOnlyList<(PickupType Type, string UpdatedEvent)> Counters =
+    [
+        (PickupType.Wood, "Data/Events/Resources/OnWoodUpdated"),
+        (PickupType.Rock, "Data/Events/Resources/OnRockUpdated"),
+        (PickupType.Bone, "Data/Events/Resources/OnBoneUpdated"),
+        (PickupType.Skull, "Data/Events/Resources/OnSkullUpdated"),
+        (PickupType.Gem, "Data/Events/Resources/OnGemUpdated"),
+    ];
+
+    /// <summary>Quick gains or losses within this many seconds of each other show as one summed figure.</summary>
+    public const float AdditionComboDurationInSeconds = 1.5f;
+
     public const float Margin = 16f;
     public const float RowWidth = 210f;
     public const float RowHeight = 52f;
@@ -65,10 +82,13 @@ internal static class ResourceCanvasTemplates
         var column = UiWidgets.Element(root, ColumnName, UiWidgets.TopLeft, UiWidgets.TopLeft, new Vector2(Margin, Margin),
             new Vector2(RowWidth, (Rows.Count * (RowHeight + RowSpacing)) - RowSpacing));
         column.Owner.AddComponent<VerticalLayoutGroup>(g => g.Spacing = RowSpacing);
+        var counters = new List<ResourceUI>();
         foreach (var (name, sprite) in Rows)
         {
-            AddRow(column.Owner, name, sprites.Get(sprite), sprites);
+            counters.Add(AddRow(column.Owner, name, sprites.Get(sprite), sprites));
         }
+
+        ListenForResources(root, counters);
 
         var notifications = UiWidgets.Element(root, NotificationsName, UiWidgets.Top, UiWidgets.Top, new Vector2(0f, NotificationTop), new Vector2(900f, 80f));
         UiWidgets.Label(notifications.Owner, NotificationTextName, "", NotificationFontSize, Alignment.Center);
@@ -79,7 +99,24 @@ internal static class ResourceCanvasTemplates
         combo.Owner.SetActive(false);
     }
 
-    private static void AddRow(SceneObject column, string name, Sprite icon, SpriteLibrary sprites)
+    // The listeners sit on the always-active canvas root, so a hidden skull or gem row still hears its first find.
+    private static void ListenForResources(SceneObject root, List<ResourceUI> counters)
+    {
+        var assets = root.World.Assets;
+        var all = root.AddComponent<GameEventListener>(l => l.myEvent = assets.Load<GameEvent>(GameEventAssets.OnAllResourcesUpdated));
+        foreach (var counter in counters)
+        {
+            var updated = Counters.Single(c => c.Type == counter.resourceType).UpdatedEvent;
+            root.AddComponent<GameEventListener>(l =>
+            {
+                l.myEvent = assets.Load<GameEvent>(updated);
+                l.response.Add(counter, nameof(ResourceUI.UpdateUI));
+            });
+            all.response.Add(counter, nameof(ResourceUI.UpdateUI));
+        }
+    }
+
+    private static ResourceUI AddRow(SceneObject column, string name, Sprite icon, SpriteLibrary sprites)
     {
         // The row itself carries the pill, so a hidden row takes its background with it.
         var row = column.CreateChild(name).AddComponent<RectTransform>();
@@ -93,7 +130,7 @@ internal static class ResourceCanvasTemplates
         UiWidgets.Icon(row.Owner, name + IconSuffix, icon, UiWidgets.Left, new Vector2(8f + (IconSize / 2f), 0f), IconSize);
         var count = UiWidgets.Element(row.Owner, name + CountSuffix, UiWidgets.TopLeft, UiWidgets.TopLeft, new Vector2(IconSize + 20f, 0f),
             new Vector2(CountWidth, RowHeight));
-        count.Owner.AddComponent<UiText>(t =>
+        var countText = count.Owner.AddComponent<UiText>(t =>
         {
             t.Content = "0";
             t.FontSize = CountFontSize;
@@ -104,7 +141,7 @@ internal static class ResourceCanvasTemplates
         // The running change sits inside the pill, at its right end, where the pill keeps it readable over grass and sand.
         var addition = UiWidgets.Element(row.Owner, name + AdditionSuffix, UiWidgets.TopRight, UiWidgets.TopRight, new Vector2(-10f, 0f),
             new Vector2(RowWidth - IconSize - 30f - CountWidth, RowHeight));
-        addition.Owner.AddComponent<UiText>(t =>
+        var additionText = addition.Owner.AddComponent<UiText>(t =>
         {
             t.Content = "";
             t.FontSize = AdditionFontSize;
@@ -113,5 +150,15 @@ internal static class ResourceCanvasTemplates
             t.Wrap = false;
         });
         addition.Owner.SetActive(false);
+
+        var type = Enum.Parse<PickupType>(name);
+        return row.Owner.AddComponent<ResourceUI>(r =>
+        {
+            r.resourceType = type;
+            r.mainCounter = countText;
+            r.additionCounter = additionText;
+            r.resourceUIRoot = row;
+            r.additionComboDurationInSeconds = AdditionComboDurationInSeconds;
+        });
     }
 }
