@@ -20,6 +20,7 @@ internal static class CommandLineParser
           --showcase          run the engine showcase scene instead of the game
           --level NAME        once the game is playing, travel to level NAME: Hub,
                               ForestTutorial, Forest, MountainsTutorial, Mountains, TRexIsland
+          --auto-gather       switch automatic gathering on once play runs in that level
           --hold-pointer X,Y[@FRAME]
                               with --frames: hold the left button down at pixel X,Y
                               from frame FRAME (default 1) to the end
@@ -93,6 +94,10 @@ internal static class CommandLineParser
                     NoValue();
                     options = options with { Showcase = true };
                     break;
+                case "--auto-gather":
+                    NoValue();
+                    options = options with { AutoGather = true };
+                    break;
                 case "--level":
                     options = options with { Level = ParseLevel(name, Value()) };
                     break;
@@ -148,6 +153,11 @@ internal static class CommandLineParser
             {
                 throw new CommandLineException($"--damage-at presses at frame {damageAt}, after the run's last frame {options.Frames}.");
             }
+        }
+
+        if (options.AutoGather && options.Showcase)
+        {
+            throw new CommandLineException("--auto-gather switches gathering on in the game; the showcase has none.");
         }
 
         if (options.Level is { } level && options.Showcase)

@@ -30,6 +30,7 @@ internal sealed class GameHost
     private readonly GameSession _session;
     private readonly BootClock _boot = new();
     private readonly LevelTravel _travel;
+    private readonly AutoGatherSwitch _autoGather;
     private readonly StatsOverlay _stats = new();
     private readonly FrameStatistics _frameTimes = new(capacity: 3600);
     private readonly DeviceFeed _devices;
@@ -49,6 +50,7 @@ internal sealed class GameHost
         _physicsOverlay = physicsOverlay;
         _stats.Visible = options.ShowStats;
         _travel = new LevelTravel(options.Level);
+        _autoGather = new AutoGatherSwitch(options.AutoGather, options.Level);
         var world = session.World;
         _devices = new DeviceFeed(world.Input(), options.HoldPointer);
         _cameraEvents = new CameraEventCycler(world);
@@ -131,6 +133,7 @@ internal sealed class GameHost
                 _rumble.Drain();
                 _boot.AfterFrame(world, _session.Log, frame + 1);
                 _travel.AfterFrame(world, _session.Log);
+                _autoGather.AfterFrame(world, _session.Log);
             }
 
             Raylib.BeginDrawing();

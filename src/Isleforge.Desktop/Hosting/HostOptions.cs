@@ -32,6 +32,9 @@ public sealed record HostOptions
 
     /// <summary>The frame at which the development damage key is pressed by script; only together with <see cref="Frames"/>.</summary>
     public int? DamageAtFrame { get; init; }
+    /// <summary>Switch automatic gathering on once play runs in the run's level.</summary>
+    public bool AutoGather { get; init; }
+
     /// <summary>Travel to this level once the game has booted into play; null stays where the game starts.</summary>
     public LevelName? Level { get; init; }
 

@@ -27,6 +27,7 @@ public sealed class CommandLineParserTests
         { ["--level", "TRexIsland"], new HostOptions { Level = LevelName.TRexIsland } },
         { ["--level=forestTUTORIAL", "--frames", "400"], new HostOptions { Level = LevelName.ForestTutorial, Frames = 400 } },
         { ["--level", "Hub"], new HostOptions { Level = LevelName.Hub } },
+        { ["--level", "ForestTutorial", "--auto-gather"], new HostOptions { Level = LevelName.ForestTutorial, AutoGather = true } },
     };
 
     [Theory]
@@ -67,6 +68,7 @@ public sealed class CommandLineParserTests
     [InlineData("not '3'", "--level", "3")]
     [InlineData("not 'Hub,Forest'", "--level", "Hub,Forest")]
     [InlineData("the showcase has no levels", "--showcase", "--level", "Hub")]
+    [InlineData("the showcase has none", "--showcase", "--auto-gather")]
     public void Parse_Rejects_BadLines(string messagePart, params string[] args)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(args));

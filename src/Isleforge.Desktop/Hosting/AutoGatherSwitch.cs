@@ -1,0 +1,47 @@
+using Common.ConstantsAndEnums;
+using Common.GameEvents;
+using Gameplay.Levels;
+using Infrastructure;
+using Infrastructure.StateMachine.States;
+using Isleforge.Engine.Core;
+using Isleforge.Engine.Diagnostics;
+
+namespace Isleforge.Desktop.Hosting;
+
+/// <summary>Carries out --auto-gather: once play runs in the level the run starts in, presses the automatic-gathering switch, once.</summary>
+/// <remarks>It raises the same event the on-screen button raises, so it also works on levels whose payload shows no button.</remarks>
+internal sealed class AutoGatherSwitch
+{
+    public const string PressedEventPath = "Data/Events/Player/OnAutoGatheringPressed";
+
+    private readonly LevelName? _level;
+    private bool _done;
+
+    public AutoGatherSwitch(bool enabled, LevelName? level)
+    {
+        _level = level;
+        _done = !enabled;
+    }
+
+    /// <summary>Checks after a frame whether play runs in the run's level and, the first time it does, presses the switch.</summary>
+    public void AfterFrame(World world, Log log)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(log);
+        if (_done || world.FindFirst<GameBootstrapper>()?.Game?.StateMachine.CurrentState is not GameLoopState)
+        {
+            return;
+        }
+
+        // With --level the switch waits for that level; the hub the boot passes through first does not count.
+        var playing = world.FindFirst<Level>();
+        if (playing is null || (_level is { } wanted && playing.levelName != wanted))
+        {
+            return;
+        }
+
+        _done = true;
+        world.Assets.Load<GameEvent>(PressedEventPath).Raise();
+        log.Info($"--auto-gather: automatic gathering switched on in {playing.levelName}.");
+    }
+}
