@@ -14,8 +14,12 @@ internal sealed class AutoGatherSwitch
 {
     public const string PressedEventPath = "Data/Events/Player/OnAutoGatheringPressed";
 
+    /// <summary>Frames the level plays before the switch: its sources list themselves as remaining before their first frame.</summary>
+    public const int SettleFrames = 2;
+
     private readonly LevelName? _level;
     private bool _done;
+    private int _playingSince = -1;
 
     public AutoGatherSwitch(bool enabled, LevelName? level)
     {
@@ -36,6 +40,16 @@ internal sealed class AutoGatherSwitch
         // With --level the switch waits for that level; the hub the boot passes through first does not count.
         var playing = world.FindFirst<Level>();
         if (playing is null || (_level is { } wanted && playing.levelName != wanted))
+        {
+            return;
+        }
+
+        if (_playingSince < 0)
+        {
+            _playingSince = world.Time.FrameCount;
+        }
+
+        if (world.Time.FrameCount - _playingSince < SettleFrames)
         {
             return;
         }
