@@ -96,5 +96,6 @@ internal static class PlayerTemplate
         });
         PlayerMovementParts.Add(root);
         PlayerHudParts.Add(root);
+        PlayerPickerParts.Add(root);
     }
 }
