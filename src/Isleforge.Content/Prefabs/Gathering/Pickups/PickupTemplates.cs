@@ -67,6 +67,9 @@ internal static class PickupTemplates
     public const float CoreRadius = 0.25f;
     public const float CoreMass = 1f;
 
+    /// <summary>A landed sphere would otherwise roll on across a flat floor for ever; this brings it to rest near where it fell.</summary>
+    public const float CoreAngularDrag = 2f;
+
     /// <summary>Every pickup looks this far for a picker, and only once, so it must reach whoever broke its source.</summary>
     public const float PullRadius = 15f;
 
@@ -134,7 +137,11 @@ internal static class PickupTemplates
         root.Tag = PickupTag;
         root.Layer = TemplateParts.Layer(LayerController.Layers.PickupForPlayer);
         var core = root.AddComponent<SphereCollider>(c => c.Radius = CoreRadius);
-        root.AddComponent<Rigidbody>(b => b.Mass = CoreMass);
+        root.AddComponent<Rigidbody>(b =>
+        {
+            b.Mass = CoreMass;
+            b.AngularDrag = CoreAngularDrag;
+        });
         var trail = root.AddComponent<TrailRenderer>(t =>
         {
             t.Lifetime = TrailLifetime;
