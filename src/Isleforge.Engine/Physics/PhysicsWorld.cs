@@ -230,7 +230,7 @@ public sealed class PhysicsWorld : IEngineSystem
                     TileChanged(shape);
                 }
             }
-            else if (offset != shape.Offset || rotation != shape.LocalRotation)
+            else if (Moved(offset, shape.Offset) || Turned(rotation, shape.LocalRotation))
             {
                 ShapeMoved(c, shape);
             }
@@ -892,6 +892,16 @@ public sealed class PhysicsWorld : IEngineSystem
         _staticBody.AddShape(shape, MassInertiaUpdateMode.Preserve);
         _shapesById[shape.ShapeId] = shape;
     }
+
+    // A spinning body's shape is placed again from its freshly written transform, which brings back float noise of a few
+    // ulps; only a real change of the offset or turn is worth the mass and inertia being worked out again.
+    private const float ShapeOffsetTolerance = 1e-5f;
+    private const float ShapeTurnTolerance = 1e-6f;
+
+    private static bool Moved(JVector before, JVector after) => (before - after).LengthSquared() > ShapeOffsetTolerance * ShapeOffsetTolerance;
+
+    private static bool Turned(JQuaternion before, JQuaternion after) =>
+        MathF.Abs((before.X * after.X) + (before.Y * after.Y) + (before.Z * after.Z) + (before.W * after.W)) < 1f - ShapeTurnTolerance;
 
     private void ShapeMoved(Collider c, ColliderShape shape)
     {

@@ -8,6 +8,38 @@ public class RigidbodyTests
     private readonly PhysicsScene _s = new();
 
     [Fact]
+    public void ATumblingBody_IsNotReworkedByEveryQuery_ButAMovedColliderCentreStillIs()
+    {
+        var ball = _s.Sphere("Ball", new Vector3(0f, 3f, 0f), 0.25f);
+        ball.Center = new Vector3(0.05f, 0.1f, 0f);
+        var body = _s.Body(ball);
+        body.UseGravity = false;
+        body.AngularVelocity = new Vector3(3f, 7f, 5f);
+        body.Velocity = new Vector3(2f, 0f, 1f);
+        var hits = new Collider[4];
+
+        // Something else moving between steps makes every query sync the scene, and so place the tumbling shape again.
+        var mover = _s.World.CreateObject("Mover").Transform;
+        var version = 0;
+        for (var i = 0; i <= 50; i++)
+        {
+            _s.Steps(1);
+            mover.Position = new Vector3(i, 0f, 0f);
+            _ = mover.Position;
+            _s.Physics.OverlapSphere(Vector3.Zero, 1f, hits);
+            if (i == 0)
+            {
+                version = _s.Physics.SceneryVersion;
+            }
+        }
+
+        Assert.Equal(version, _s.Physics.SceneryVersion);
+        ball.Center = new Vector3(0.05f, 0.5f, 0f);
+        _s.Physics.OverlapSphere(Vector3.Zero, 1f, hits);
+        Assert.NotEqual(version, _s.Physics.SceneryVersion);
+    }
+
+    [Fact]
     public void Body_FallsUnderGravity_AndComesToRestOnTheFloor()
     {
         _s.Floor();

@@ -97,5 +97,6 @@ internal static class PlayerTemplate
         PlayerMovementParts.Add(root);
         PlayerHudParts.Add(root);
         PlayerGatheringParts.Add(root);
+        PlayerPickerParts.Add(root);
     }
 }
