@@ -105,7 +105,7 @@ public sealed class GameBootTests : IDisposable
     }
 
     [Fact]
-    public void ASecondRunOnTheSameSaveFolder_ReadsBackWhatTheFirstWrote()
+    public void ASecondRunOnTheSameSaveFolder_ReadsBackWhatTheFirstWrote_AndAppliesAPendingPenaltyAtTheHubsStart()
     {
         using (var first = new BootedGame(_saveFolder).UntilPlaying())
         {
@@ -119,8 +119,9 @@ public sealed class GameBootTests : IDisposable
         second.Step();
         var resources = second.Services.GetService<ILoadService>().LoadResources();
 
-        Assert.Equal([7, 0, 0, 0, 2], resources.values);
-        Assert.Equal(0.5f, resources.multiplier);
+        // Half of the wood, rock and bone was pending (a death, then a restart); skulls and gems are kept.
+        Assert.Equal([3, 0, 0, 0, 2], resources.values);
+        Assert.Equal(1f, resources.multiplier);
         Assert.Equal(2, new SavedProgress(second.Store).GetNumberOfTimesEntered(LevelName.Hub));
     }
 }

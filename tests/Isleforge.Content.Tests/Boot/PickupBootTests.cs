@@ -30,6 +30,8 @@ public sealed class PickupBootTests : IDisposable
         int savedWood;
         using (var game = new BootedGame(_saveFolder).UntilPlaying())
         {
+            // The hub's first frame clears pickups left over from a previous level.
+            game.Step();
             var player = game.World.FindFirst<PlayerComponent>()!;
             var spawner = game.World.Assets.Load<PickupSpawner>(PickupSpawnerAssets.Resources);
             var wood = game.World.Assets.Template(PickupTemplates.PickupWood);

@@ -1,5 +1,6 @@
 using Common.ConstantsAndEnums;
 using Common.DataStructures.RuntimeSets;
+using Gameplay.Gathering;
 using Infrastructure.PlayerProgress;
 using Infrastructure.Services;
 using Isleforge.Engine.Core;
@@ -11,6 +12,9 @@ namespace Gameplay.Levels;
 public sealed class Level : Component
 {
     public const string NumberOfTimesLevelEntered = "NumberOfTimesEntered";
+
+    /// <summary>The tag on every pickup's root.</summary>
+    public const string PickupTag = "Pickup";
 
     public LevelName levelName;
 
@@ -67,11 +71,26 @@ public sealed class Level : Component
         }
     }
 
+    /// <summary>Applies the resource multiplier left pending (by a death and a restart) to the player's resources.</summary>
+    public static void ExecuteDelayedResourceModifications() => ResourcesManager.ExecuteDelayedResourceMultiply();
+
     protected override void Start()
     {
+        // Pickups still flying from the last level would otherwise be collected here.
+        foreach (var tagged in World.FindAllWithTag(PickupTag))
+        {
+            tagged.GetComponentInChildren<Pickup>()?.DestroyPickup();
+        }
+
         // Counting only now lets everything that builds the level still see the earlier entries.
         var progress = new SavedProgress(World.Store);
         progress.SetNumberOfTimesEntered(levelName, progress.GetNumberOfTimesEntered(levelName) + 1);
+        // A level built outside a running game (tools, tests) has no player resources to touch.
+        if (ServiceContext.Instance() is not null)
+        {
+            ExecuteDelayedResourceModifications();
+        }
+
         updateResources.Invoke();
     }
 }
