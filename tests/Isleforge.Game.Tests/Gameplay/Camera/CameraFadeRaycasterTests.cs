@@ -21,10 +21,10 @@ public sealed class CameraFadeRaycasterTests
     {
         var scene = new FadeScene();
         var built = new List<(string Name, SceneObject Wall)>();
-        foreach (var spec in walls.Split(','))
+        foreach (var wall in walls.Split(','))
         {
-            var fades = !spec.StartsWith('!');
-            var (name, z) = (spec.TrimStart('!').Split('@')[0], float.Parse(spec.Split('@')[1], System.Globalization.CultureInfo.InvariantCulture));
+            var fades = !wall.StartsWith('!');
+            var (name, z) = (wall.TrimStart('!').Split('@')[0], float.Parse(wall.Split('@')[1], System.Globalization.CultureInfo.InvariantCulture));
             built.Add((name, scene.Wall(name, z, fades)));
         }
 

@@ -88,7 +88,7 @@ internal static class PickupTemplates
     public const float VisualLift = 0.05f;
 
     /// <summary>Every pickup core with what it gives: its type, the look it wears unless its drop names one, its counter's event, its speed and its event after collection.</summary>
-    public static readonly IReadOnlyList<CoreSpec> Cores =
+    public static readonly IReadOnlyList<CoreSettings> Cores =
     [
         new(PickupWood, PickupType.Wood, PickupWoodIcon, OnWoodUpdated, ResourcePullSpeed, null),
         new(PickupWoodMountain, PickupType.Wood, PickupWoodIcon2, OnWoodUpdated, ResourcePullSpeed, null),
@@ -131,7 +131,7 @@ internal static class PickupTemplates
         AddVisual(catalog, RegenerationVisual, BuffPickupMeshes.Regeneration());
     }
 
-    private static void BuildCore(SceneObject root, CoreSpec spec)
+    private static void BuildCore(SceneObject root, CoreSettings settings)
     {
         root.SetActive(false);
         root.Tag = PickupTag;
@@ -154,15 +154,15 @@ internal static class PickupTemplates
         var assets = root.World.Assets;
         root.AddComponent<Pickup>(p =>
         {
-            p.pickupType = spec.Type;
-            p.pickupVisual = spec.Visual is { } visual ? assets.Template(visual) : null;
-            p.pickupResourceEvent = spec.ResourceEvent is { } updated ? assets.Load<GameEvent>(updated) : null;
+            p.pickupType = settings.Type;
+            p.pickupVisual = settings.Visual is { } visual ? assets.Template(visual) : null;
+            p.pickupResourceEvent = settings.ResourceEvent is { } updated ? assets.Load<GameEvent>(updated) : null;
             p.pullRadius = Constant(PullRadius);
-            p.pullSpeed = Constant(spec.PullSpeed);
+            p.pullSpeed = Constant(settings.PullSpeed);
             p.trailRenderer = trail;
             p.rootOfPickup = root;
             p.coreOfPickup = core;
-            if (spec.GlobalEvent is { } global)
+            if (settings.GlobalEvent is { } global)
             {
                 p.pickupGlobalEvent.Add(assets.Load<GameEvent>(global), nameof(GameEvent.Raise));
             }
@@ -180,5 +180,5 @@ internal static class PickupTemplates
         });
 
     /// <summary>One pickup core: its path, what it gives, its default look, the event its counter raises, its flying speed and its event after collection.</summary>
-    internal sealed record CoreSpec(string Path, PickupType Type, string? Visual, string? ResourceEvent, float PullSpeed, string? GlobalEvent);
+    internal sealed record CoreSettings(string Path, PickupType Type, string? Visual, string? ResourceEvent, float PullSpeed, string? GlobalEvent);
 }
