@@ -55,4 +55,29 @@ public sealed class PickupBootTests : IDisposable
         using var relaunched = new BootedGame(_saveFolder).UntilPlaying();
         Assert.Equal(savedWood, ResourcesManager.GetResourceCounter(PickupType.Wood));
     }
+
+    [Fact]
+    public void PickupsStillLyingAroundWhenTheLevelChanges_AreGoneInTheNextLevel()
+    {
+        using var game = new BootedGame(_saveFolder).UntilPlaying();
+        game.Step();
+        var player = game.World.FindFirst<PlayerComponent>()!;
+        var spawner = game.World.Assets.Load<PickupSpawner>(PickupSpawnerAssets.Resources);
+        var wood = game.World.Assets.Template(PickupTemplates.PickupWood);
+
+        // Far from the player, so nothing picks them up before the travel.
+        player.StartRoutine(spawner.SpawnResources(3, wood, player.Transform.Position + new Vector3(14f, 0.5f, 14f), 3, 3, null, null));
+        game.Step(30);
+        Assert.Equal(3, game.World.FindAll<Pickup>().Length);
+
+        game.Services.GetService<Infrastructure.Services.ILevelLoader>().TryLoadLevelFromPrefab(
+            game.World.Assets.Load<Infrastructure.LevelPayload>(Isleforge.Content.Data.Levels.LevelPayloadAssets.ForestTutorial));
+        for (var frame = 0; frame < 120 && game.State is not Infrastructure.StateMachine.States.GameLoopState; frame++)
+        {
+            game.Step();
+        }
+
+        game.Step(2);
+        Assert.Empty(game.World.FindAll<Pickup>());
+    }
 }
