@@ -60,7 +60,8 @@ internal static class ParticleTemplates
         catalog.AddTemplate(PlayerDamaged, root => Emitter(root, PlayerHurt, StopAction.Disable));
     }
 
-    private static ParticleSystem Emitter(SceneObject obj, Burst burst, StopAction stop)
+    /// <summary>A one-burst, non-looping emitter on <paramref name="obj"/>: colour fades out from <paramref name="fadeFrom"/> of the life, size ends at <paramref name="sizeAtEnd"/>.</summary>
+    internal static ParticleSystem Emitter(SceneObject obj, Burst burst, StopAction stop, float fadeFrom = 0.6f, float sizeAtEnd = 0.3f)
     {
         if (burst.Lifetime.Max > burst.Duration)
         {
@@ -80,8 +81,8 @@ internal static class ParticleTemplates
             p.StartSpeed = burst.Speed;
             p.StartSize = burst.Size;
             p.StartColor = Color.White;
-            p.ColorOverLifetime = new Gradient([(0f, burst.Color), (1f, burst.FadeTo)], [(0f, 1f), (0.6f, 1f), (1f, 0f)]);
-            p.SizeOverLifetime = Curve.Linear(0f, 1f, 1f, 0.3f);
+            p.ColorOverLifetime = new Gradient([(0f, burst.Color), (1f, burst.FadeTo)], [(0f, 1f), (fadeFrom, 1f), (1f, 0f)]);
+            p.SizeOverLifetime = Curve.Linear(0f, 1f, 1f, sizeAtEnd);
             p.GravityModifier = burst.Gravity;
             p.Shape = ParticleShape.Sphere;
             p.ShapeRadius = burst.Radius;

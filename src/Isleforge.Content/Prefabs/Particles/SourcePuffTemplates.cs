@@ -47,25 +47,7 @@ internal static class SourcePuffTemplates
         });
     }
 
+    // Puffs billow out as they fade, where hit sparks shrink.
     private static ParticleSystem Emitter(SceneObject obj, ParticleTemplates.Burst burst, StopAction stop) =>
-        obj.AddComponent<ParticleSystem>(p =>
-        {
-            p.Duration = burst.Duration;
-            p.Looping = false;
-            p.PlayOnEnable = true;
-            p.EmissionRate = 0f;
-            p.Bursts.Add(new ParticleBurst(0f, burst.Count));
-            p.MaxParticles = burst.Count;
-            p.StartLifetime = burst.Lifetime;
-            p.StartSpeed = burst.Speed;
-            p.StartSize = burst.Size;
-            p.StartColor = Color.White;
-            p.ColorOverLifetime = new Gradient([(0f, burst.Color), (1f, burst.FadeTo)], [(0f, 1f), (0.5f, 1f), (1f, 0f)]);
-            p.SizeOverLifetime = Curve.Linear(0f, 1f, 1f, 1.4f);
-            p.GravityModifier = burst.Gravity;
-            p.Shape = ParticleShape.Sphere;
-            p.ShapeRadius = burst.Radius;
-            p.SimulationSpace = SimulationSpace.World;
-            p.StopAction = stop;
-        });
+        ParticleTemplates.Emitter(obj, burst, stop, fadeFrom: 0.5f, sizeAtEnd: 1.4f);
 }
