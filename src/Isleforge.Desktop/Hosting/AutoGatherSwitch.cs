@@ -1,8 +1,6 @@
 using Common.ConstantsAndEnums;
 using Common.GameEvents;
 using Gameplay.Levels;
-using Infrastructure;
-using Infrastructure.StateMachine.States;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Diagnostics;
 
@@ -32,7 +30,7 @@ internal sealed class AutoGatherSwitch
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(log);
-        if (_done || world.FindFirst<GameBootstrapper>()?.Game?.StateMachine.CurrentState is not GameLoopState)
+        if (_done || !GamePlayState.IsPlaying(world))
         {
             return;
         }

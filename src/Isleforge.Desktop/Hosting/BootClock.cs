@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using Infrastructure;
-using Infrastructure.StateMachine.States;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Diagnostics;
 
@@ -26,7 +24,7 @@ internal sealed class BootClock
             return;
         }
 
-        if (world.FindFirst<GameBootstrapper>()?.Game?.StateMachine.CurrentState is not GameLoopState)
+        if (!GamePlayState.IsPlaying(world))
         {
             return;
         }

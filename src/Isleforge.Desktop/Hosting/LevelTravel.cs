@@ -1,7 +1,6 @@
 using Common.ConstantsAndEnums;
 using Infrastructure;
 using Infrastructure.Services;
-using Infrastructure.StateMachine.States;
 using Isleforge.Content.Data.Levels;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Diagnostics;
@@ -40,7 +39,7 @@ internal sealed class LevelTravel
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(log);
-        if (_done || world.FindFirst<GameBootstrapper>()?.Game?.StateMachine.CurrentState is not GameLoopState)
+        if (_done || !GamePlayState.IsPlaying(world))
         {
             return;
         }
