@@ -13,7 +13,7 @@ using Isleforge.Engine.UI;
 namespace Isleforge.Content.Tests.Boot;
 
 /// <summary>The first playable loop end to end: in the forest glade the character gathers by itself, the wood is counted, shown and kept.</summary>
-[Collection(ServiceContextCollection.Name)]
+[Collection(GameStatics.Collection)]
 public sealed class GatheringLoopBootTests : IDisposable
 {
     /// <summary>A simulated minute at 60 frames a second.</summary>

@@ -8,7 +8,7 @@ using PlayerComponent = Gameplay.Player.Player;
 
 namespace Isleforge.Content.Tests.Boot;
 
-[Collection(ServiceContextCollection.Name)]
+[Collection(GameStatics.Collection)]
 public sealed class PickupBootTests : IDisposable
 {
     /// <summary>The pulling delay, the hop and the flight over a few units, with plenty to spare.</summary>

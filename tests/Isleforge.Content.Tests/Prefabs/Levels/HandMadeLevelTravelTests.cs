@@ -9,7 +9,6 @@ using Isleforge.Content.Prefabs.Gathering.Sources;
 using Isleforge.Content.Prefabs.Levels.ForestTutorial;
 using Isleforge.Content.Prefabs.Levels.MountainsTutorial;
 using Isleforge.Content.Prefabs.Levels.TRexIsland;
-using Isleforge.Content.Tests.Boot;
 using Isleforge.Engine.Assets;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Physics;
@@ -18,7 +17,7 @@ using PlayerComponent = Gameplay.Player.Player;
 namespace Isleforge.Content.Tests.Prefabs.Levels;
 
 /// <summary>The hand-made levels in the booted game: travelled to from the hub through the level loader, and back through their own exit.</summary>
-[Collection(ServiceContextCollection.Name)]
+[Collection(GameStatics.Collection)]
 public sealed class HandMadeLevelTravelTests : IDisposable
 {
     /// <summary>Building a level takes a frame or two behind the cover; this is far more.</summary>

@@ -28,7 +28,7 @@ internal sealed class UiTemplateScene : IDisposable
         AutoGatheringCanvasTemplates.Register(catalog);
         TimerTemplates.Register(catalog);
         BuffIconTemplates.Register(catalog);
-        T = new TestWorld(catalog);
+        T = new TestWorld(catalog, engineSystems: true);
         World.Screen.Resize(width, height);
         Services = gameServices ? new GameServices(World) : null;
     }

@@ -9,7 +9,6 @@ using Infrastructure.Services;
 using Infrastructure.StateMachine.States;
 using Isleforge.Content.Data.Levels;
 using Isleforge.Content.Prefabs.Levels;
-using Isleforge.Content.Tests.Boot;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Navigation;
 using Isleforge.Engine.Physics;
@@ -18,7 +17,7 @@ using Isleforge.Engine.UI;
 
 namespace Isleforge.Content.Tests.Prefabs.Levels.Generated;
 
-[Collection(ServiceContextCollection.Name)]
+[Collection(GameStatics.Collection)]
 public sealed class GeneratedLevelsTests
 {
     public static TheoryData<string, LevelName> Locations => new()
@@ -83,7 +82,7 @@ public sealed class GeneratedLevelsTests
     [Fact]
     public void TreeCrowns_FadeOnTheirOwnTriggerAboveEveryCharacter_WithTheCrownsRenderer()
     {
-        var test = new TestWorld(GameContent.CreateCatalog());
+        var test = new TestWorld(GameContent.CreateCatalog(), engineSystems: true);
         foreach (var path in new[] { "Prefabs/Levels/Generated/Forest/Props/TreeForest01", "Prefabs/Levels/Generated/Forest/Props/TreeForest02", "Prefabs/Levels/Generated/Mountains/Props/PineMountain01" })
         {
             var tree = test.World.Assets.Template(path).Instantiate(Vector3.Zero, Quaternion.Identity);
@@ -108,7 +107,7 @@ public sealed class GeneratedLevelsTests
     [MemberData(nameof(Locations))]
     public void TheLevelTemplate_HoldsItsPortalHome_ItsLists_AndTheHiddenClearedPanels(string payloadPath, LevelName name)
     {
-        var test = new TestWorld(GameContent.CreateCatalog());
+        var test = new TestWorld(GameContent.CreateCatalog(), engineSystems: true);
         var payload = test.World.Assets.Load<LevelPayload>(payloadPath);
         Assert.True(payload.isLevelGenerated);
         Assert.True(payload.isAutoGatheringEnabled);
@@ -188,7 +187,7 @@ public sealed class GeneratedLevelsTests
 
     private static (TestWorld Test, Level Level, LevelGenerator Generator) Generate(string payloadPath, int seed)
     {
-        var test = new TestWorld(GameContent.CreateCatalog());
+        var test = new TestWorld(GameContent.CreateCatalog(), engineSystems: true);
         var payload = test.World.Assets.Load<LevelPayload>(payloadPath);
         var factory = new GameFactory(new AssetProvider(test.World.Assets), test.World);
         var root = factory.CreateEmptyObject(PrefabLevelLoadingState.LevelRootObjectName, Vector3.Zero);

@@ -10,12 +10,11 @@ using Isleforge.Content.Data.Levels;
 using Isleforge.Content.Data.RuntimeSets;
 using Isleforge.Content.Prefabs.Gathering.Sources;
 using Isleforge.Content.Prefabs.Levels.Hub;
-using Isleforge.Content.Tests.Boot;
 using Isleforge.Engine.Core;
 
 namespace Isleforge.Content.Tests.Prefabs.Levels.Hub;
 
-[Collection(ServiceContextCollection.Name)]
+[Collection(GameStatics.Collection)]
 public sealed class HubResourcesTests : IDisposable
 {
     private const int MaxTravelFrames = 600;

@@ -6,14 +6,13 @@ using Infrastructure.Services;
 using Infrastructure.StateMachine.States;
 using Isleforge.Content.Data.Levels;
 using Isleforge.Content.Prefabs.Levels.TRexIsland;
-using Isleforge.Content.Tests.Boot;
 using Isleforge.Engine.Navigation;
 using Isleforge.Engine.Physics;
 
 namespace Isleforge.Content.Tests.Prefabs.Levels.TRexIsland;
 
 /// <summary>The island in the booted game: the gate shuts the arena, its trigger is the player's alone, and the T-Rex's floor stays inside the ring.</summary>
-[Collection(ServiceContextCollection.Name)]
+[Collection(GameStatics.Collection)]
 public sealed class TRexIslandTests : IDisposable
 {
     private const float WalkSpeed = 6f;
