@@ -70,13 +70,7 @@ public sealed class PickupBootTests : IDisposable
         game.Step(30);
         Assert.Equal(3, game.World.FindAll<Pickup>().Length);
 
-        game.Services.GetService<Infrastructure.Services.ILevelLoader>().TryLoadLevelFromPrefab(
-            game.World.Assets.Load<Infrastructure.LevelPayload>(Isleforge.Content.Data.Levels.LevelPayloadAssets.ForestTutorial));
-        for (var frame = 0; frame < 120 && game.State is not Infrastructure.StateMachine.States.GameLoopState; frame++)
-        {
-            game.Step();
-        }
-
+        game.TravelTo(Isleforge.Content.Data.Levels.LevelPayloadAssets.ForestTutorial);
         game.Step(2);
         Assert.Empty(game.World.FindAll<Pickup>());
     }

@@ -21,7 +21,6 @@ namespace Isleforge.Content.Tests.Prefabs.Levels;
 public sealed class HandMadeLevelTravelTests : IDisposable
 {
     /// <summary>Building a level takes a frame or two behind the cover; this is far more.</summary>
-    private const int MaxTravelFrames = 120;
 
     /// <summary>Frames for the player to settle after arriving: the physics needs a step to find the ground.</summary>
     private const int SettleFrames = 10;
@@ -94,15 +93,7 @@ public sealed class HandMadeLevelTravelTests : IDisposable
 
     private static Level TravelTo(BootedGame game, LevelPayload payload)
     {
-        game.Services.GetService<ILevelLoader>().TryLoadLevelFromPrefab(payload);
-        var frames = 0;
-        do
-        {
-            Assert.True(frames++ < MaxTravelFrames, $"the game never came back to play after travelling with '{payload.Name}'");
-            game.Step();
-        }
-        while (game.State is not GameLoopState);
-
+        game.TravelTo(payload);
         game.Step(SettleFrames);
         return LevelRoot(game).GetComponentInChildren<Level>()!;
     }

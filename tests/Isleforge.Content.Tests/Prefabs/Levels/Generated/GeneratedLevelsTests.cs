@@ -5,7 +5,6 @@ using Gameplay.Levels;
 using Infrastructure;
 using Infrastructure.AssetManagement;
 using Infrastructure.Factory;
-using Infrastructure.Services;
 using Infrastructure.StateMachine.States;
 using Isleforge.Content.Data.Levels;
 using Isleforge.Content.Prefabs.Levels;
@@ -146,18 +145,16 @@ public sealed class GeneratedLevelsTests
         try
         {
             using var game = new BootedGame(saveFolder).UntilPlaying();
-            var loader = game.Services.GetService<ILevelLoader>();
 
-            loader.TryLoadLevelFromPrefab(game.World.Assets.Load<LevelPayload>(LevelPayloadAssets.Forest));
-            var level = StepUntilLevel(game, LevelName.Forest);
+            var level = game.TravelTo(LevelPayloadAssets.Forest);
+            Assert.Equal(LevelName.Forest, level.levelName);
             var root = level.Transform.Parent!.Owner;
             var waypoints = root.Transform.Find(LevelGenerator.WaypointsFolderName)!;
             var madeHere = Kids(waypoints).ToList();
             Assert.NotEmpty(Kids(root.Transform.Find(LevelGenerator.PropsFolderName)!));
             Assert.NotNull(root.GetComponentInChildren<Gameplay.Player.Player>());
 
-            loader.TryLoadLevelFromPrefab(game.World.Assets.Load<LevelPayload>(LevelPayloadAssets.HubFromForest));
-            StepUntilLevel(game, LevelName.Hub);
+            Assert.Equal(LevelName.Hub, game.TravelTo(LevelPayloadAssets.HubFromForest).levelName);
 
             Assert.False(root.IsAlive);
             Assert.All(madeHere, w => Assert.False(w.IsAlive));
@@ -167,22 +164,6 @@ public sealed class GeneratedLevelsTests
         {
             Directory.Delete(saveFolder, recursive: true);
         }
-    }
-
-    private static Level StepUntilLevel(BootedGame game, LevelName name)
-    {
-        for (var frame = 0; frame < BootedGame.MaxBootFrames; frame++)
-        {
-            game.Step();
-            if (game.State is GameLoopState
-                && game.World.Roots.FirstOrDefault(r => r.Name == PrefabLevelLoadingState.LevelRootObjectName && r.IsAlive)?.GetComponentInChildren<Level>() is { } level
-                && level.levelName == name)
-            {
-                return level;
-            }
-        }
-
-        throw new InvalidOperationException($"The game never reached {name}.");
     }
 
     private static (TestWorld Test, Level Level, LevelGenerator Generator) Generate(string payloadPath, int seed)

@@ -2,9 +2,7 @@ using Common.ConstantsAndEnums;
 using Common.DataStructures.RuntimeSets;
 using Gameplay.Gathering;
 using Gameplay.Levels;
-using Infrastructure;
 using Infrastructure.PlayerProgress;
-using Infrastructure.Services;
 using Infrastructure.StateMachine.States;
 using Isleforge.Content.Data.Levels;
 using Isleforge.Content.Data.RuntimeSets;
@@ -17,8 +15,6 @@ namespace Isleforge.Content.Tests.Prefabs.Levels.Hub;
 [Collection(GameStatics.Collection)]
 public sealed class HubResourcesTests : IDisposable
 {
-    private const int MaxTravelFrames = 600;
-
     private readonly string _saveFolder = Directory.CreateTempSubdirectory("isleforge-hub-resources-").FullName;
 
     public void Dispose() => Directory.Delete(_saveFolder, recursive: true);
@@ -67,15 +63,7 @@ public sealed class HubResourcesTests : IDisposable
         triggers.isFakeMountainsClear = mountains;
         saves.SaveWorldTriggers(triggers);
 
-        game.Services.GetService<ILevelLoader>().TryLoadLevelFromPrefab(game.World.Assets.Load<LevelPayload>(LevelPayloadAssets.HubStart));
-        var frames = 0;
-        do
-        {
-            Assert.True(frames++ < MaxTravelFrames, "the game never came back to the hub");
-            game.Step();
-        }
-        while (game.State is not GameLoopState);
-
+        game.TravelTo(LevelPayloadAssets.HubStart);
         game.Step(2);
     }
 }

@@ -1,9 +1,6 @@
 using System.Numerics;
 using Common.ConstantsAndEnums;
 using Gameplay.Levels.TRexLevel;
-using Infrastructure;
-using Infrastructure.Services;
-using Infrastructure.StateMachine.States;
 using Isleforge.Content.Data.Levels;
 using Isleforge.Content.Prefabs.Levels.TRexIsland;
 using Isleforge.Engine.Navigation;
@@ -16,7 +13,6 @@ namespace Isleforge.Content.Tests.Prefabs.Levels.TRexIsland;
 public sealed class TRexIslandTests : IDisposable
 {
     private const float WalkSpeed = 6f;
-    private const int MaxTravelFrames = 120;
     private const string Agent = "DinosaurSmall";
 
     private static readonly int PlayerLayer = LayerController.LayerIndex((int)LayerController.Layers.Player);
@@ -28,12 +24,7 @@ public sealed class TRexIslandTests : IDisposable
     public TRexIslandTests()
     {
         _game = new BootedGame(_saveFolder).UntilPlaying();
-        _game.Services.GetService<ILevelLoader>().TryLoadLevelFromPrefab(_game.World.Assets.Load<LevelPayload>(LevelPayloadAssets.TRexIsland));
-        for (var frames = 0; _game.State is not GameLoopState || frames < 2; frames++)
-        {
-            Assert.True(frames < MaxTravelFrames, "the island never finished loading");
-            _game.Step();
-        }
+        _game.TravelTo(LevelPayloadAssets.TRexIsland);
 
         _gate = Assert.Single(_game.World.FindAll<GateClose>());
     }
