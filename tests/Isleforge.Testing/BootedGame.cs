@@ -27,7 +27,7 @@ public sealed class BootedGame : IDisposable
     /// <summary>Far more than the loading screen's fades and minimum time need at 60 frames per second.</summary>
     public const int MaxBootFrames = 600;
 
-    /// <summary>Far more than a level change needs: the fade, the tear-down, the build and the first frame of play.</summary>
+    /// <summary>Far more than a level change asked of the loader needs: its tear-down, build and first frame of play take two frames.</summary>
     public const int MaxTravelFrames = 120;
 
     private readonly IKeyValueStore _store;
@@ -52,17 +52,26 @@ public sealed class BootedGame : IDisposable
         GameStatics.Reset();
         _store = store;
         _ownsStore = ownsStore;
-        World = new World(new WorldOptions
+        try
         {
-            Catalog = GameContent.CreateCatalog(),
-            Log = new Log().AddSink(LogCapture),
-            Store = store,
-            Seed = seed,
-            RethrowExceptions = true,
-        });
-        EngineSetup.InstallAll(World);
-        Pointer = new ScriptedPointer(World);
-        World.Scenes.LoadNow(Constants.PreloaderSceneBuildIndex);
+            World = new World(new WorldOptions
+            {
+                Catalog = GameContent.CreateCatalog(),
+                Log = new Log().AddSink(LogCapture),
+                Store = store,
+                Seed = seed,
+                RethrowExceptions = true,
+            });
+            EngineSetup.InstallAll(World);
+            Pointer = new ScriptedPointer(World);
+            World.Scenes.LoadNow(Constants.PreloaderSceneBuildIndex);
+        }
+        catch
+        {
+            // A start scene that fails to build must not keep the save open or the fronts it filled for the next test.
+            Dispose();
+            throw;
+        }
     }
 
     public World World { get; }
