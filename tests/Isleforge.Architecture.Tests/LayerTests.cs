@@ -3,6 +3,7 @@ using System.Reflection;
 namespace Isleforge.Architecture.Tests;
 
 /// <summary>The engine knows nothing of the game, and only the desktop host knows the window library.</summary>
+/// <remarks>The shared test support plays the game headless, so it knows neither the window nor the test framework.</remarks>
 public class LayerTests
 {
     [Theory]
@@ -15,6 +16,10 @@ public class LayerTests
     [InlineData("Isleforge.Game", "Isleforge.Content")]
     [InlineData("Isleforge.Content", "Raylib-cs")]
     [InlineData("Isleforge.Content", "Isleforge.Desktop")]
+    [InlineData("Isleforge.Testing", "Raylib-cs")]
+    [InlineData("Isleforge.Testing", "Isleforge.Desktop")]
+    [InlineData("Isleforge.Testing", "xunit.core")]
+    [InlineData("Isleforge.Testing", "xunit.assert")]
     public void Assembly_DoesNotReference(string assembly, string forbidden)
     {
         var references = ReferencesOf(assembly);

@@ -1,7 +1,6 @@
 using System.Reflection;
 using Common.BalanceScripts;
 using Common.GameEvents;
-using Isleforge.Content.Tests.Boot;
 using Isleforge.Engine.Assets;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Events;
@@ -10,18 +9,18 @@ using SimpleExpressionEngine;
 namespace Isleforge.Content.Tests;
 
 /// <summary>Walks everything the content registers: every path loads, every formula parses, every wired call points at something real.</summary>
-[Collection(ServiceContextCollection.Name)]
+[Collection(GameStatics.Collection)]
 public sealed class ContentCatalogTests : IDisposable
 {
     private readonly string _saveFolder = Directory.CreateTempSubdirectory("isleforge-content-").FullName;
-    private readonly AssetCatalog _catalog = TestContent.CreateCatalog();
+    private readonly AssetCatalog _catalog = GameContent.CreateCatalog();
 
     public void Dispose() => Directory.Delete(_saveFolder, recursive: true);
 
     [Fact]
     public void EveryDataPathLoads_AndEveryFormulaParses()
     {
-        var world = new TestWorld(_catalog).World;
+        var world = new TestWorld(_catalog, engineSystems: true).World;
         var failures = new List<string>();
 
         foreach (var path in _catalog.DataPaths)
@@ -69,7 +68,7 @@ public sealed class ContentCatalogTests : IDisposable
     [Fact]
     public void EveryWiredCallTargetsSomethingAlive_InsideItsOwnTemplate_OrAnAsset()
     {
-        var world = new TestWorld(_catalog).World;
+        var world = new TestWorld(_catalog, engineSystems: true).World;
         var failures = new List<string>();
 
         foreach (var path in _catalog.TemplatePaths)

@@ -12,7 +12,6 @@ using Gameplay.WeaponSystems;
 using Infrastructure.PlayerProgress;
 using Infrastructure.Services;
 using Infrastructure.Services.ObjectPool;
-using Isleforge.Benchmarks.Boot;
 using Isleforge.Content.Collisions;
 using Isleforge.Engine;
 using Isleforge.Engine.Assets;
@@ -24,6 +23,7 @@ using Isleforge.Engine.Physics;
 using Isleforge.Engine.Platform;
 using Isleforge.Engine.Rendering;
 using Isleforge.Engine.Storage;
+using Isleforge.Testing;
 using HealthComponent = Gameplay.Health.Health;
 
 namespace Isleforge.Benchmarks.Gathering;

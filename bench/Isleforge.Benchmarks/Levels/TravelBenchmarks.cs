@@ -1,15 +1,9 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
-using Common.ConstantsAndEnums;
+using Gameplay.Levels;
 using Infrastructure;
-using Infrastructure.Services;
-using Infrastructure.StateMachine.States;
-using Isleforge.Benchmarks.Boot;
-using Isleforge.Content;
 using Isleforge.Content.Data.Levels;
-using Isleforge.Engine;
-using Isleforge.Engine.Core;
-using Isleforge.Engine.Storage;
+using Isleforge.Testing;
 
 namespace Isleforge.Benchmarks.Levels;
 
@@ -24,61 +18,30 @@ namespace Isleforge.Benchmarks.Levels;
 [SimpleJob(RunStrategy.Monitoring, iterationCount: 15, invocationCount: 1)]
 public class TravelBenchmarks
 {
-    private const float Frame = 1f / 60f;
-
-    private World _world = null!;
-    private GameBootstrapper _bootstrapper = null!;
-    private ILevelLoader _loader = null!;
+    private BootedGame _game = null!;
     private LevelPayload _hub = null!;
     private LevelPayload _forest = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        GameStatics.Reset();
-        _world = new World(new WorldOptions { Catalog = GameContent.CreateCatalog(), Store = new MemoryKeyValueStore(), Seed = 5 });
-        EngineSetup.InstallAll(_world);
-        _world.Scenes.LoadNow(Constants.PreloaderSceneBuildIndex);
-        _bootstrapper = _world.FindFirst<GameBootstrapper>()!;
-        StepUntilPlaying();
-        _loader = ServiceContext.Instance()!.ServiceContainer.GetService<ILevelLoader>();
-        _hub = _world.Assets.Load<LevelPayload>(LevelPayloadAssets.HubStart);
-        _forest = _world.Assets.Load<LevelPayload>(LevelPayloadAssets.Forest);
+        _game = new BootedGame(seed: 5).UntilPlaying();
+        _hub = _game.World.Assets.Load<LevelPayload>(LevelPayloadAssets.HubStart);
+        _forest = _game.World.Assets.Load<LevelPayload>(LevelPayloadAssets.Forest);
     }
 
     [IterationSetup]
     public void BackToTheHub()
     {
-        _loader.TryLoadLevelFromPrefab(_hub);
-        StepUntilPlaying();
+        _game.TravelTo(_hub);
 
         // The hub's cover fade and first frames are not part of the next travel.
-        _world.Step(Frame, 40);
+        _game.Step(40);
     }
 
     [Benchmark]
-    public int HubToForest()
-    {
-        _loader.TryLoadLevelFromPrefab(_forest);
-        return StepUntilPlaying();
-    }
+    public Level HubToForest() => _game.TravelTo(_forest);
 
     [GlobalCleanup]
-    public void Cleanup() => GameStatics.Reset();
-
-    private int StepUntilPlaying()
-    {
-        var frames = 0;
-        do
-        {
-            _world.Step(Frame);
-            if (++frames > 600)
-            {
-                throw new InvalidOperationException("The game never reached play.");
-            }
-        }
-        while (_bootstrapper.Game?.StateMachine.CurrentState is not GameLoopState);
-
-        return frames;
-    }
+    public void Cleanup() => _game.Dispose();
 }

@@ -6,7 +6,7 @@ namespace Isleforge.Engine.Input;
 /// <summary>Pointer, keyboard and gamepad state for the frame, fed by the host (or a test) and committed at the input stage.</summary>
 /// <remarks>
 /// Feed calls may come at any time between frames and are latched: a press and release fed before the same frame
-/// both show in it (press first), so a quick tap is never lost. State persists until fed otherwise.
+/// both show in it (press first), so a quick tap is never lost, and so does a press and a move. State persists until fed otherwise.
 /// </remarks>
 public sealed class InputState : IEngineSystem
 {
@@ -181,7 +181,11 @@ public sealed class InputState : IEngineSystem
                 continue;
             }
 
-            var delta = p.WasDown && !pressed ? p.Position - p.LastPosition : Vector2.Zero;
+            // A pointer pressed this frame has moved from where it went down, so a press and a drag fed before the same
+            // frame still move what the press reached; otherwise it has moved from where the last frame saw it.
+            var delta = pressed ? p.Position - p.PressPosition
+                : p.WasDown ? p.Position - p.LastPosition
+                : Vector2.Zero;
             _pointers[_pointerCount++] = new PointerState(p.Id, p.Position, p.FedDown, pressed, released, p.PressPosition, delta);
             p.LastPosition = p.Position;
             p.WasDown = p.FedDown;

@@ -1,15 +1,14 @@
 using System.Numerics;
 using Common.ConstantsAndEnums;
+using Common.DataStructures.RuntimeSets;
 using Common.GameEvents;
 using Gameplay.Player;
+using Gameplay.Searching;
 using Gameplay.WeaponSystems;
-using Infrastructure;
-using Infrastructure.Services;
-using Infrastructure.StateMachine.States;
 using Isleforge.Content.Data.Levels;
+using Isleforge.Content.Data.RuntimeSets;
 using Isleforge.Content.Prefabs.Gathering.Sources;
 using Isleforge.Content.Prefabs.Player;
-using Isleforge.Content.Tests.Prefabs.Gathering.Sources;
 using Isleforge.Engine.Animation;
 using Isleforge.Engine.Core;
 using PlayerComponent = Gameplay.Player.Player;
@@ -17,11 +16,9 @@ using PlayerComponent = Gameplay.Player.Player;
 namespace Isleforge.Content.Tests.Boot;
 
 /// <summary>Automatic gathering in the real game: the character walks to a tree of the forest glade by itself and chops it.</summary>
-[Collection(ServiceContextCollection.Name)]
+[Collection(GameStatics.Collection)]
 public sealed class AutoGatheringBootTests : IDisposable
 {
-    private const int MaxTravelFrames = 120;
-
     /// <summary>The glade's trees stand a few seconds' walk from the spawn at most.</summary>
     private const int MaxWalkFrames = 600;
 
@@ -36,9 +33,10 @@ public sealed class AutoGatheringBootTests : IDisposable
 
         // A club, as the home gives one before the glade is opened; trees are cut with the weapon.
         EquipmentPlayer.SaveWeapon(game.Store, TargetType.Player, 0);
-        TravelTo(game, game.World.Assets.Load<LevelPayload>(LevelPayloadAssets.ForestTutorial));
+        game.TravelTo(LevelPayloadAssets.ForestTutorial);
+        game.Step(10);
         var player = game.World.FindFirst<PlayerComponent>()!;
-        var trees = MarkTheGladesTrees(game);
+        var trees = TheGladesTrees(game);
         var start = player.Transform.Position;
         var nearest = trees.OrderBy(t => Vector3.Distance(t.Position, start)).First();
         var animator = player.GetComponent<Animator>()!;
@@ -68,29 +66,17 @@ public sealed class AutoGatheringBootTests : IDisposable
 
     private static Vector3 Horizontal(Vector3 v) => new(v.X, 0f, v.Z);
 
-    /// <summary>The glade's trees, each a target of the sight and listed as remaining.</summary>
-    private static List<Transform> MarkTheGladesTrees(BootedGame game)
+    /// <summary>The glade's trees, each a target of the sight that lists itself as remaining.</summary>
+    private static List<Transform> TheGladesTrees(BootedGame game)
     {
         var trees = AllLive(game.World).Where(o => o.SourceTemplate?.Path == SourceTemplates.TutorialTree).ToList();
         Assert.NotEmpty(trees);
-        trees.ForEach(SourceMarking.MarkAsRemainingTree);
+        var remaining = game.World.Assets.Load<RuntimeListTargetIDs>(RuntimeSetAssets.LevelResourceSourcesRemaining);
+        Assert.All(trees, t => Assert.Contains(remaining.items, i => i.Transform == t.Transform));
+        Assert.All(trees, t => Assert.NotNull(t.GetComponent<SearchTargetResourceSource>()));
         return [.. trees.Select(t => t.Transform)];
     }
 
     private static IEnumerable<SceneObject> AllLive(World world) =>
         world.Roots.Where(r => r.IsAlive).SelectMany(r => r.GetComponentsInChildren<Transform>(includeInactive: true)).Select(t => t.Owner).Where(o => o.IsAlive);
-
-    private static void TravelTo(BootedGame game, LevelPayload payload)
-    {
-        game.Services.GetService<ILevelLoader>().TryLoadLevelFromPrefab(payload);
-        var frames = 0;
-        do
-        {
-            Assert.True(frames++ < MaxTravelFrames, $"the game never came back to play after travelling with '{payload.Name}'");
-            game.Step();
-        }
-        while (game.State is not GameLoopState);
-
-        game.Step(10);
-    }
 }

@@ -7,7 +7,7 @@ using PlayerComponent = Gameplay.Player.Player;
 
 namespace Isleforge.Content.Tests.Boot;
 
-[Collection(ServiceContextCollection.Name)]
+[Collection(GameStatics.Collection)]
 public sealed class CameraBootTests : IDisposable
 {
     private readonly string _saveFolder = Directory.CreateTempSubdirectory("isleforge-camera-").FullName;

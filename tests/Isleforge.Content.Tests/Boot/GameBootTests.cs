@@ -15,7 +15,7 @@ using Isleforge.Content.Prefabs.Levels.Hub;
 
 namespace Isleforge.Content.Tests.Boot;
 
-[Collection(ServiceContextCollection.Name)]
+[Collection(GameStatics.Collection)]
 public sealed class GameBootTests : IDisposable
 {
     private readonly string _saveFolder = Directory.CreateTempSubdirectory("isleforge-boot-").FullName;

@@ -2,10 +2,7 @@ using Common.ConstantsAndEnums;
 using Common.GameEvents;
 using Gameplay.Gathering;
 using Gameplay.WeaponSystems;
-using Infrastructure;
 using Infrastructure.PlayerProgress;
-using Infrastructure.Services;
-using Infrastructure.StateMachine.States;
 using Isleforge.Content.Data.Levels;
 using Isleforge.Content.Prefabs.Player;
 using Isleforge.Engine.UI;
@@ -13,7 +10,7 @@ using Isleforge.Engine.UI;
 namespace Isleforge.Content.Tests.Boot;
 
 /// <summary>The first playable loop end to end: in the forest glade the character gathers by itself, the wood is counted, shown and kept.</summary>
-[Collection(ServiceContextCollection.Name)]
+[Collection(GameStatics.Collection)]
 public sealed class GatheringLoopBootTests : IDisposable
 {
     /// <summary>A simulated minute at 60 frames a second.</summary>
@@ -34,7 +31,10 @@ public sealed class GatheringLoopBootTests : IDisposable
         {
             // The home hands out the club before the glade opens; trees are cut with the weapon.
             EquipmentPlayer.SaveWeapon(game.Store, TargetType.Player, 0);
-            Travel(game, LevelPayloadAssets.ForestTutorial);
+            game.TravelTo(LevelPayloadAssets.ForestTutorial);
+
+            // The glade's sources list themselves as remaining before their first frame.
+            game.Step(10);
             game.World.Assets.Load<GameEvent>(PlayerGatheringParts.OnAutoGatheringPressed).Raise();
 
             game.Step(Minute);
@@ -48,20 +48,5 @@ public sealed class GatheringLoopBootTests : IDisposable
         using var next = new BootedGame(_saveFolder).UntilPlaying();
         Assert.Equal(counted, next.Services.GetService<ILoadService>().LoadResources().values[0]);
         Assert.Equal(counted, ResourcesManager.GetResourceCounter(PickupType.Wood));
-    }
-
-    private static void Travel(BootedGame game, string payloadPath)
-    {
-        game.Services.GetService<ILevelLoader>().TryLoadLevelFromPrefab(game.World.Assets.Load<LevelPayload>(payloadPath));
-        var frames = 0;
-        do
-        {
-            Assert.True(frames++ < 120, $"the game never came back to play after travelling with '{payloadPath}'");
-            game.Step();
-        }
-        while (game.State is not GameLoopState);
-
-        // The glade's sources list themselves as remaining before their first frame.
-        game.Step(10);
     }
 }

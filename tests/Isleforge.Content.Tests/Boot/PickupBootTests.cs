@@ -8,7 +8,7 @@ using PlayerComponent = Gameplay.Player.Player;
 
 namespace Isleforge.Content.Tests.Boot;
 
-[Collection(ServiceContextCollection.Name)]
+[Collection(GameStatics.Collection)]
 public sealed class PickupBootTests : IDisposable
 {
     /// <summary>The pulling delay, the hop and the flight over a few units, with plenty to spare.</summary>
@@ -70,13 +70,7 @@ public sealed class PickupBootTests : IDisposable
         game.Step(30);
         Assert.Equal(3, game.World.FindAll<Pickup>().Length);
 
-        game.Services.GetService<Infrastructure.Services.ILevelLoader>().TryLoadLevelFromPrefab(
-            game.World.Assets.Load<Infrastructure.LevelPayload>(Isleforge.Content.Data.Levels.LevelPayloadAssets.ForestTutorial));
-        for (var frame = 0; frame < 120 && game.State is not Infrastructure.StateMachine.States.GameLoopState; frame++)
-        {
-            game.Step();
-        }
-
+        game.TravelTo(Isleforge.Content.Data.Levels.LevelPayloadAssets.ForestTutorial);
         game.Step(2);
         Assert.Empty(game.World.FindAll<Pickup>());
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Gameplay.Player;
 using Isleforge.Engine.Input;
 using Isleforge.Engine.Physics;
@@ -5,26 +6,49 @@ using PlayerComponent = Gameplay.Player.Player;
 
 namespace Isleforge.Content.Tests.Boot;
 
-[Collection(ServiceContextCollection.Name)]
+[Collection(GameStatics.Collection)]
 public sealed class PlayerSteeringTests : IDisposable
 {
+    private const string Keys = "keys";
+    private const string MouseDrag = "mouse drag";
+
+    /// <summary>A window pixel in the stick's part of the screen, clear of the HUD.</summary>
+    private static readonly Vector2 StickPress = new(300f, 400f);
+
     private readonly string _saveFolder = Directory.CreateTempSubdirectory("isleforge-steer-").FullName;
 
     public void Dispose() => Directory.Delete(_saveFolder, recursive: true);
 
-    [Fact]
-    public void HoldingTheStickDownLeft_RunsThePlayerSouthWestOnTheGround_FacingWhereItRuns()
+    [Theory]
+    [InlineData(Keys)]
+    [InlineData(MouseDrag)]
+    public void HoldingTheStickDownLeft_RunsThePlayerSouthWestOnTheGround_FacingWhereItRuns(string how)
     {
         using var game = new BootedGame(_saveFolder).UntilPlaying();
 
         game.Step(40);
+        if (how == MouseDrag)
+        {
+            // The loading screen's cover takes every press while it can still be seen.
+            game.WaitUntil(() => game.Pointer.ReachesTheGame(StickPress), 60, "the loading cover to lift");
+        }
+
         var player = game.World.FindFirst<PlayerComponent>()!;
         var start = player.Transform.Position;
         var input = game.World.Input();
 
-        // The keys deflect the same on-screen stick the pointer drags; together they push it fully down-left.
-        input.SetKey(Key.A, true);
-        input.SetKey(Key.S, true);
+        if (how == Keys)
+        {
+            // The keys deflect the same on-screen stick the pointer drags; together they push it fully down-left.
+            input.SetKey(Key.A, true);
+            input.SetKey(Key.S, true);
+        }
+        else
+        {
+            // Pressed and dragged down-left past the stick's range before the next frame, as a quick flick of the mouse is.
+            game.Pointer.Drag(StickPress, StickPress + new Vector2(-120f, 120f));
+        }
+
         game.Step(30);
 
         var moved = player.Transform.Position - start;
@@ -37,8 +61,16 @@ public sealed class PlayerSteeringTests : IDisposable
         Assert.Equal(-MathF.Sqrt(0.5f), facing.Z, 1);
 
         // Letting go stops the run where it is.
-        input.SetKey(Key.A, false);
-        input.SetKey(Key.S, false);
+        if (how == Keys)
+        {
+            input.SetKey(Key.A, false);
+            input.SetKey(Key.S, false);
+        }
+        else
+        {
+            game.Pointer.Release();
+        }
+
         game.Step(2);
         var stopped = player.Transform.Position;
         game.Step(20);

@@ -4,7 +4,7 @@ using Isleforge.Engine.UI;
 
 namespace Isleforge.Content.Tests.Factory;
 
-[Collection(ServiceContextCollection.Name)]
+[Collection(GameStatics.Collection)]
 public sealed class GameFactoryUITests
 {
     [Theory]
@@ -14,7 +14,7 @@ public sealed class GameFactoryUITests
     [InlineData(typeof(string), null)]
     public void ABuffTimerGetsItsBuffsIcon_AndAnyOtherTypeNone(Type buff, string? iconPath)
     {
-        var world = new TestWorld(GameContent.CreateCatalog()).World;
+        var world = new TestWorld(GameContent.CreateCatalog(), engineSystems: true).World;
         var factory = new GameFactoryUI(new AssetProvider(world.Assets), world);
         var canvas = factory.CreateTimerCanvas(world.CreateObject("Level Root").Transform);
 

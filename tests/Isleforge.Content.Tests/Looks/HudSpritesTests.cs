@@ -8,7 +8,7 @@ public class HudSpritesTests
     [Fact]
     public void Install_AddsEachPathOnce_AsAShapeWithClearSurroundings()
     {
-        var t = new TestWorld();
+        var t = new TestWorld(engineSystems: true);
 
         var first = HudSprites.Install(t.World);
         var paths = HudSprites.Paths.ToArray();
@@ -30,7 +30,7 @@ public class HudSpritesTests
     [Fact]
     public void VibroSprites_DifferFromEachOther()
     {
-        var library = HudSprites.Install(new TestWorld().World);
+        var library = HudSprites.Install(new TestWorld(engineSystems: true).World);
 
         var on = library.Get(HudSprites.VibroOn).Pixels.ToArray();
         var off = library.Get(HudSprites.VibroOff).Pixels.ToArray();

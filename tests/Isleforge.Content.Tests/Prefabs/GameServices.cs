@@ -1,20 +1,21 @@
-using Gameplay.Gathering;
-using Infrastructure;
 using Infrastructure.PlayerProgress;
 using Infrastructure.Services;
 using Infrastructure.Services.Timer;
 using Isleforge.Engine.Core;
-using Isleforge.Engine.Routines;
 
 namespace Isleforge.Content.Tests.Prefabs;
 
-/// <summary>The timer, counter, input and save services in the process-wide context, as the bootstrapper leaves them; disposing empties the context.</summary>
-/// <remarks>Only for tests in the <see cref="ServiceContextCollection"/>.</remarks>
+/// <summary>The timer, counter, input and save services in the process-wide context, as the bootstrapper leaves them.</summary>
+/// <remarks>
+/// Creating it empties every static front first, so a test binds the others it needs afterwards; disposing empties them
+/// all again. Only for tests in the <see cref="GameStatics.Collection"/> collection.
+/// </remarks>
 internal sealed class GameServices : IDisposable
 {
     public GameServices(World world)
     {
-        var runner = world.CreateObject("Bootstrapper").AddComponent<Runner>();
+        GameStatics.Reset();
+        var runner = world.CreateObject("Bootstrapper").AddComponent<RoutineRunner>();
         Timers = new TimerService(runner, world.Time);
         var container = new ServiceContainer();
         container.services[typeof(ITimerService)] = Timers;
@@ -25,8 +26,6 @@ internal sealed class GameServices : IDisposable
         Saves = new SaveLoadService(world.Store, world.Log);
         container.services[typeof(ISaveLoadService)] = Saves;
         container.services[typeof(ILoadService)] = Saves;
-        ServiceContext.Reset();
-        ResourcesManager.Reset();
         ServiceContext.Initialize(container);
     }
 
@@ -39,16 +38,5 @@ internal sealed class GameServices : IDisposable
     /// <summary>The stick the player's movement reads.</summary>
     public ScriptedStick Stick { get; } = new();
 
-    public void Dispose()
-    {
-        ServiceContext.Reset();
-        ResourcesManager.Reset();
-    }
-
-    private sealed class Runner : Component, ICoroutineRunner
-    {
-        public RoutineHandle StartCoroutine(System.Collections.IEnumerator routine) => StartRoutine(routine);
-
-        public void StopCoroutine(RoutineHandle handle) => StopRoutine(handle);
-    }
+    public void Dispose() => GameStatics.Reset();
 }

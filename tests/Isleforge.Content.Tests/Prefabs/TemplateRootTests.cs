@@ -22,12 +22,12 @@ using PlayerComponent = Gameplay.Player.Player;
 
 namespace Isleforge.Content.Tests.Prefabs;
 
-[Collection(ServiceContextCollection.Name)]
+[Collection(GameStatics.Collection)]
 public sealed class TemplateRootTests : IDisposable
 {
     private const string Untagged = "Untagged";
 
-    private readonly TestWorld _world = new(PrefabCatalog.Build());
+    private readonly TestWorld _world = new(PrefabCatalog.Build(), engineSystems: true);
     private readonly GameServices _services;
 
     public TemplateRootTests() => _services = new GameServices(_world.World);

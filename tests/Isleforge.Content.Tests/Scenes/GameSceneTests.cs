@@ -1,12 +1,11 @@
 using Isleforge.Content.Scenes;
-using Isleforge.Content.Tests.Boot;
 using Isleforge.Engine.Platform;
 using Vornekal.Scripts.MyAds;
 using Vornekal.Scripts.MyAnalytics;
 
 namespace Isleforge.Content.Tests.Scenes;
 
-[Collection(ServiceContextCollection.Name)]
+[Collection(GameStatics.Collection)]
 public sealed class GameSceneTests : IDisposable
 {
     private readonly string _saveFolder = Directory.CreateTempSubdirectory("isleforge-ads-").FullName;

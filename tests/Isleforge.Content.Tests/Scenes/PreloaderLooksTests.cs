@@ -10,7 +10,7 @@ using Isleforge.Engine.UI;
 namespace Isleforge.Content.Tests.Scenes;
 
 // Every canvas is built, the resource canvas's counters included, and they read the resources manager through the services.
-[Collection(ServiceContextCollection.Name)]
+[Collection(GameStatics.Collection)]
 public class PreloaderLooksTests
 {
     public enum CoverKind

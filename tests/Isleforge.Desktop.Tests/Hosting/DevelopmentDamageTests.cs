@@ -3,12 +3,8 @@ using Common.DataStructures.NumberVariables;
 using Common.DataStructures.RuntimeSets;
 using Gameplay.Health;
 using Isleforge.Desktop.Hosting;
-using Isleforge.Engine.Assets;
-using Isleforge.Engine.Core;
-using Isleforge.Engine.Diagnostics;
 using Isleforge.Engine.Mathematics;
 using Isleforge.Engine.Rendering;
-using Isleforge.Engine.Storage;
 using HealthComponent = Gameplay.Health.Health;
 using PlayerComponent = Gameplay.Player.Player;
 
@@ -16,25 +12,12 @@ namespace Isleforge.Desktop.Tests.Hosting;
 
 public sealed class DevelopmentDamageTests
 {
-    private readonly LogCapture _log = new();
-    private readonly World _world;
-
-    public DevelopmentDamageTests()
-    {
-        _world = new World(new WorldOptions
-        {
-            Catalog = new AssetCatalog(),
-            Log = new Log().AddSink(_log),
-            Store = new MemoryKeyValueStore(),
-            Seed = 5,
-            RethrowExceptions = true,
-        });
-    }
+    private readonly TestWorld _test = new(seed: 5);
 
     [Fact]
     public void TheKeyHitsThePlayersHealthForTen()
     {
-        var player = _world.CreateObject("Player");
+        var player = _test.World.CreateObject("Player");
         var look = player.AddComponent<MeshRenderer>(r => r.SharedMaterial = new Material("Body", Color.White));
         var health = player.AddComponent<HealthComponent>(h =>
         {
@@ -49,9 +32,9 @@ public sealed class DevelopmentDamageTests
             p.playersAlive = new RuntimeListTargetIDs();
             p.searchTargetTransform = player.Transform;
         });
-        _world.Step(1f / 60f);
+        _test.World.Step(1f / 60f);
 
-        Assert.True(DevelopmentDamage.DamagePlayer(_world, _world.Log));
+        Assert.True(DevelopmentDamage.DamagePlayer(_test.World, _test.World.Log));
 
         Assert.Equal(90, health.GetCurrentHp());
     }
@@ -59,9 +42,9 @@ public sealed class DevelopmentDamageTests
     [Fact]
     public void WithoutAPlayer_TheKeySaysSoAndDoesNothing()
     {
-        _world.CreateObject("Not the player");
+        _test.World.CreateObject("Not the player");
 
-        Assert.False(DevelopmentDamage.DamagePlayer(_world, _world.Log));
-        Assert.Contains(_log.Lines, l => l.Contains("no player with a Health", StringComparison.Ordinal));
+        Assert.False(DevelopmentDamage.DamagePlayer(_test.World, _test.World.Log));
+        Assert.Contains(_test.LogCapture.Lines, l => l.Contains("no player with a Health", StringComparison.Ordinal));
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Isleforge.Desktop.Showcase;
-using Isleforge.Engine.Assets;
 using Isleforge.Engine.Cameras;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Diagnostics;
@@ -11,17 +10,11 @@ namespace Isleforge.Desktop.Tests.Showcase;
 
 public sealed class ShowcaseMotionTests
 {
-    private const float Frame = 1f / 60f;
+    private const float Frame = ShowcaseWorld.FrameTime;
 
-    private readonly LogCapture _log = new();
+    private readonly ShowcaseWorld _showcase = new(firstFrame: false);
 
-    private World Boot()
-    {
-        var catalog = new AssetCatalog().AddScene(ShowcaseScene.BuildIndex, ShowcaseScene.Name, ShowcaseScene.Build);
-        var world = new World(new WorldOptions { Log = new Log().AddSink(_log), Seed = 3, Catalog = catalog, RethrowExceptions = true });
-        world.Scenes.LoadNow(ShowcaseScene.BuildIndex);
-        return world;
-    }
+    private World Boot() => _showcase.World;
 
     private static void StepSeconds(World world, float seconds) => world.Step(Frame, (int)MathF.Round(seconds / Frame));
 
@@ -47,7 +40,7 @@ public sealed class ShowcaseMotionTests
 
         StepSeconds(world, jogger.RunSeconds);
         Assert.Equal(RunnerRig.IdleState, animator.CurrentStateName);
-        Assert.DoesNotContain(_log.Entries, e => e.Level != LogLevel.Info);
+        Assert.DoesNotContain(_showcase.Log.Entries, e => e.Level != LogLevel.Info);
     }
 
     [Fact]

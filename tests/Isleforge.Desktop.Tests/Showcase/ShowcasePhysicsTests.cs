@@ -1,6 +1,4 @@
 using System.Numerics;
-using Isleforge.Desktop.Showcase;
-using Isleforge.Engine.Assets;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Diagnostics;
 using Isleforge.Engine.Navigation;
@@ -10,16 +8,9 @@ namespace Isleforge.Desktop.Tests.Showcase;
 
 public sealed class ShowcasePhysicsTests
 {
-    private readonly LogCapture _log = new();
+    private readonly ShowcaseWorld _showcase = new();
 
-    private World Boot()
-    {
-        var catalog = new AssetCatalog().AddScene(ShowcaseScene.BuildIndex, ShowcaseScene.Name, ShowcaseScene.Build);
-        var world = new World(new WorldOptions { Log = new Log().AddSink(_log), Seed = 3, Catalog = catalog, RethrowExceptions = true });
-        world.Scenes.LoadNow(ShowcaseScene.BuildIndex);
-        world.Step(1f / 60f);
-        return world;
-    }
+    private World Boot() => _showcase.World;
 
     [Theory]
     [InlineData("the clearing", 0f, 3f, true)]
@@ -49,6 +40,6 @@ public sealed class ShowcasePhysicsTests
         var trigger = Assert.Single(shapes, s => s.IsTrigger);
         Assert.Equal("Crystal", trigger.Collider.Name);
         Assert.Contains(shapes, s => s.Collider.Name == "Jogger");
-        Assert.DoesNotContain(_log.Entries, e => e.Level != LogLevel.Info);
+        Assert.DoesNotContain(_showcase.Log.Entries, e => e.Level != LogLevel.Info);
     }
 }

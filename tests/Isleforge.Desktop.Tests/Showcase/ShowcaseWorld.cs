@@ -11,20 +11,26 @@ namespace Isleforge.Desktop.Tests.Showcase;
 /// <summary>The showcase scene booted headless at 1280x720, stepped at 1/60 s, with a log capture and scripted pointer.</summary>
 internal sealed class ShowcaseWorld
 {
-    public const float FrameTime = 1f / 60f;
+    public const float FrameTime = TestWorld.Frame;
 
-    public ShowcaseWorld()
+    private readonly TestWorld _test;
+
+    /// <param name="firstFrame">Steps the first frame, so every part has started; otherwise the scene is only loaded.</param>
+    public ShowcaseWorld(bool firstFrame = true)
     {
         var catalog = new AssetCatalog().AddScene(ShowcaseScene.BuildIndex, ShowcaseScene.Name, ShowcaseScene.Build);
-        World = new World(new WorldOptions { Log = new Log().AddSink(Log), Seed = 3, Catalog = catalog, RethrowExceptions = true });
+        _test = new TestWorld(catalog, seed: 3);
         World.Screen.Resize(1280, 720);
         World.Scenes.LoadNow(ShowcaseScene.BuildIndex);
-        Step();
+        if (firstFrame)
+        {
+            Step();
+        }
     }
 
-    public LogCapture Log { get; } = new();
+    public LogCapture Log => _test.LogCapture;
 
-    public World World { get; }
+    public World World => _test.World;
 
     public InputState Input => World.Input();
 

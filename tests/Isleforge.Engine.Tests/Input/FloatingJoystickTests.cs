@@ -62,6 +62,24 @@ public class FloatingJoystickTests
     }
 
     [Fact]
+    public void APressAndADragFedBeforeOneFrame_LeanTheStickInThatFrame_FromWhereThePressLanded()
+    {
+        var start = new Vector2(300f, 400f);
+        _s.Input.SetPointer(0, start, true);
+        _s.Input.SetPointer(0, start + new Vector2(-63.6396f, 63.6396f), true);
+        _s.T.Step();
+
+        Assert.True(_stick.IsHeld);
+        Assert.Equal(start, _stick.Background!.AnchoredPosition);
+        Assert.Equal(-0.70711f, _stick.Horizontal, 3);
+        Assert.Equal(-0.70711f, _stick.Vertical, 3);
+
+        // Held still afterwards, it keeps leaning.
+        _s.T.Step(5);
+        Assert.Equal(-0.70711f, _stick.Horizontal, 3);
+    }
+
+    [Fact]
     public void OnAScaledCanvas_TheRangeIsInCanvasUnits()
     {
         _s.World.Screen.Resize(2560, 1440);

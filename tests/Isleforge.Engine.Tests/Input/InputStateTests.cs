@@ -39,6 +39,23 @@ public class InputStateTests
     }
 
     [Fact]
+    public void PressAndMoveFedBeforeOneFrame_ShowInIt_TheMoveCountedFromThePress()
+    {
+        _input.SetPointer(0, new Vector2(10f, 10f), true);
+        _input.SetPointer(0, new Vector2(40f, 20f), true);
+        _t.Step();
+
+        var p = Assert.Single(_input.Pointers.ToArray());
+        Assert.True(p.PressedThisFrame && p.IsDown);
+        Assert.Equal(new Vector2(10f, 10f), p.PressPosition);
+        Assert.Equal(new Vector2(40f, 20f), p.Position);
+        Assert.Equal(new Vector2(30f, 10f), p.Delta);
+
+        _t.Step();
+        Assert.Equal(Vector2.Zero, _input.Pointers[0].Delta);
+    }
+
+    [Fact]
     public void KeyTappedBetweenFrames_IsSeenPressedAndReleasedInTheNextFrame()
     {
         _input.SetKey(Key.Escape, true);

@@ -202,6 +202,21 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void APressAndADragFedBeforeOneFrame_ReachTheElementInThatFrame_AsPressThenDrag()
+    {
+        var canvas = _s.ScreenCanvas();
+        var recorder = UiScene.Box(canvas, "b", 0f, 0f, 100f, 100f).Owner.AddComponent<ClickRecorder>();
+        _s.T.Step();
+
+        _s.Input.SetPointer(0, new Vector2(10f, 10f), true);
+        _s.Input.SetPointer(0, new Vector2(60f, 10f), true);
+        _s.T.Step();
+
+        Assert.Equal(["press", "drag"], recorder.Calls);
+        Assert.True(_s.Ui.IsPointerOnUi(0));
+    }
+
+    [Fact]
     public void TwoPointers_AreRoutedIndependently()
     {
         var hud = _s.ScreenCanvas();

@@ -7,8 +7,8 @@ using Isleforge.Engine.Physics;
 
 namespace Isleforge.Game.Tests.Common;
 
-// MyPhysics is bound process-wide, so its tests run in one class and unbind it afterwards.
-[Collection(Isleforge.Game.Tests.Infrastructure.Services.ServiceContextCollection.Name)]
+// MyPhysics is bound process-wide, so its tests run with the other tests of the game's fronts.
+[Collection(GameStatics.Collection)]
 public sealed class MyPhysicsTests : IDisposable
 {
     private const int TargetLayer = 11;
@@ -16,9 +16,13 @@ public sealed class MyPhysicsTests : IDisposable
     private readonly TestWorld _t = new();
     private readonly Collider[] _buffer = new Collider[16];
 
-    public MyPhysicsTests() => MyPhysics.UsePhysics(PhysicsWorld.Install(_t.World));
+    public MyPhysicsTests()
+    {
+        GameStatics.Reset();
+        MyPhysics.UsePhysics(PhysicsWorld.Install(_t.World));
+    }
 
-    public void Dispose() => MyPhysics.Reset();
+    public void Dispose() => GameStatics.Reset();
 
     [Fact]
     public void FindClosestTarget_IgnoresCloserCollidersWithoutTheKind_AndOtherLayers()

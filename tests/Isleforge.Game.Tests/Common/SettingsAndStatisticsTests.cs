@@ -3,22 +3,20 @@ using Isleforge.Engine.Storage;
 
 namespace Isleforge.Game.Tests.Common;
 
-// Settings and Statistics are process-wide, so all their tests live in this one class and reset them.
+// Settings and Statistics are process-wide, so their tests run with the other tests of the game's fronts.
+[Collection(GameStatics.Collection)]
 public sealed class SettingsAndStatisticsTests : IDisposable
 {
     private readonly MemoryKeyValueStore _store = new();
 
     public SettingsAndStatisticsTests()
     {
+        GameStatics.Reset();
         Settings.UseStore(_store);
         Statistics.UseStore(_store);
     }
 
-    public void Dispose()
-    {
-        Settings.Reset();
-        Statistics.Reset();
-    }
+    public void Dispose() => GameStatics.Reset();
 
     [Theory]
     [InlineData(null, true)]

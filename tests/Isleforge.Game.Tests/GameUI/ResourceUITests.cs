@@ -7,11 +7,10 @@ using Infrastructure.Services;
 using Isleforge.Engine;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.UI;
-using Isleforge.Game.Tests.Infrastructure.Services;
 
 namespace Isleforge.Game.Tests.GameUI;
 
-[Collection(ServiceContextCollection.Name)]
+[Collection(GameStatics.Collection)]
 public sealed class ResourceUITests : IDisposable
 {
     private const float ComboSeconds = 1.5f;
@@ -23,7 +22,7 @@ public sealed class ResourceUITests : IDisposable
 
     public ResourceUITests()
     {
-        Reset();
+        GameStatics.Reset();
         EngineSetup.InstallAll(_test.World);
         var saves = new SaveLoadService(_test.Store, _test.World.Log);
         var container = new ServiceContainer();
@@ -37,7 +36,7 @@ public sealed class ResourceUITests : IDisposable
         _hud.AddComponent<GameEventListener>(l => l.myEvent = _updated);
     }
 
-    public void Dispose() => Reset();
+    public void Dispose() => GameStatics.Reset();
 
     public static TheoryData<PickupType, int[], string, string> Combos() => new()
     {
@@ -113,12 +112,6 @@ public sealed class ResourceUITests : IDisposable
         ResourcesManager.IncreaseResourceCounter(type, -2, _updated);
         _test.Step();
         Assert.False(counter.Owner.ActiveSelf);
-    }
-
-    private static void Reset()
-    {
-        ServiceContext.Reset();
-        ResourcesManager.Reset();
     }
 
     private static SceneObject Element(SceneObject parent, string name)

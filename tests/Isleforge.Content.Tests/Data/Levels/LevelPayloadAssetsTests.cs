@@ -29,7 +29,7 @@ public sealed class LevelPayloadAssetsTests
     public void Payload_LoadedFirstInAFreshWorld_NamesItsTemplate_AndEveryPortalOfItsLevelLeadsToALinkedPayload(string path, string template, int spawn, bool hub)
     {
         // Loading the payload first walks the level-to-payload cycle from the other end than the boot does.
-        var world = new TestWorld(TestContent.CreateCatalog()).World;
+        var world = new TestWorld(GameContent.CreateCatalog(), engineSystems: true).World;
         var payload = world.Assets.Load<LevelPayload>(path);
 
         Assert.Same(world.Assets.TemplateComponent<Level>(template), payload.levelPrefab);

@@ -9,7 +9,7 @@ namespace Isleforge.Content.Tests.Prefabs.Camera;
 
 public sealed class CameraTemplateTests
 {
-    private readonly TestWorld _world = new(PrefabCatalog.Build());
+    private readonly TestWorld _world = new(PrefabCatalog.Build(), engineSystems: true);
 
     public static TheoryData<string, float, float, float> Sets => new()
     {

@@ -25,7 +25,7 @@ public sealed class HandMadeLevelTemplateTests
     /// <summary>The player's capsule radius: a spawn this close to a portal's edge would send the player straight back.</summary>
     private const float PlayerRadius = 0.5f;
 
-    private readonly TestWorld _test = new(TestContent.CreateCatalog());
+    private readonly TestWorld _test = new(GameContent.CreateCatalog(), engineSystems: true);
 
     public static TheoryData<string> LevelPaths() => [HubTemplate.Path, ForestTutorialTemplate.Path, MountainsTutorialTemplate.Path, TRexIslandTemplate.Path];
 

@@ -9,7 +9,6 @@ using Isleforge.Content.Prefabs.Gathering.Sources;
 using Isleforge.Content.Prefabs.Levels.ForestTutorial;
 using Isleforge.Content.Prefabs.Levels.MountainsTutorial;
 using Isleforge.Content.Prefabs.Levels.TRexIsland;
-using Isleforge.Content.Tests.Boot;
 using Isleforge.Engine.Assets;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Physics;
@@ -18,11 +17,10 @@ using PlayerComponent = Gameplay.Player.Player;
 namespace Isleforge.Content.Tests.Prefabs.Levels;
 
 /// <summary>The hand-made levels in the booted game: travelled to from the hub through the level loader, and back through their own exit.</summary>
-[Collection(ServiceContextCollection.Name)]
+[Collection(GameStatics.Collection)]
 public sealed class HandMadeLevelTravelTests : IDisposable
 {
     /// <summary>Building a level takes a frame or two behind the cover; this is far more.</summary>
-    private const int MaxTravelFrames = 120;
 
     /// <summary>Frames for the player to settle after arriving: the physics needs a step to find the ground.</summary>
     private const int SettleFrames = 10;
@@ -95,15 +93,7 @@ public sealed class HandMadeLevelTravelTests : IDisposable
 
     private static Level TravelTo(BootedGame game, LevelPayload payload)
     {
-        game.Services.GetService<ILevelLoader>().TryLoadLevelFromPrefab(payload);
-        var frames = 0;
-        do
-        {
-            Assert.True(frames++ < MaxTravelFrames, $"the game never came back to play after travelling with '{payload.Name}'");
-            game.Step();
-        }
-        while (game.State is not GameLoopState);
-
+        game.TravelTo(payload);
         game.Step(SettleFrames);
         return LevelRoot(game).GetComponentInChildren<Level>()!;
     }

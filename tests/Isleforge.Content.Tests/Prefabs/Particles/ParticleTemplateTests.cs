@@ -6,7 +6,7 @@ namespace Isleforge.Content.Tests.Prefabs.Particles;
 
 public sealed class ParticleTemplateTests
 {
-    private readonly TestWorld _world = new(PrefabCatalog.Build());
+    private readonly TestWorld _world = new(PrefabCatalog.Build(), engineSystems: true);
 
     public static TheoryData<string, float> Effects => new()
     {

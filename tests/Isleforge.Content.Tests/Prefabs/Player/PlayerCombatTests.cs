@@ -21,25 +21,20 @@ using HealthComponent = Gameplay.Health.Health;
 namespace Isleforge.Content.Tests.Prefabs.Player;
 
 // The player's blows give a haptic tap through the process-wide fronts, so these tests run with the other service-context tests.
-[Collection(ServiceContextCollection.Name)]
+[Collection(GameStatics.Collection)]
 public sealed class PlayerCombatTests : IDisposable
 {
-    private readonly TestWorld _world = new(PrefabCatalog.Build());
+    private readonly TestWorld _world = new(PrefabCatalog.Build(), engineSystems: true);
     private readonly GameServices _services;
 
     public PlayerCombatTests()
     {
+        _services = new GameServices(_world.World);
         Settings.UseStore(_world.Store);
         Vibro.UseHaptics(Haptics.Install(_world.World));
-        _services = new GameServices(_world.World);
     }
 
-    public void Dispose()
-    {
-        _services.Dispose();
-        Vibro.Reset();
-        Settings.Reset();
-    }
+    public void Dispose() => _services.Dispose();
 
     [Fact]
     public void ASwingingPlayer_HitsTheEnemyInFrontOnEachBlowOfTheClip_ByTheClubsFormula()

@@ -8,17 +8,16 @@ using Isleforge.Content.Data.RuntimeSets;
 using Isleforge.Content.Prefabs;
 using Isleforge.Content.Prefabs.Gathering.Sources;
 using Isleforge.Content.Prefabs.Player;
-using Isleforge.Content.Tests.Prefabs.Gathering.Sources;
 using Isleforge.Engine.Animation;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Physics;
 
 namespace Isleforge.Content.Tests.Prefabs.Player;
 
-[Collection(ServiceContextCollection.Name)]
+[Collection(GameStatics.Collection)]
 public sealed class PlayerGatheringPartsTests : IDisposable
 {
-    private readonly TestWorld _world = new(TestContent.CreateCatalog());
+    private readonly TestWorld _world = new(GameContent.CreateCatalog(), engineSystems: true);
     private readonly GameServices _services;
 
     public PlayerGatheringPartsTests() => _services = new GameServices(_world.World);
@@ -116,12 +115,11 @@ public sealed class PlayerGatheringPartsTests : IDisposable
         return player;
     }
 
-    /// <summary>A glade tree, marked and listed as a level's sources are.</summary>
+    /// <summary>A glade tree, which lists itself among the level's remaining sources.</summary>
     private SceneObject Source(string name, Vector3 at)
     {
         var tree = _world.World.Assets.Template(SourceTemplates.TutorialTree).Instantiate(at, Quaternion.Identity);
         tree.Name = name;
-        SourceMarking.MarkAsRemainingTree(tree);
         _world.Step();
         return tree;
     }

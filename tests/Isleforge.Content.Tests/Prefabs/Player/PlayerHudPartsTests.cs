@@ -14,10 +14,10 @@ using HealthComponent = Gameplay.Health.Health;
 
 namespace Isleforge.Content.Tests.Prefabs.Player;
 
-/// <summary>The player's floating HUD on a stand-in root that carries a health, as the player template's root will.</summary>
+/// <summary>The player's floating HUD on a bare root that carries a health, as the player template's root does.</summary>
 public sealed class PlayerHudPartsTests
 {
-    private readonly TestWorld _test = new();
+    private readonly TestWorld _test = new(engineSystems: true);
 
     [Fact]
     public void TheBarAndTheNumberFollowTheHealth_AndAHitRaisesItsNumberFromAboveTheHead()

@@ -6,10 +6,10 @@ using HealthComponent = Gameplay.Health.Health;
 
 namespace Isleforge.Content.Tests.Prefabs.Player;
 
-[Collection(ServiceContextCollection.Name)]
+[Collection(GameStatics.Collection)]
 public sealed class PlayerPickerPartsTests : IDisposable
 {
-    private readonly TestWorld _world = new(PrefabCatalog.Build());
+    private readonly TestWorld _world = new(PrefabCatalog.Build(), engineSystems: true);
     private readonly GameServices _services;
 
     public PlayerPickerPartsTests() => _services = new GameServices(_world.World);

@@ -15,10 +15,10 @@ using PlayerComponent = Gameplay.Player.Player;
 
 namespace Isleforge.Content.Tests.Prefabs.Player;
 
-[Collection(ServiceContextCollection.Name)]
+[Collection(GameStatics.Collection)]
 public sealed class PlayerTemplateTests : IDisposable
 {
-    private readonly TestWorld _world = new(PrefabCatalog.Build());
+    private readonly TestWorld _world = new(PrefabCatalog.Build(), engineSystems: true);
     private readonly GameServices _services;
 
     public PlayerTemplateTests() => _services = new GameServices(_world.World);

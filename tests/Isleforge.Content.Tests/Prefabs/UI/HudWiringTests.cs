@@ -10,7 +10,7 @@ using UiText = Isleforge.Engine.UI.Text;
 namespace Isleforge.Content.Tests.Prefabs.UI;
 
 /// <summary>The HUD canvases as the game wires them: the counters hear the resource events, the switch raises and hears its own.</summary>
-[Collection(ServiceContextCollection.Name)]
+[Collection(GameStatics.Collection)]
 public sealed class HudWiringTests
 {
     public static TheoryData<PickupType, string> Counters()

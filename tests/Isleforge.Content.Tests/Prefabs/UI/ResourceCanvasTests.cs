@@ -10,7 +10,7 @@ using UiText = Isleforge.Engine.UI.Text;
 namespace Isleforge.Content.Tests.Prefabs.UI;
 
 // The counters read the resources manager, which saves through the process-wide services.
-[Collection(ServiceContextCollection.Name)]
+[Collection(GameStatics.Collection)]
 public class ResourceCanvasTests
 {
     [Fact]

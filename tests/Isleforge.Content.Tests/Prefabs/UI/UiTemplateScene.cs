@@ -14,7 +14,7 @@ namespace Isleforge.Content.Tests.Prefabs.UI;
 /// <summary>A test world holding every screen UI template, with taps and drags fed through the real input path.</summary>
 internal sealed class UiTemplateScene : IDisposable
 {
-    // The game's services, which the resource counters read, are installed on request: only for tests in the service context collection.
+    // The game's services, which the resource counters read, are installed on request: only for tests in the game statics collection.
     public UiTemplateScene(int width = 1280, int height = 720, bool gameServices = false)
     {
         var catalog = new AssetCatalog();
@@ -28,7 +28,7 @@ internal sealed class UiTemplateScene : IDisposable
         AutoGatheringCanvasTemplates.Register(catalog);
         TimerTemplates.Register(catalog);
         BuffIconTemplates.Register(catalog);
-        T = new TestWorld(catalog);
+        T = new TestWorld(catalog, engineSystems: true);
         World.Screen.Resize(width, height);
         Services = gameServices ? new GameServices(World) : null;
     }

@@ -8,7 +8,7 @@ using Isleforge.Engine.UI;
 namespace Isleforge.Content.Tests.Prefabs.UI;
 
 // The resource canvas's counters read the resources manager through the process-wide services.
-[Collection(ServiceContextCollection.Name)]
+[Collection(GameStatics.Collection)]
 public class UiTemplatesTests
 {
     /// <summary>Every screen UI template, and whether it is a canvas of its own or a widget that goes inside one.</summary>

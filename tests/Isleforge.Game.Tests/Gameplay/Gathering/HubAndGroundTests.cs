@@ -8,12 +8,11 @@ using Infrastructure.Services;
 using Isleforge.Engine;
 using Isleforge.Engine.Physics;
 using Isleforge.Engine.Platform;
-using Isleforge.Game.Tests.Infrastructure.Services;
 
 namespace Isleforge.Game.Tests.Gameplay.Gathering;
 
 // The hub resources read the saved triggers through the service context; the ground tap goes through the process-wide haptics.
-[Collection(ServiceContextCollection.Name)]
+[Collection(GameStatics.Collection)]
 public sealed class HubAndGroundTests : IDisposable
 {
     private readonly TestWorld _test = new();
@@ -21,20 +20,15 @@ public sealed class HubAndGroundTests : IDisposable
 
     public HubAndGroundTests()
     {
+        GameStatics.Reset();
         EngineSetup.InstallAll(_test.World);
         _saves = new SaveLoadService(_test.Store, _test.World.Log);
         var container = new ServiceContainer();
         new ServiceRegistrator(container).RegisterSingle<ILoadService>(_saves);
-        ServiceContext.Reset();
         ServiceContext.Initialize(container);
     }
 
-    public void Dispose()
-    {
-        ServiceContext.Reset();
-        Vibro.Reset();
-        Settings.Reset();
-    }
+    public void Dispose() => GameStatics.Reset();
 
     [Theory]
     [InlineData(PickupType.Wood, false, true, false)]

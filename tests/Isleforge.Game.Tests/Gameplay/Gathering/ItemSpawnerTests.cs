@@ -3,11 +3,10 @@ using Common.BalanceScripts;
 using Common.ConstantsAndEnums;
 using Gameplay.Gathering;
 using Infrastructure.PlayerProgress;
-using Isleforge.Game.Tests.Infrastructure.Services;
 
 namespace Isleforge.Game.Tests.Gameplay.Gathering;
 
-[Collection(ServiceContextCollection.Name)]
+[Collection(GameStatics.Collection)]
 public sealed class ItemSpawnerTests : IDisposable
 {
     private static readonly string[] Ladder = [.. PickupScene.WeaponNames.Select(n => "Weapons/" + n)];

@@ -2,11 +2,10 @@ using System.Numerics;
 using Common.ConstantsAndEnums;
 using Gameplay.Gathering;
 using Isleforge.Engine.Platform;
-using Isleforge.Game.Tests.Infrastructure.Services;
 
 namespace Isleforge.Game.Tests.Gameplay.Gathering;
 
-[Collection(ServiceContextCollection.Name)]
+[Collection(GameStatics.Collection)]
 public sealed class PickerTests
 {
     private const int MaxFrames = 300;

@@ -18,13 +18,12 @@ using Isleforge.Engine.Particles;
 using Isleforge.Engine.Physics;
 using Isleforge.Engine.Platform;
 using Isleforge.Engine.Rendering;
-using Isleforge.Game.Tests.Infrastructure.Services.Timer;
 using HealthComponent = Gameplay.Health.Health;
 
 namespace Isleforge.Game.Tests.Gameplay.Gathering;
 
 /// <summary>A floor, pickup templates with looks and pools, a spawner and the game's save and pool services; pickers are added per test.</summary>
-/// <remarks>Only for tests in the service context collection: it fills the process-wide context and the static fronts.</remarks>
+/// <remarks>Only for tests in the game statics collection: it fills the process-wide context and the static fronts.</remarks>
 internal sealed class PickupScene : IDisposable
 {
     public const string Wood = "Pickups/Wood";
@@ -41,7 +40,7 @@ internal sealed class PickupScene : IDisposable
 
     public PickupScene(int poolSize = 0, int seed = 1234)
     {
-        ResetStatics();
+        GameStatics.Reset();
         var catalog = new AssetCatalog();
         AddCore(catalog, Wood, PickupType.Wood, WoodLook);
         AddCore(catalog, Heart, PickupType.Health, WoodLook);
@@ -190,7 +189,7 @@ internal sealed class PickupScene : IDisposable
 
     public void Step(int frames = 1) => Test.Step(frames);
 
-    public void Dispose() => ResetStatics();
+    public void Dispose() => GameStatics.Reset();
 
     private static SceneObject Marker(SceneObject root)
     {
@@ -203,15 +202,6 @@ internal sealed class PickupScene : IDisposable
             c.IsTrigger = true;
         });
         return picker;
-    }
-
-    private static void ResetStatics()
-    {
-        ServiceContext.Reset();
-        Settings.Reset();
-        Vibro.Reset();
-        MyPhysics.Reset();
-        ResourcesManager.Reset();
     }
 
     private void AddCore(AssetCatalog catalog, string path, PickupType type, string? visual) =>

@@ -2,11 +2,10 @@ using System.Numerics;
 using Common.ConstantsAndEnums;
 using Common.DataStructures.RuntimeSets;
 using Isleforge.Engine.Core;
-using Isleforge.Game.Tests.Infrastructure.Services;
 
 namespace Isleforge.Game.Tests.Gameplay.Gathering;
 
-[Collection(ServiceContextCollection.Name)]
+[Collection(GameStatics.Collection)]
 public sealed class PickupSpawnerTests
 {
     private static readonly Vector3 Spot = new(3f, 0.4f, 2f);

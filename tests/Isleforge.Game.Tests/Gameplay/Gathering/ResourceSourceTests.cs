@@ -3,11 +3,10 @@ using Common.ConstantsAndEnums;
 using Gameplay.Gathering;
 using Isleforge.Engine.Mathematics;
 using Isleforge.Engine.Particles;
-using Isleforge.Game.Tests.Infrastructure.Services;
 
 namespace Isleforge.Game.Tests.Gameplay.Gathering;
 
-[Collection(ServiceContextCollection.Name)]
+[Collection(GameStatics.Collection)]
 public sealed class ResourceSourceTests : IDisposable
 {
     private const float ColliderDelay = 0.9f;

@@ -4,11 +4,10 @@ using Gameplay.Gathering;
 using Infrastructure.PlayerProgress;
 using Infrastructure.Services;
 using Isleforge.Engine.Storage;
-using Isleforge.Game.Tests.Infrastructure.Services;
 
 namespace Isleforge.Game.Tests.Gameplay.Gathering;
 
-[Collection(ServiceContextCollection.Name)]
+[Collection(GameStatics.Collection)]
 public sealed class ResourcesManagerTests : IDisposable
 {
     private readonly TestWorld _test = new();
@@ -18,7 +17,7 @@ public sealed class ResourcesManagerTests : IDisposable
 
     public ResourcesManagerTests()
     {
-        Reset();
+        GameStatics.Reset();
         _saves = new SaveLoadService(_test.Store, _test.World.Log);
         var container = new ServiceContainer();
         container.services[typeof(ISaveLoadService)] = _saves;
@@ -30,7 +29,7 @@ public sealed class ResourcesManagerTests : IDisposable
 
     private MemoryKeyValueStore Store => _test.Store;
 
-    public void Dispose() => Reset();
+    public void Dispose() => GameStatics.Reset();
 
     [Fact]
     public void Counting_AddsSavesTheWholeRecord_ThenRaisesTheEvent_AndSpendingMayGoBelowZero()
@@ -185,9 +184,4 @@ public sealed class ResourcesManagerTests : IDisposable
         Assert.Contains("service context", error.Message);
     }
 
-    private static void Reset()
-    {
-        ServiceContext.Reset();
-        ResourcesManager.Reset();
-    }
 }

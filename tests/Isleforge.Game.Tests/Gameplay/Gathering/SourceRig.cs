@@ -20,7 +20,7 @@ using HealthComponent = Gameplay.Health.Health;
 namespace Isleforge.Game.Tests.Gameplay.Gathering;
 
 /// <summary>A small world with a floor and a tree-like source built by hand: trunk capsule, look, health, puff, and whichever listeners a test asks for.</summary>
-/// <remarks>Binds <see cref="MyPhysics"/> to its world; tests using it belong to the service-context collection.</remarks>
+/// <remarks>Empties the game's fronts and binds <see cref="MyPhysics"/> to its world; tests using it belong to the game statics collection.</remarks>
 internal sealed class SourceRig : IDisposable
 {
     public const string PuffPath = "Test/Puff";
@@ -29,6 +29,7 @@ internal sealed class SourceRig : IDisposable
 
     public SourceRig()
     {
+        GameStatics.Reset();
         var catalog = new AssetCatalog();
         catalog.AddTemplate(PuffPath, root => root.AddComponent<ParticleSystem>(p => p.PlayOnEnable = false));
         Test = new TestWorld(catalog);
@@ -128,7 +129,7 @@ internal sealed class SourceRig : IDisposable
 
     public void Step(float seconds) => Test.Step((int)MathF.Round(seconds / TestWorld.Frame));
 
-    public void Dispose() => MyPhysics.Reset();
+    public void Dispose() => GameStatics.Reset();
 
     internal sealed record Source(SceneObject Obj, ResourceSource Break, HealthComponent Health, CapsuleCollider Trunk, MeshRenderer Look, NavigationObstacle Obstacle)
     {

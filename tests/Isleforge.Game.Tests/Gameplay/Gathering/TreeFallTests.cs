@@ -3,11 +3,10 @@ using Common.ConstantsAndEnums;
 using Gameplay.Gathering;
 using Gameplay.Searching;
 using Isleforge.Engine.Physics;
-using Isleforge.Game.Tests.Infrastructure.Services;
 
 namespace Isleforge.Game.Tests.Gameplay.Gathering;
 
-[Collection(ServiceContextCollection.Name)]
+[Collection(GameStatics.Collection)]
 public sealed class TreeFallTests : IDisposable
 {
     private const float SearchRadius = 6f;

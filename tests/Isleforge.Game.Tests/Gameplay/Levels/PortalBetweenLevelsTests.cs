@@ -12,14 +12,13 @@ using Isleforge.Engine.Core;
 using Isleforge.Engine.Events;
 using Isleforge.Engine.Physics;
 using Isleforge.Engine.UI;
-using Isleforge.Game.Tests.Infrastructure.Services;
 using Isleforge.Game.Tests.Infrastructure.Services.Timer;
 using Vornekal.Scripts.MyAds;
 
 namespace Isleforge.Game.Tests.Gameplay.Levels;
 
 // The portal reaches the service context, the timer stopper and the ads front, all process-wide.
-[Collection(ServiceContextCollection.Name)]
+[Collection(GameStatics.Collection)]
 public sealed class PortalBetweenLevelsTests : IDisposable
 {
     private readonly TestWorld _test = new();
@@ -36,7 +35,7 @@ public sealed class PortalBetweenLevelsTests : IDisposable
 
     public PortalBetweenLevelsTests()
     {
-        ResetStatics();
+        GameStatics.Reset();
         var world = _test.World;
         EngineSetup.InstallAll(world);
         var fadeObject = world.CreateObject("FadeScreen");
@@ -72,7 +71,7 @@ public sealed class PortalBetweenLevelsTests : IDisposable
         _test.Step();
     }
 
-    public void Dispose() => ResetStatics();
+    public void Dispose() => GameStatics.Reset();
 
     [Theory]
     [InlineData(LevelName.ForestTutorial, LevelName.Forest, false, false, false, true)]
@@ -157,13 +156,6 @@ public sealed class PortalBetweenLevelsTests : IDisposable
         Assert.Contains(nameof(ILoadService), error.Message, StringComparison.Ordinal);
         Assert.False(orphan.Enabled);
         Assert.Empty(_loader.Requests);
-    }
-
-    private static void ResetStatics()
-    {
-        ServiceContext.Reset();
-        TimeStopper.Reset();
-        MyAdsManager.Reset();
     }
 
     private PortalBetweenLevels Portal(LevelName source, LevelName target, Action<PortalBetweenLevels>? configure = null) =>

@@ -7,12 +7,11 @@ using Gameplay.Player;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Mathematics;
 using Isleforge.Engine.Rendering;
-using Isleforge.Game.Tests.Infrastructure.Services;
 using HealthComponent = Gameplay.Health.Health;
 
 namespace Isleforge.Game.Tests.Gameplay.Player;
 
-[Collection(ServiceContextCollection.Name)]
+[Collection(GameStatics.Collection)]
 public sealed class AutoGatheringTests : IDisposable
 {
     private const float StoppingDistance = 1.4f;

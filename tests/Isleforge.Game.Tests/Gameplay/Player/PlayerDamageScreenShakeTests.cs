@@ -1,10 +1,9 @@
 using Gameplay.Player;
 using Isleforge.Engine.Cameras;
-using Isleforge.Game.Tests.Infrastructure.Services;
 
 namespace Isleforge.Game.Tests.Gameplay.Player;
 
-[Collection(ServiceContextCollection.Name)]
+[Collection(GameStatics.Collection)]
 public sealed class PlayerDamageScreenShakeTests : IDisposable
 {
     private readonly PlayerRig _rig = new();

@@ -5,11 +5,10 @@ using Gameplay.Tutorial;
 using Infrastructure.Services;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Physics;
-using Isleforge.Game.Tests.Infrastructure.Services;
 
 namespace Isleforge.Game.Tests.Gameplay.Player;
 
-[Collection(ServiceContextCollection.Name)]
+[Collection(GameStatics.Collection)]
 public sealed class PlayerMoveTests : IDisposable
 {
     private readonly PlayerRig _rig = new();

@@ -4,11 +4,9 @@ using Common.BalanceScripts;
 using Common.ConstantsAndEnums;
 using Common.DataStructures.NumberVariables;
 using Common.DataStructures.RuntimeSets;
-using Gameplay.Gathering;
 using Gameplay.Health;
 using Gameplay.Movement;
 using Gameplay.Player;
-using Gameplay.Tutorial;
 using Infrastructure.PlayerProgress;
 using Infrastructure.Services;
 using Infrastructure.Services.Timer;
@@ -19,7 +17,6 @@ using Isleforge.Engine.Mathematics;
 using Isleforge.Engine.Physics;
 using Isleforge.Engine.Platform;
 using Isleforge.Engine.Rendering;
-using Isleforge.Game.Tests.Infrastructure.Services.Timer;
 using HealthComponent = Gameplay.Health.Health;
 using PlayerComponent = Gameplay.Player.Player;
 
@@ -28,7 +25,7 @@ namespace Isleforge.Game.Tests.Gameplay.Player;
 /// <summary>A character on a wide floor with the services it reaches: a scripted stick, the save service, buff timers and haptics.</summary>
 /// <remarks>
 /// Frames are stepped at the physics step, so one frame is exactly one physics step. Every static front the
-/// character touches is reset on creation and disposal. Only for tests in the service context collection.
+/// front is reset on creation and disposal. Only for tests in the game statics collection.
 /// </remarks>
 internal sealed class PlayerRig : IDisposable
 {
@@ -39,7 +36,7 @@ internal sealed class PlayerRig : IDisposable
 
     public PlayerRig(bool withAnimator = true)
     {
-        ResetStatics();
+        GameStatics.Reset();
         Test = new TestWorld();
         EngineSetup.InstallAll(World);
         var runner = World.CreateObject("Bootstrapper").AddComponent<RoutineRunner>();
@@ -146,18 +143,8 @@ internal sealed class PlayerRig : IDisposable
 
     public static FloatReference Constant(float value) => new() { useChoice = UseChoice.UseConstant, constantValue = value };
 
-    public static void ResetStatics()
-    {
-        ServiceContext.Reset();
-        TimeStopper.Reset();
-        Settings.Reset();
-        Vibro.Reset();
-        ResourcesManager.Reset();
-        PlayerInputEnableDisable.Reset();
-    }
-
     /// <summary>Steps whole physics steps, one per frame.</summary>
     public void Step(int steps = 1) => World.Step(PhysicsFrame, steps);
 
-    public void Dispose() => ResetStatics();
+    public void Dispose() => GameStatics.Reset();
 }

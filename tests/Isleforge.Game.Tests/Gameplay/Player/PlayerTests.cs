@@ -4,13 +4,12 @@ using Gameplay.Gathering;
 using Infrastructure.PlayerProgress;
 using Isleforge.Engine.Events;
 using Isleforge.Engine.Platform;
-using Isleforge.Game.Tests.Infrastructure.Services;
 using Isleforge.Game.Tests.Infrastructure.Services.Timer;
 using PlayerComponent = Gameplay.Player.Player;
 
 namespace Isleforge.Game.Tests.Gameplay.Player;
 
-[Collection(ServiceContextCollection.Name)]
+[Collection(GameStatics.Collection)]
 public sealed class PlayerTests : IDisposable
 {
     private readonly PlayerRig _rig = new();

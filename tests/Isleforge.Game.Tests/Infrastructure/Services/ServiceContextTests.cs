@@ -2,12 +2,12 @@ using Infrastructure.Services;
 
 namespace Isleforge.Game.Tests.Infrastructure.Services;
 
-[Collection(ServiceContextCollection.Name)]
+[Collection(GameStatics.Collection)]
 public sealed class ServiceContextTests : IDisposable
 {
-    public ServiceContextTests() => ServiceContext.Reset();
+    public ServiceContextTests() => GameStatics.Reset();
 
-    public void Dispose() => ServiceContext.Reset();
+    public void Dispose() => GameStatics.Reset();
 
     [Fact]
     public void Instance_IsEmptyBeforeInitialize()

@@ -12,7 +12,7 @@ namespace Isleforge.Content.Tests.Prefabs.Gathering.Pickups;
 
 public sealed class PickupTemplateTests
 {
-    private readonly TestWorld _world = new(PrefabCatalog.Build());
+    private readonly TestWorld _world = new(PrefabCatalog.Build(), engineSystems: true);
 
     public static TheoryData<string> Cores => new(PickupTemplates.CorePaths);
 

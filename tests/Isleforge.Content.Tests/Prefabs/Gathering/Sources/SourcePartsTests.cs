@@ -24,18 +24,18 @@ using HealthComponent = Gameplay.Health.Health;
 namespace Isleforge.Content.Tests.Prefabs.Gathering.Sources;
 
 // The chopping player taps the haptics through the process-wide fronts.
-[Collection(ServiceContextCollection.Name)]
+[Collection(GameStatics.Collection)]
 public sealed class SourcePartsTests : IDisposable
 {
-    private readonly TestWorld _world = new(TestContent.CreateCatalog());
+    private readonly TestWorld _world = new(GameContent.CreateCatalog(), engineSystems: true);
     private readonly GameServices _services;
 
     public SourcePartsTests()
     {
+        _services = new GameServices(_world.World);
         Settings.UseStore(_world.Store);
         Vibro.UseHaptics(Haptics.Install(_world.World));
         MyPhysics.UsePhysics(_world.World.Physics());
-        _services = new GameServices(_world.World);
     }
 
     public static TheoryData<string, int, string, int, int, int, bool> Sources => new()
@@ -53,13 +53,7 @@ public sealed class SourcePartsTests : IDisposable
         { MountainPropTemplates.PineMountain01, 30, PickupTemplates.PickupWoodMountain, 3, 3, 5, false },
     };
 
-    public void Dispose()
-    {
-        _services.Dispose();
-        MyPhysics.Reset();
-        Vibro.Reset();
-        Settings.Reset();
-    }
+    public void Dispose() => _services.Dispose();
 
     [Theory]
     [MemberData(nameof(Sources))]

@@ -17,7 +17,7 @@ public sealed class SourceTemplatesTests
     [MemberData(nameof(Paths))]
     public void Source_IsASolidBodyOnTheResourceLayer_ThatThePlayerWalksRound_AndSearchesFind(string path)
     {
-        var test = new TestWorld(TestContent.CreateCatalog());
+        var test = new TestWorld(GameContent.CreateCatalog(), engineSystems: true);
         LayerCollisions.Apply(test.World.Physics().Matrix);
         var floor = test.World.CreateObject("Floor");
         floor.Layer = LayerController.LayerIndex((int)LayerController.Layers.Floor);

@@ -5,11 +5,9 @@ using Gameplay.Levels;
 using Infrastructure;
 using Infrastructure.AssetManagement;
 using Infrastructure.Factory;
-using Infrastructure.Services;
 using Infrastructure.StateMachine.States;
 using Isleforge.Content.Data.Levels;
 using Isleforge.Content.Prefabs.Levels;
-using Isleforge.Content.Tests.Boot;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Navigation;
 using Isleforge.Engine.Physics;
@@ -18,7 +16,7 @@ using Isleforge.Engine.UI;
 
 namespace Isleforge.Content.Tests.Prefabs.Levels.Generated;
 
-[Collection(ServiceContextCollection.Name)]
+[Collection(GameStatics.Collection)]
 public sealed class GeneratedLevelsTests
 {
     public static TheoryData<string, LevelName> Locations => new()
@@ -83,7 +81,7 @@ public sealed class GeneratedLevelsTests
     [Fact]
     public void TreeCrowns_FadeOnTheirOwnTriggerAboveEveryCharacter_WithTheCrownsRenderer()
     {
-        var test = new TestWorld(GameContent.CreateCatalog());
+        var test = new TestWorld(GameContent.CreateCatalog(), engineSystems: true);
         foreach (var path in new[] { "Prefabs/Levels/Generated/Forest/Props/TreeForest01", "Prefabs/Levels/Generated/Forest/Props/TreeForest02", "Prefabs/Levels/Generated/Mountains/Props/PineMountain01" })
         {
             var tree = test.World.Assets.Template(path).Instantiate(Vector3.Zero, Quaternion.Identity);
@@ -108,7 +106,7 @@ public sealed class GeneratedLevelsTests
     [MemberData(nameof(Locations))]
     public void TheLevelTemplate_HoldsItsPortalHome_ItsLists_AndTheHiddenClearedPanels(string payloadPath, LevelName name)
     {
-        var test = new TestWorld(GameContent.CreateCatalog());
+        var test = new TestWorld(GameContent.CreateCatalog(), engineSystems: true);
         var payload = test.World.Assets.Load<LevelPayload>(payloadPath);
         Assert.True(payload.isLevelGenerated);
         Assert.True(payload.isAutoGatheringEnabled);
@@ -147,18 +145,16 @@ public sealed class GeneratedLevelsTests
         try
         {
             using var game = new BootedGame(saveFolder).UntilPlaying();
-            var loader = game.Services.GetService<ILevelLoader>();
 
-            loader.TryLoadLevelFromPrefab(game.World.Assets.Load<LevelPayload>(LevelPayloadAssets.Forest));
-            var level = StepUntilLevel(game, LevelName.Forest);
+            var level = game.TravelTo(LevelPayloadAssets.Forest);
+            Assert.Equal(LevelName.Forest, level.levelName);
             var root = level.Transform.Parent!.Owner;
             var waypoints = root.Transform.Find(LevelGenerator.WaypointsFolderName)!;
             var madeHere = Kids(waypoints).ToList();
             Assert.NotEmpty(Kids(root.Transform.Find(LevelGenerator.PropsFolderName)!));
             Assert.NotNull(root.GetComponentInChildren<Gameplay.Player.Player>());
 
-            loader.TryLoadLevelFromPrefab(game.World.Assets.Load<LevelPayload>(LevelPayloadAssets.HubFromForest));
-            StepUntilLevel(game, LevelName.Hub);
+            Assert.Equal(LevelName.Hub, game.TravelTo(LevelPayloadAssets.HubFromForest).levelName);
 
             Assert.False(root.IsAlive);
             Assert.All(madeHere, w => Assert.False(w.IsAlive));
@@ -170,25 +166,9 @@ public sealed class GeneratedLevelsTests
         }
     }
 
-    private static Level StepUntilLevel(BootedGame game, LevelName name)
-    {
-        for (var frame = 0; frame < BootedGame.MaxBootFrames; frame++)
-        {
-            game.Step();
-            if (game.State is GameLoopState
-                && game.World.Roots.FirstOrDefault(r => r.Name == PrefabLevelLoadingState.LevelRootObjectName && r.IsAlive)?.GetComponentInChildren<Level>() is { } level
-                && level.levelName == name)
-            {
-                return level;
-            }
-        }
-
-        throw new InvalidOperationException($"The game never reached {name}.");
-    }
-
     private static (TestWorld Test, Level Level, LevelGenerator Generator) Generate(string payloadPath, int seed)
     {
-        var test = new TestWorld(GameContent.CreateCatalog());
+        var test = new TestWorld(GameContent.CreateCatalog(), engineSystems: true);
         var payload = test.World.Assets.Load<LevelPayload>(payloadPath);
         var factory = new GameFactory(new AssetProvider(test.World.Assets), test.World);
         var root = factory.CreateEmptyObject(PrefabLevelLoadingState.LevelRootObjectName, Vector3.Zero);

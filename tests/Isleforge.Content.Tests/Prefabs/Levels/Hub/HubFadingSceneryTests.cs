@@ -11,7 +11,7 @@ public sealed class HubFadingSceneryTests
     /// <summary>Characters stand lower than this, so nothing that only serves the fade ray may reach below it.</summary>
     private const float CharacterHeight = 2.5f;
 
-    private readonly TestWorld _test = new();
+    private readonly TestWorld _test = new(engineSystems: true);
     private readonly SceneObject _root;
 
     public HubFadingSceneryTests()

@@ -2,24 +2,19 @@ using Common.ConstantsAndEnums;
 using Common.DataStructures.RuntimeSets;
 using Gameplay.Gathering;
 using Gameplay.Levels;
-using Infrastructure;
 using Infrastructure.PlayerProgress;
-using Infrastructure.Services;
 using Infrastructure.StateMachine.States;
 using Isleforge.Content.Data.Levels;
 using Isleforge.Content.Data.RuntimeSets;
 using Isleforge.Content.Prefabs.Gathering.Sources;
 using Isleforge.Content.Prefabs.Levels.Hub;
-using Isleforge.Content.Tests.Boot;
 using Isleforge.Engine.Core;
 
 namespace Isleforge.Content.Tests.Prefabs.Levels.Hub;
 
-[Collection(ServiceContextCollection.Name)]
+[Collection(GameStatics.Collection)]
 public sealed class HubResourcesTests : IDisposable
 {
-    private const int MaxTravelFrames = 600;
-
     private readonly string _saveFolder = Directory.CreateTempSubdirectory("isleforge-hub-resources-").FullName;
 
     public void Dispose() => Directory.Delete(_saveFolder, recursive: true);
@@ -68,15 +63,7 @@ public sealed class HubResourcesTests : IDisposable
         triggers.isFakeMountainsClear = mountains;
         saves.SaveWorldTriggers(triggers);
 
-        game.Services.GetService<ILevelLoader>().TryLoadLevelFromPrefab(game.World.Assets.Load<LevelPayload>(LevelPayloadAssets.HubStart));
-        var frames = 0;
-        do
-        {
-            Assert.True(frames++ < MaxTravelFrames, "the game never came back to the hub");
-            game.Step();
-        }
-        while (game.State is not GameLoopState);
-
+        game.TravelTo(LevelPayloadAssets.HubStart);
         game.Step(2);
     }
 }

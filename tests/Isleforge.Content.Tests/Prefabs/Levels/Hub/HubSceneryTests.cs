@@ -18,7 +18,7 @@ public sealed class HubSceneryTests
     private static readonly int PlayerBlockers = (int)(LayerController.Layers.Default | LayerController.Layers.IgnoreRaycast | LayerController.Layers.Building
         | LayerController.Layers.Resource | LayerController.Layers.Enemy | LayerController.Layers.NPC | LayerController.Layers.Floor);
 
-    private readonly TestWorld _test = new();
+    private readonly TestWorld _test = new(engineSystems: true);
     private readonly SceneObject _root;
 
     public HubSceneryTests()
@@ -166,7 +166,7 @@ public sealed class HubSceneryTests
     public void NavigationSurface_BuiltUnderAnInactiveRoot_BakesTheMerchantSpotWhenItGoesLive()
     {
         // Templates build their prototype inactive; the surface must still bake once a live copy is enabled.
-        var test = new TestWorld();
+        var test = new TestWorld(engineSystems: true);
         var root = test.World.CreateObject("Hub");
         root.SetActive(false);
         HubScenery.Build(root);

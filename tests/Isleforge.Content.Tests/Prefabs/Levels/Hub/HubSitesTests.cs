@@ -10,7 +10,7 @@ namespace Isleforge.Content.Tests.Prefabs.Levels.Hub;
 public sealed class HubSitesTests
 {
     // The portals name their payloads, so the sites need the game's catalog.
-    private readonly TestWorld _test = new(TestContent.CreateCatalog());
+    private readonly TestWorld _test = new(GameContent.CreateCatalog(), engineSystems: true);
     private readonly SceneObject _root;
 
     public HubSitesTests()

@@ -1,23 +1,18 @@
 using System.Numerics;
 using Common.ConstantsAndEnums;
 using Gameplay.Levels.TRexLevel;
-using Infrastructure;
-using Infrastructure.Services;
-using Infrastructure.StateMachine.States;
 using Isleforge.Content.Data.Levels;
 using Isleforge.Content.Prefabs.Levels.TRexIsland;
-using Isleforge.Content.Tests.Boot;
 using Isleforge.Engine.Navigation;
 using Isleforge.Engine.Physics;
 
 namespace Isleforge.Content.Tests.Prefabs.Levels.TRexIsland;
 
 /// <summary>The island in the booted game: the gate shuts the arena, its trigger is the player's alone, and the T-Rex's floor stays inside the ring.</summary>
-[Collection(ServiceContextCollection.Name)]
+[Collection(GameStatics.Collection)]
 public sealed class TRexIslandTests : IDisposable
 {
     private const float WalkSpeed = 6f;
-    private const int MaxTravelFrames = 120;
     private const string Agent = "DinosaurSmall";
 
     private static readonly int PlayerLayer = LayerController.LayerIndex((int)LayerController.Layers.Player);
@@ -29,12 +24,7 @@ public sealed class TRexIslandTests : IDisposable
     public TRexIslandTests()
     {
         _game = new BootedGame(_saveFolder).UntilPlaying();
-        _game.Services.GetService<ILevelLoader>().TryLoadLevelFromPrefab(_game.World.Assets.Load<LevelPayload>(LevelPayloadAssets.TRexIsland));
-        for (var frames = 0; _game.State is not GameLoopState || frames < 2; frames++)
-        {
-            Assert.True(frames < MaxTravelFrames, "the island never finished loading");
-            _game.Step();
-        }
+        _game.TravelTo(LevelPayloadAssets.TRexIsland);
 
         _gate = Assert.Single(_game.World.FindAll<GateClose>());
     }

@@ -3,7 +3,8 @@ using Isleforge.Engine.Events;
 
 namespace Isleforge.Game.Tests.Infrastructure.Services.Timer;
 
-// TimeStopper is process-wide, so its tests live in this one class and reset it.
+// TimeStopper is process-wide, so its tests run with the other tests of the game's fronts.
+[Collection(GameStatics.Collection)]
 public sealed class TimeStopperTests : IDisposable
 {
     private readonly TestWorld _world = new();
@@ -11,11 +12,12 @@ public sealed class TimeStopperTests : IDisposable
 
     public TimeStopperTests()
     {
+        GameStatics.Reset();
         var runner = _world.World.CreateObject("Bootstrapper").AddComponent<RoutineRunner>();
         _timers = new TimerService(runner, _world.World.Time);
     }
 
-    public void Dispose() => TimeStopper.Reset();
+    public void Dispose() => GameStatics.Reset();
 
     [Fact]
     public void PauseAndResumeImportantTimers_ReachTheBuffsOnly()

@@ -1,9 +1,5 @@
-using System.Collections;
 using Gameplay.Buff;
-using Infrastructure;
 using Infrastructure.Services.Timer;
-using Isleforge.Engine.Core;
-using Isleforge.Engine.Routines;
 
 namespace Isleforge.Game.Tests.Infrastructure.Services.Timer;
 
@@ -37,12 +33,4 @@ internal class SpawnKey : ITimed, ICounted
 
 internal sealed class DerivedSpawnKey : SpawnKey
 {
-}
-
-/// <summary>Runs the services' routines on a scene object, as the bootstrapper does in the game.</summary>
-internal sealed class RoutineRunner : Component, ICoroutineRunner
-{
-    public RoutineHandle StartCoroutine(IEnumerator routine) => StartRoutine(routine);
-
-    public void StopCoroutine(RoutineHandle handle) => StopRoutine(handle);
 }

@@ -7,7 +7,7 @@ using Isleforge.Engine.Assets;
 
 namespace Isleforge.Game.Tests.Infrastructure.Services.Timer;
 
-[Collection(Isleforge.Game.Tests.Infrastructure.Services.ServiceContextCollection.Name)]
+[Collection(GameStatics.Collection)]
 public class WorldTimersTests
 {
     private readonly TestWorld _world = new();

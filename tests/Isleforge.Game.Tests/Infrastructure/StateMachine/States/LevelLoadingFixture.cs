@@ -13,7 +13,6 @@ using Infrastructure.StateMachine.States;
 using Isleforge.Engine.Assets;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.UI;
-using Isleforge.Game.Tests.Infrastructure.Services.Timer;
 
 namespace Isleforge.Game.Tests.Infrastructure.StateMachine.States;
 

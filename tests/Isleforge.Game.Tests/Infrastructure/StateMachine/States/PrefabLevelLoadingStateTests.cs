@@ -11,7 +11,7 @@ using Isleforge.Engine.Cameras;
 namespace Isleforge.Game.Tests.Infrastructure.StateMachine.States;
 
 // Its levels start up and read the process-wide service context, so they must not meet another test's.
-[Collection(Isleforge.Game.Tests.Infrastructure.Services.ServiceContextCollection.Name)]
+[Collection(GameStatics.Collection)]
 public sealed class PrefabLevelLoadingStateTests
 {
     private readonly LevelLoadingFixture _f = new();

@@ -20,7 +20,7 @@ internal sealed class AdsScene : IDisposable
         Action<MediationAdapter>? adapter = null,
         Action? settings = null)
     {
-        ResetFronts();
+        GameStatics.Reset();
         var world = Test.World;
         Settings.UseStore(Test.Store);
         settings?.Invoke();
@@ -66,13 +66,6 @@ internal sealed class AdsScene : IDisposable
     public static AdSettings WithInterstitials(int failNextLoads = 0) =>
         new() { InterstitialsEnabled = true, LoadDelaySeconds = LoadDelay, FailNextLoads = failNextLoads };
 
-    public void Dispose() => ResetFronts();
+    public void Dispose() => GameStatics.Reset();
 
-    private static void ResetFronts()
-    {
-        Settings.Reset();
-        MyAdsManager.Reset();
-        MediationAdapter.Reset();
-        MyAnalyticsManager.Reset();
-    }
 }

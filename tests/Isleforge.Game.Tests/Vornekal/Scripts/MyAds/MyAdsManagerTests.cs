@@ -3,7 +3,7 @@ using Vornekal.Scripts.MyAds;
 
 namespace Isleforge.Game.Tests.Vornekal.Scripts.MyAds;
 
-[Collection(AdsFrontCollection.Name)]
+[Collection(GameStatics.Collection)]
 public sealed class MyAdsManagerTests
 {
     [Fact]

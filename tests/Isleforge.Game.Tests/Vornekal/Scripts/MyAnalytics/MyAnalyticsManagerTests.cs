@@ -5,17 +5,17 @@ using Vornekal.Scripts.MyAnalytics;
 
 namespace Isleforge.Game.Tests.Vornekal.Scripts.MyAnalytics;
 
-[Collection(AdsFrontCollection.Name)]
+[Collection(GameStatics.Collection)]
 public sealed class MyAnalyticsManagerTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "isleforge-analytics-" + Guid.NewGuid().ToString("N"));
     private readonly TestWorld _test = new();
 
-    public MyAnalyticsManagerTests() => MyAnalyticsManager.Reset();
+    public MyAnalyticsManagerTests() => GameStatics.Reset();
 
     public void Dispose()
     {
-        MyAnalyticsManager.Reset();
+        GameStatics.Reset();
         if (Directory.Exists(_folder))
         {
             Directory.Delete(_folder, recursive: true);

@@ -1,9 +1,9 @@
 using Infrastructure.Services;
 
-namespace Isleforge.Content.Tests.Prefabs;
+namespace Isleforge.Testing;
 
 /// <summary>A stick whose deflection the test sets; hiding it zeroes the deflection as the real one does.</summary>
-internal sealed class ScriptedStick : IInputService
+public sealed class ScriptedStick : IInputService
 {
     public float Horizontal { get; set; }
 
