@@ -19,11 +19,12 @@ namespace Gameplay.Levels;
 /// </remarks>
 public sealed class LevelGenerator : ILevelGenerator
 {
-    public const string NavMeshAgentName = "DinosaurSmall";
+    /// <summary>The agent type the generated surface is baked for: every level's one.</summary>
+    public const string NavMeshAgentName = LevelNavigation.AgentName;
+
     public const string LevelLastGenerated = "LevelLastGenerated";
     public const string Seed = "Seed";
 
-    public const string NavMeshSurfaceName = "NavMeshSurface";
     public const string LocationFrameName = "LocationFrame";
     public const string PropsFolderName = "Props";
     public const string EnemiesFolderName = "Enemies";
@@ -33,9 +34,6 @@ public sealed class LevelGenerator : ILevelGenerator
 
     /// <summary>Lowers a creature's body onto the ground tiles, whose look sits a little above the walking surface.</summary>
     public const float EnemyBaseOffset = -0.15f;
-
-    /// <summary>The body the generated navigation is baked for, used when no agent type of that name is known yet.</summary>
-    public static readonly NavigationAgentType NavMeshAgentType = new(NavMeshAgentName, radius: 0.5f, height: 2f, stepHeight: 0.4f, maxSlope: 40f);
 
     /// <summary>The turns a ground tile may get about the vertical axis.</summary>
     public static readonly IReadOnlyList<float> YDegrees = [0f, 90f, 180f, 270f];
@@ -185,14 +183,9 @@ public sealed class LevelGenerator : ILevelGenerator
             return alive;
         }
 
-        var navigation = world.Navigation();
-        if (navigation.FindAgentType(NavMeshAgentName) is null)
-        {
-            navigation.AddAgentType(NavMeshAgentType);
-        }
-
-        var holder = world.CreateObject(NavMeshSurfaceName, levelRoot);
-        _navMeshSurface = holder.AddComponent<NavigationSurface>(s => s.AgentTypeName = NavMeshAgentName);
+        LevelNavigation.AddAgentTypeTo(world.Navigation());
+        var holder = world.CreateObject(LevelNavigation.SurfaceName, levelRoot);
+        _navMeshSurface = holder.AddComponent<NavigationSurface>(s => s.AgentTypeName = LevelNavigation.AgentName);
         return _navMeshSurface;
     }
 

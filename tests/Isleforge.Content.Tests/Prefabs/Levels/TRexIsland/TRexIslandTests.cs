@@ -1,5 +1,6 @@
 using System.Numerics;
 using Common.ConstantsAndEnums;
+using Gameplay.Levels;
 using Gameplay.Levels.TRexLevel;
 using Infrastructure;
 using Infrastructure.Services;
@@ -18,7 +19,7 @@ public sealed class TRexIslandTests : IDisposable
 {
     private const float WalkSpeed = 6f;
     private const int MaxTravelFrames = 120;
-    private const string Agent = "DinosaurSmall";
+    private const string Agent = LevelNavigation.AgentName;
 
     private static readonly int PlayerLayer = LayerController.LayerIndex((int)LayerController.Layers.Player);
 
