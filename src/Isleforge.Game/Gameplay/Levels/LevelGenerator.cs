@@ -7,6 +7,7 @@ using Infrastructure.PlayerProgress;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Mathematics;
 using Isleforge.Engine.Navigation;
+using Isleforge.Engine.Randomness;
 using Isleforge.Engine.Rendering;
 
 namespace Gameplay.Levels;
@@ -44,8 +45,8 @@ public sealed class LevelGenerator : ILevelGenerator
     /// <summary>Waypoints made for the generated creatures; regeneration removes them with their creatures.</summary>
     private readonly List<SceneObject> _enemyWaypoints = [];
 
-    private Random? _randomSeeded;
-    private Random? _randomNonSeeded;
+    private RandomGenerator? _randomSeeded;
+    private RandomGenerator? _randomNonSeeded;
     private Transform? _levelRoot;
     private LevelGeneratorData? _levelGeneratorData;
     private NavigationSurface? _navMeshSurface;
@@ -86,8 +87,8 @@ public sealed class LevelGenerator : ILevelGenerator
         _levelRoot = levelRoot;
         _levelGeneratorData = levelGeneratorData;
         LastSeed = GetRandomSeed(world, levelGeneratorData);
-        _randomSeeded = new Random(LastSeed);
-        _randomNonSeeded = new Random(world.Random.Range(0, int.MaxValue));
+        _randomSeeded = new RandomGenerator(LastSeed);
+        _randomNonSeeded = new RandomGenerator(world.Random.Range(0, int.MaxValue));
         _enemyWaypoints.Clear();
         _tRexInstance = null;
 
@@ -162,7 +163,7 @@ public sealed class LevelGenerator : ILevelGenerator
         var level = data.levelName;
         var last = progress.GetLevelLastGenerated(level);
         var current = progress.GetLevelAmount(level);
-        var fresh = new Random(world.Random.Range(0, int.MaxValue));
+        var fresh = new RandomGenerator(world.Random.Range(0, int.MaxValue));
         if (last == current)
         {
             return progress.GetSeed(level, fresh);
@@ -319,7 +320,7 @@ public sealed class LevelGenerator : ILevelGenerator
         }
     }
 
-    private SpawnTransform GetAvailableSpawnTransform(Random random)
+    private SpawnTransform GetAvailableSpawnTransform(RandomGenerator random)
     {
         var point = CellPoint(RemoveFreeCell(random));
 
@@ -328,7 +329,7 @@ public sealed class LevelGenerator : ILevelGenerator
         return new SpawnTransform(point, Rotations.Euler(0f, yaw, 0f));
     }
 
-    private int RemoveFreeCell(Random random)
+    private int RemoveFreeCell(RandomGenerator random)
     {
         if (_grid.TryTake(random, out var cell))
         {

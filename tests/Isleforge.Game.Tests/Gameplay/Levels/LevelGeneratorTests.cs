@@ -244,7 +244,12 @@ public sealed class LevelGeneratorTests
         Assert.Equal(tiles, fixture.Tiles());
         Assert.Same(grid, fixture.Generator.NavMeshSurface!.Grid);
         Assert.All(oldProps.Concat(oldEnemies).Concat(oldWaypoints).Append(oldTRex), o => Assert.False(o.IsAlive));
-        Assert.Equal(oldProps.Count, fixture.Children(LevelGenerator.PropsFolderName).Count());
+
+        // The counts are drawn again, each within its counter and variance.
+        var fewest = fixture.Data.propGenerationCounters.Sum() - fixture.Data.propGenerationVariances.Sum();
+        var most = fixture.Data.propGenerationCounters.Sum() + fixture.Data.propGenerationVariances.Sum();
+        Assert.InRange(oldProps.Count, fewest, most);
+        Assert.InRange(fixture.Children(LevelGenerator.PropsFolderName).Count(), fewest, most);
         Assert.Equal(4, fixture.Children(LevelGenerator.EnemiesFolderName).Count());
         Assert.True(patrolPoint.IsAlive);
         Assert.NotNull(fixture.Generator.TRexInstance);
