@@ -21,7 +21,7 @@ internal static class Program
             return 2;
         }
 
-        using var store = SqliteKeyValueStore.Open(args[0], new Log().AddSink(new ConsoleLogSink()));
+        using var store = SqliteKeyValueStore.Open(args[0], new Log().AddSink(new TextWriterLogSink(Console.Error)));
         var output = Console.Out;
         for (var i = 0; i < MaxWrites; i++)
         {

@@ -45,7 +45,7 @@ internal sealed class GameSession : IDisposable
 
         SaveFolderGuard.Prepare(saveDir);
         var logFile = new FileLogSink(SaveLocation.LogFile(saveDir));
-        var log = new Log().AddSink(logFile).AddSink(new ConsoleLogSink());
+        var log = new Log().AddSink(logFile).AddSink(new TextWriterLogSink(Console.Error));
         if (logFile.OpenError is { } error)
         {
             log.Warning($"The log file '{logFile.Path}' could not be opened: {error}");

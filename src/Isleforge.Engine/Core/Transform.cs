@@ -50,6 +50,17 @@ public sealed class Transform : Component
     /// <summary>Changes whenever this transform's world placement may have changed; lets other systems notice moves cheaply.</summary>
     public int ChangeStamp => _changeStamp;
 
+    /// <summary>Brings the cached world placement up to date and returns the change stamp, so the next change to this transform or an ancestor moves it again.</summary>
+    /// <remarks>
+    /// While the placement is stale, further changes leave the stamp where it is; a system that records the stamp after
+    /// moving the transform itself must record this one, or it would miss the next move.
+    /// </remarks>
+    public int RefreshChangeStamp()
+    {
+        Refresh();
+        return _changeStamp;
+    }
+
     public Vector3 LocalPosition
     {
         get => _localPosition;

@@ -157,8 +157,7 @@ public sealed class NavigationObstacle : Component
             _carved[surface] = (grid, cells);
         }
 
-        _ = t.Position;
-        _stamp = t.ChangeStamp;
+        _stamp = t.RefreshChangeStamp();
         _dirty = false;
     }
 

@@ -144,8 +144,7 @@ public sealed class CharacterController : Collider
         var end = center - Center;
         Transform.Position = end;
         Body!.Position = end;
-        _ = Transform.Position;
-        BodyStamp = Transform.ChangeStamp;
+        BodyStamp = Transform.RefreshChangeStamp();
         TransformStamp = BodyStamp;
 
         // Physics was in step when the move began and only this controller moved since, so nothing needs polling.

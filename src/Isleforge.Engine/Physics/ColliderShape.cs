@@ -1,3 +1,4 @@
+using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -70,6 +71,39 @@ internal sealed class ColliderShape : RigidBodyShape
     }
 
     public override void GetCenter(out JVector point) => point = Offset;
+
+    /// <summary>Computes the shape's size and its placement in its body's frame from its collider's transform.</summary>
+    /// <remarks>A shape on no body is placed in world space; a controller's capsule stays upright whatever its object's rotation.</remarks>
+    public void PlaceFromCollider()
+    {
+        var c = Collider;
+        var t = c.Transform;
+        c.Describe(t.LossyScale, this, out var axisRotation);
+        var worldCenter = t.TransformPoint(c.Center);
+        var worldRotation = Quaternion.Normalize(t.Rotation * axisRotation);
+        if (c.Binding is { } rb)
+        {
+            var inverse = Quaternion.Inverse(rb.Transform.Rotation);
+            Offset = Vector3.Transform(worldCenter - rb.Transform.Position, inverse);
+            LocalRotation = Quaternion.Normalize(inverse * worldRotation);
+        }
+        else if (c is CharacterController)
+        {
+            Offset = worldCenter - t.Position;
+            LocalRotation = JQuaternion.Identity;
+        }
+        else
+        {
+            Offset = worldCenter;
+            LocalRotation = worldRotation;
+        }
+
+        Layer = c.Owner.Layer;
+        if (RigidBody is null)
+        {
+            RefreshDetachedBounds();
+        }
+    }
 
     /// <summary>The collider behind a point on this shape: the tile holding it for a merged box, else the shape's own.</summary>
     public Collider ColliderAt(in JVector point) => Patch is { } patch ? patch.TileAt(point).Collider : Collider;

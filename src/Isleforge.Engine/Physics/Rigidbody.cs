@@ -34,7 +34,7 @@ public sealed class Rigidbody : Component
             }
 
             _mass = value;
-            Physics?.RefreshMass(this);
+            RefreshMass();
         }
     }
 
@@ -267,6 +267,29 @@ public sealed class Rigidbody : Component
 
         var world = b.Data.InverseInertiaWorld;
         return JVector.Transform(torque, world);
+    }
+
+    /// <summary>Works the Jitter2 body's mass and inertia out again from the mass and the colliders on it, waking it.</summary>
+    internal void RefreshMass()
+    {
+        if (Body is not { } body)
+        {
+            return;
+        }
+
+        if (body.Shapes.Count > 0)
+        {
+            body.SetMassInertia(_mass);
+        }
+        else
+        {
+            // A body without colliders still needs an inertia: use a solid sphere of radius 0.5.
+            var i = 0.4f * _mass * 0.25f;
+            var inertia = new JSymmetricMatrix(i, 0, 0, i, 0, i);
+            body.SetMassInertia(inertia, _mass);
+        }
+
+        body.SetActivationState(true);
     }
 
     /// <summary>Copies motion type, gravity and axis locks to the Jitter2 body, waking it so the change takes hold.</summary>

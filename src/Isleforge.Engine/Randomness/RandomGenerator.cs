@@ -46,6 +46,34 @@ public sealed class RandomGenerator
     /// <summary>Uniform in [0, 1).</summary>
     public float NextFloat() => (NextUInt() >> 8) * (1f / 16777216f);
 
+    /// <summary>Uniform in [0, 1) with 53 random bits, from two draws.</summary>
+    public double NextDouble()
+    {
+        var high = (ulong)(NextUInt() >> 6);
+        var low = (ulong)(NextUInt() >> 5);
+        return ((high << 27) | low) * (1.0 / (1UL << 53));
+    }
+
+    /// <summary>Uniform integer in [0, <paramref name="maxExclusive"/>); 0 when it is 0.</summary>
+    /// <exception cref="ArgumentOutOfRangeException"><paramref name="maxExclusive"/> is negative.</exception>
+    public int Next(int maxExclusive)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(maxExclusive);
+        return Range(0, maxExclusive);
+    }
+
+    /// <summary>Uniform integer in [<paramref name="minInclusive"/>, <paramref name="maxExclusive"/>); the minimum when the two are equal.</summary>
+    /// <exception cref="ArgumentOutOfRangeException"><paramref name="maxExclusive"/> is below <paramref name="minInclusive"/>.</exception>
+    public int Next(int minInclusive, int maxExclusive)
+    {
+        if (maxExclusive < minInclusive)
+        {
+            throw new ArgumentOutOfRangeException(nameof(maxExclusive), maxExclusive, $"The upper bound must not be below the lower bound {minInclusive}.");
+        }
+
+        return Range(minInclusive, maxExclusive);
+    }
+
     /// <summary>Uniform in [0, 1], both ends included.</summary>
     public float Value => (NextUInt() >> 8) * (1f / 16777215f);
 

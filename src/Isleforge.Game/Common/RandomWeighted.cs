@@ -9,21 +9,10 @@ public static class RandomWeighted
     /// Draws once per index tried, so the number of draws depends on the index chosen. All-zero weights give the
     /// last index; no weights give 0.
     /// </remarks>
-    public static int GetRandomWeightedIndex(IReadOnlyList<float> weights, Random random)
-    {
-        ArgumentNullException.ThrowIfNull(random);
-        return Pick(weights, random.NextDouble);
-    }
-
     public static int GetRandomWeightedIndex(IReadOnlyList<float> weights, RandomGenerator random)
     {
-        ArgumentNullException.ThrowIfNull(random);
-        return Pick(weights, () => random.NextFloat());
-    }
-
-    private static int Pick(IReadOnlyList<float> weights, Func<double> draw)
-    {
         ArgumentNullException.ThrowIfNull(weights);
+        ArgumentNullException.ThrowIfNull(random);
         if (weights.Count == 0)
         {
             return 0;
@@ -37,7 +26,7 @@ public static class RandomWeighted
 
         for (var i = 0; i < weights.Count - 1; i++)
         {
-            if (draw() * remaining < weights[i])
+            if (random.NextFloat() * remaining < weights[i])
             {
                 return i;
             }

@@ -13,33 +13,38 @@ public class RandomWeightedTests
     [InlineData(new[] { 0f, 3f, 0f }, 1)]
     public void GetRandomWeightedIndex_AlwaysPicksTheOnlyPossibleIndex(float[] weights, int expected)
     {
-        var random = new Random(7);
         var generator = new RandomGenerator(7);
 
         for (var i = 0; i < 200; i++)
         {
-            Assert.Equal(expected, RandomWeighted.GetRandomWeightedIndex(weights, random));
             Assert.Equal(expected, RandomWeighted.GetRandomWeightedIndex(weights, generator));
         }
     }
 
-    [Theory]
-    [InlineData(new[] { 0.1 }, 0, 1)]
-    [InlineData(new[] { 0.5, 0.1 }, 1, 2)]
-    [InlineData(new[] { 0.9, 0.9 }, 2, 2)]
-    public void GetRandomWeightedIndex_DrawsOncePerIndexTried(double[] draws, int expected, int drawsUsed)
+    [Fact]
+    public void GetRandomWeightedIndex_DrawsOncePerIndexTried()
     {
-        // Weights 1, 1, 2: u·4 < 1 picks 0; then u·3 < 1 picks 1; else the last.
-        var random = new ScriptedRandom(draws);
+        // Weights 1, 1, 2: u·4 < 1 picks 0 after one draw; then u·3 < 1 picks 1 after two; else the last after two.
+        // A twin generator reads the same draws, so what the pick must have done can be worked out from them.
+        var outcomes = new HashSet<(int Index, int Draws)>();
+        for (var seed = 0; seed < 100; seed++)
+        {
+            var generator = new RandomGenerator(seed);
+            var twin = new RandomGenerator(seed);
+            var (expected, drawsUsed) = twin.NextFloat() * 4.0 < 1 ? (0, 1) : twin.NextFloat() * 3.0 < 1 ? (1, 2) : (2, 2);
 
-        Assert.Equal(expected, RandomWeighted.GetRandomWeightedIndex([1f, 1f, 2f], random));
-        Assert.Equal(drawsUsed, random.Used);
+            Assert.Equal(expected, RandomWeighted.GetRandomWeightedIndex([1f, 1f, 2f], generator));
+            Assert.Equal(twin.NextUInt(), generator.NextUInt());
+            outcomes.Add((expected, drawsUsed));
+        }
+
+        Assert.Equal(3, outcomes.Count);
     }
 
     [Fact]
     public void GetRandomWeightedIndex_FollowsTheWeights()
     {
-        var random = new Random(42);
+        var random = new RandomGenerator(42);
         var counts = new int[3];
 
         for (var i = 0; i < 40_000; i++)
@@ -55,19 +60,12 @@ public class RandomWeightedTests
     public void GetRandomWeightedIndex_SameSeed_SameChoices()
     {
         var weights = new[] { 0.3f, 0.2f, 0.5f };
-        var a = new Random(99);
-        var b = new Random(99);
+        var a = new RandomGenerator(99);
+        var b = new RandomGenerator(99);
 
         var first = Enumerable.Range(0, 50).Select(_ => RandomWeighted.GetRandomWeightedIndex(weights, a));
         var second = Enumerable.Range(0, 50).Select(_ => RandomWeighted.GetRandomWeightedIndex(weights, b));
 
         Assert.Equal(first, second);
-    }
-
-    private sealed class ScriptedRandom(double[] draws) : Random
-    {
-        public int Used { get; private set; }
-
-        public override double NextDouble() => draws[Used++];
     }
 }

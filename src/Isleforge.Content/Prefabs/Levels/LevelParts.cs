@@ -160,28 +160,27 @@ internal static class LevelParts
             obj.Transform.LocalRotation = Rotations.Euler(0f, yaw, 0f);
         }
 
+        AddVisual(obj, mesh, color, transparent);
+        return obj;
+    }
+
+    /// <summary>Draws <paramref name="mesh"/> on an object of its own, static so the desktop merges it with the rest of the scenery.</summary>
+    public static MeshRenderer AddVisual(SceneObject obj, Mesh mesh, Color? color = null, bool transparent = false) =>
         obj.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = mesh;
             r.SharedMaterial = new Material(mesh.Name, color ?? Color.White) { Transparent = transparent };
             r.IsStatic = true;
         });
-        return obj;
-    }
 
     /// <summary>The level's navigation surface, baked for the creatures' agent when the level first goes live; its children's colliders are what it bakes.</summary>
     public static SceneObject NavigationSurface(SceneObject root)
     {
-        var navigation = root.World.Navigation();
-        if (navigation.FindAgentType(HubScenery.NavigationAgent.Name) is null)
-        {
-            navigation.AddAgentType(HubScenery.NavigationAgent);
-        }
-
-        var surfaceObject = root.CreateChild(HubScenery.NavigationSurfaceName);
+        LevelNavigation.AddAgentTypeTo(root.World.Navigation());
+        var surfaceObject = root.CreateChild(LevelNavigation.SurfaceName);
         surfaceObject.AddComponent<NavigationSurface>(s =>
         {
-            s.AgentTypeName = HubScenery.NavigationAgent.Name;
+            s.AgentTypeName = LevelNavigation.AgentName;
             s.BakeOnEnable = true;
         });
         return surfaceObject;

@@ -55,6 +55,7 @@ internal static class PlayerGatheringParts
         {
             a.movement = move;
             a.health = health;
+            a.equipmentPlayer = equipment;
             a.levelResourceSourcesRemaining = assets.Load<RuntimeListTargetIDs>(RuntimeSetAssets.LevelResourceSourcesRemaining);
             a.levelEnemiesRemaining = assets.Load<RuntimeListTargetIDs>(RuntimeSetAssets.LevelEnemiesRemaining);
             a.stoppingDistance = new FloatReference { useChoice = UseChoice.UseConstant, constantValue = StoppingDistance };

@@ -1,22 +1,34 @@
 using Common.DataStructures.NumberVariables;
+using Isleforge.Engine.Randomness;
 using SimpleExpressionEngine;
 
 namespace Common.BalanceScripts;
 
 /// <summary>What a balance formula can read: its named variables, <c>pi</c>, and the functions rand, rectArea, rectPerimeter and sqr.</summary>
+/// <remarks>Each context draws its own sequence for rand; one made without a generator starts from <see cref="DefaultSeed"/>.</remarks>
 public sealed class BalanceContext
 {
-    // Each context draws its own sequence, seeded from the clock.
-    private readonly Random _random = new();
+    public const int DefaultSeed = 0;
+
+    private readonly RandomGenerator _random;
 
     public BalanceContext()
     {
+        _random = new RandomGenerator(DefaultSeed);
     }
 
     /// <summary>Maps each name to the reference at the same index; the map holds those very references.</summary>
     /// <exception cref="ArgumentException">The lists differ in length, or a name is empty or listed twice.</exception>
     public BalanceContext(IReadOnlyList<string> variableNames, IReadOnlyList<FloatReference> variableReferences)
+        : this(variableNames, variableReferences, new RandomGenerator(DefaultSeed))
     {
+    }
+
+    /// <summary>As the two-list constructor, with rand drawing from <paramref name="random"/>.</summary>
+    public BalanceContext(IReadOnlyList<string> variableNames, IReadOnlyList<FloatReference> variableReferences, RandomGenerator random)
+    {
+        ArgumentNullException.ThrowIfNull(random);
+        _random = random;
         ArgumentNullException.ThrowIfNull(variableNames);
         ArgumentNullException.ThrowIfNull(variableReferences);
         if (variableNames.Count != variableReferences.Count)

@@ -1,5 +1,6 @@
 using Common.DataStructures.NumberVariables;
 using Isleforge.Engine.Assets;
+using Isleforge.Engine.Randomness;
 using SimpleExpressionEngine;
 
 namespace Common.BalanceScripts;
@@ -113,7 +114,7 @@ public sealed class BalanceFormula : DataAsset
         CheckLists();
         try
         {
-            _balanceContext = new BalanceContext(variableNames, variableReferences);
+            _balanceContext = new BalanceContext(variableNames, variableReferences, new RandomGenerator(RandSeed()));
         }
         catch (ArgumentException e)
         {
@@ -121,6 +122,27 @@ public sealed class BalanceFormula : DataAsset
         }
 
         _context = new ReflectionContext(_balanceContext);
+    }
+
+    /// <summary>
+    /// The seed of the context's rand: the loading world's seed mixed with the formula's path, so a run's seed repeats every
+    /// formula's draws without taking any from the world's own generator, whose sequence would shift with when a formula is first read.
+    /// </summary>
+    private int RandSeed()
+    {
+        if (World is null)
+        {
+            return BalanceContext.DefaultSeed;
+        }
+
+        // FNV-1a: string hash codes differ from process to process.
+        var hash = 2166136261u;
+        foreach (var c in Path)
+        {
+            hash = (hash ^ c) * 16777619u;
+        }
+
+        return unchecked(World.Random.Seed ^ (int)hash);
     }
 
     private void CheckLists()

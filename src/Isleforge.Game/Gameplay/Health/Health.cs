@@ -6,6 +6,7 @@ using Common.DataStructures.NumberVariables;
 using Infrastructure.PlayerProgress;
 using Isleforge.Engine.Animation;
 using Isleforge.Engine.Core;
+using Isleforge.Engine.Randomness;
 using Isleforge.Engine.Rendering;
 using Isleforge.Engine.Tweening;
 using Vornekal.Popups;
@@ -58,7 +59,7 @@ public sealed class Health : Component
     private float _invincibleUntil = float.NegativeInfinity;
     private int _hitFrame = -1;
     private Material? _material;
-    private Random? _random;
+    private RandomGenerator? _random;
 
     /// <summary>A damage author, told who dealt the damage (may be absent).</summary>
     public delegate void DamagedBy(Transform? author);
@@ -88,7 +89,7 @@ public sealed class Health : Component
         }
 
         // Drawn on every call, heals included, so the sequence of draws does not depend on what kind of change came.
-        var draw = (float)Random.NextDouble();
+        var draw = Random.NextFloat();
         var critical = draw + CriticalMargin < criticalChanceValue && Math.Abs(healthOffset) != 1;
         if (critical)
         {
@@ -151,13 +152,13 @@ public sealed class Health : Component
         }
 
         _material = (renderer ?? throw Missing(nameof(renderer))).Material;
-        _random = new Random(World.Random.Range(0, int.MaxValue));
+        _random = new RandomGenerator(World.Random.Range(0, int.MaxValue));
     }
 
     private IntReference CurrentHp => _currentHp ??= new IntReference(UseChoice.UseDataVariable, 0);
 
     // A health used before its first frame (tests, or a hit in the frame it was made) still draws from a seeded generator.
-    private Random Random => _random ??= new Random(World.Random.Range(0, int.MaxValue));
+    private RandomGenerator Random => _random ??= new RandomGenerator(World.Random.Range(0, int.MaxValue));
 
     private void Apply(int healthOffset, Transform? author, bool critical)
     {

@@ -7,6 +7,7 @@ using Infrastructure.PlayerProgress;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Mathematics;
 using Isleforge.Engine.Navigation;
+using Isleforge.Engine.Randomness;
 using Isleforge.Engine.Rendering;
 
 namespace Gameplay.Levels;
@@ -19,11 +20,12 @@ namespace Gameplay.Levels;
 /// </remarks>
 public sealed class LevelGenerator : ILevelGenerator
 {
-    public const string NavMeshAgentName = "DinosaurSmall";
+    /// <summary>The agent type the generated surface is baked for: every level's one.</summary>
+    public const string NavMeshAgentName = LevelNavigation.AgentName;
+
     public const string LevelLastGenerated = "LevelLastGenerated";
     public const string Seed = "Seed";
 
-    public const string NavMeshSurfaceName = "NavMeshSurface";
     public const string LocationFrameName = "LocationFrame";
     public const string PropsFolderName = "Props";
     public const string EnemiesFolderName = "Enemies";
@@ -34,9 +36,6 @@ public sealed class LevelGenerator : ILevelGenerator
     /// <summary>Lowers a creature's body onto the ground tiles, whose look sits a little above the walking surface.</summary>
     public const float EnemyBaseOffset = -0.15f;
 
-    /// <summary>The body the generated navigation is baked for, used when no agent type of that name is known yet.</summary>
-    public static readonly NavigationAgentType NavMeshAgentType = new(NavMeshAgentName, radius: 0.5f, height: 2f, stepHeight: 0.4f, maxSlope: 40f);
-
     /// <summary>The turns a ground tile may get about the vertical axis.</summary>
     public static readonly IReadOnlyList<float> YDegrees = [0f, 90f, 180f, 270f];
 
@@ -46,8 +45,8 @@ public sealed class LevelGenerator : ILevelGenerator
     /// <summary>Waypoints made for the generated creatures; regeneration removes them with their creatures.</summary>
     private readonly List<SceneObject> _enemyWaypoints = [];
 
-    private Random? _randomSeeded;
-    private Random? _randomNonSeeded;
+    private RandomGenerator? _randomSeeded;
+    private RandomGenerator? _randomNonSeeded;
     private Transform? _levelRoot;
     private LevelGeneratorData? _levelGeneratorData;
     private NavigationSurface? _navMeshSurface;
@@ -88,8 +87,8 @@ public sealed class LevelGenerator : ILevelGenerator
         _levelRoot = levelRoot;
         _levelGeneratorData = levelGeneratorData;
         LastSeed = GetRandomSeed(world, levelGeneratorData);
-        _randomSeeded = new Random(LastSeed);
-        _randomNonSeeded = new Random(world.Random.Range(0, int.MaxValue));
+        _randomSeeded = new RandomGenerator(LastSeed);
+        _randomNonSeeded = new RandomGenerator(world.Random.Range(0, int.MaxValue));
         _enemyWaypoints.Clear();
         _tRexInstance = null;
 
@@ -164,7 +163,7 @@ public sealed class LevelGenerator : ILevelGenerator
         var level = data.levelName;
         var last = progress.GetLevelLastGenerated(level);
         var current = progress.GetLevelAmount(level);
-        var fresh = new Random(world.Random.Range(0, int.MaxValue));
+        var fresh = new RandomGenerator(world.Random.Range(0, int.MaxValue));
         if (last == current)
         {
             return progress.GetSeed(level, fresh);
@@ -185,14 +184,9 @@ public sealed class LevelGenerator : ILevelGenerator
             return alive;
         }
 
-        var navigation = world.Navigation();
-        if (navigation.FindAgentType(NavMeshAgentName) is null)
-        {
-            navigation.AddAgentType(NavMeshAgentType);
-        }
-
-        var holder = world.CreateObject(NavMeshSurfaceName, levelRoot);
-        _navMeshSurface = holder.AddComponent<NavigationSurface>(s => s.AgentTypeName = NavMeshAgentName);
+        LevelNavigation.AddAgentTypeTo(world.Navigation());
+        var holder = world.CreateObject(LevelNavigation.SurfaceName, levelRoot);
+        _navMeshSurface = holder.AddComponent<NavigationSurface>(s => s.AgentTypeName = LevelNavigation.AgentName);
         return _navMeshSurface;
     }
 
@@ -326,7 +320,7 @@ public sealed class LevelGenerator : ILevelGenerator
         }
     }
 
-    private SpawnTransform GetAvailableSpawnTransform(Random random)
+    private SpawnTransform GetAvailableSpawnTransform(RandomGenerator random)
     {
         var point = CellPoint(RemoveFreeCell(random));
 
@@ -335,7 +329,7 @@ public sealed class LevelGenerator : ILevelGenerator
         return new SpawnTransform(point, Rotations.Euler(0f, yaw, 0f));
     }
 
-    private int RemoveFreeCell(Random random)
+    private int RemoveFreeCell(RandomGenerator random)
     {
         if (_grid.TryTake(random, out var cell))
         {

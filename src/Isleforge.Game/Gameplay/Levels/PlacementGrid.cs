@@ -45,7 +45,7 @@ internal sealed class PlacementGrid
     /// Weighted draws are retried while they land on taken cells, but only so often: a nearly full grid would
     /// otherwise spin for a long time on its last light cells, so after that the first free cell in index order is taken.
     /// </remarks>
-    public bool TryTake(Random random, out int cell)
+    public bool TryTake(RandomGenerator random, out int cell)
     {
         cell = -1;
         if (FreeCellCount <= 0)
@@ -77,5 +77,5 @@ internal sealed class PlacementGrid
     }
 
     /// <summary>Any cell by weight, taken or not: the overlap given when nothing is free.</summary>
-    public int DrawAny(Random random) => RandomWeighted.GetRandomWeightedIndex(_weights, random);
+    public int DrawAny(RandomGenerator random) => RandomWeighted.GetRandomWeightedIndex(_weights, random);
 }

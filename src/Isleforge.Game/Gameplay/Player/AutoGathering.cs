@@ -4,6 +4,7 @@ using Common;
 using Common.ConstantsAndEnums;
 using Common.DataStructures.NumberVariables;
 using Common.DataStructures.RuntimeSets;
+using Gameplay.WeaponSystems;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Routines;
 using HealthComponent = Gameplay.Health.Health;
@@ -14,6 +15,7 @@ namespace Gameplay.Player;
 /// <remarks>
 /// It only walks and turns: the blows come from the sight rules once the target stands in front. It starts off and is
 /// switched only through <see cref="SetEnabled"/>; it switches itself off when the level has nothing left to gather.
+/// Rocks are passed over while no pickaxe is equipped: no blow would land on them, and the character would stand at one for good.
 /// </remarks>
 public sealed class AutoGathering : Component
 {
@@ -23,6 +25,9 @@ public sealed class AutoGathering : Component
     public PlayerMove? movement;
 
     public HealthComponent? health;
+
+    /// <summary>What the character holds; without it no pickaxe is equipped, so rocks are never chosen.</summary>
+    public EquipmentPlayer? equipmentPlayer;
 
     public RuntimeListTargetIDs? levelResourceSourcesRemaining;
 
@@ -70,6 +75,7 @@ public sealed class AutoGathering : Component
     }
 
     /// <summary>Chooses the nearest remaining source or enemy anew; with none left, switches auto-gathering off.</summary>
+    /// <remarks>Without a pickaxe only rocks may be left: then there is no target, and it stays on, so a choice made once a pickaxe is equipped takes them.</remarks>
     public void FindClosestTarget()
     {
         var sources = Require(levelResourceSourcesRemaining, nameof(levelResourceSourcesRemaining));
@@ -81,8 +87,22 @@ public sealed class AutoGathering : Component
         }
 
         _candidates.Clear();
-        _candidates.AddRange(sources.items);
+        var canMine = equipmentPlayer is not null && equipmentPlayer.IsPickaxeEquipped();
+        foreach (var source in sources.items)
+        {
+            if (canMine || source.ResourceType != TargetType.Rock)
+            {
+                _candidates.Add(source);
+            }
+        }
+
         _candidates.AddRange(enemies.items);
+        if (_candidates.Count == 0)
+        {
+            _currentTarget = null;
+            return;
+        }
+
         var self = Transform;
         _candidates.Sort((a, b) => MyPhysics.ResourceDistanceComparison(a, b, self));
         _currentTarget = _candidates[0].Transform;

@@ -1,4 +1,5 @@
 using Isleforge.Engine.Core;
+using Isleforge.Engine.Randomness;
 
 namespace Gameplay.WeaponSystems;
 
@@ -16,11 +17,12 @@ public sealed class EquipmentNPCGatherer : Component
 
     public WeaponPickaxeSwitcher? weaponPickaxeSwitcher;
 
-    // Seeded from the clock, so creatures of one level do not all carry the same tools.
-    private readonly Random _random = new();
+    // Seeded from the world's generator when made, so creatures of one level do not all carry the same tools.
+    private RandomGenerator? _random;
 
     protected override void Awake()
     {
+        _random = new RandomGenerator(World.Random.Range(0, int.MaxValue));
         if (Pick(weaponVariants) is { } weapon)
         {
             Equip(weaponSlotRightHand, weapon);
@@ -49,5 +51,5 @@ public sealed class EquipmentNPCGatherer : Component
         WeaponPickaxeSwitcher.Show(slot, false);
     }
 
-    private Weapon? Pick(List<Weapon> variants) => variants.Count == 0 ? null : variants[_random.Next(variants.Count)];
+    private Weapon? Pick(List<Weapon> variants) => variants.Count == 0 ? null : variants[_random!.Next(variants.Count)];
 }

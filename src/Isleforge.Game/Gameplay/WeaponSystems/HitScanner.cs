@@ -5,6 +5,7 @@ using Infrastructure.Services.ObjectPool;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Particles;
 using Isleforge.Engine.Physics;
+using Isleforge.Engine.Randomness;
 using HealthComponent = Gameplay.Health.Health;
 using VisionAsset = Gameplay.Vision.Vision;
 
@@ -39,7 +40,7 @@ public sealed class HitScanner : Component
     public LayerController.Layers[] layersToHit = [];
 
     private Collider[] _perceivedObjects = [];
-    private Random? _random;
+    private RandomGenerator? _random;
     private IObjectPool? _objectPool;
     private int _layerMask;
     private bool _prepared;
@@ -167,7 +168,7 @@ public sealed class HitScanner : Component
         var sight = Require(vision, nameof(vision));
         _perceivedObjects = new Collider[sight.GetSimultaneousPerceivedCount()];
         _layerMask = LayerController.CombineLayers(layersToHit);
-        _random = new Random(World.Random.Range(0, int.MaxValue));
+        _random = new RandomGenerator(World.Random.Range(0, int.MaxValue));
         if (_objectPool is null && ServiceContext.Instance()?.ServiceContainer.services.TryGetValue(typeof(IObjectPool), out var pool) == true)
         {
             _objectPool = pool as IObjectPool;

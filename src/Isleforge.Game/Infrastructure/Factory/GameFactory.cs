@@ -14,6 +14,7 @@ using Isleforge.Engine.Cameras;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Mathematics;
 using Isleforge.Engine.Particles;
+using Isleforge.Engine.Randomness;
 using Isleforge.Engine.Rendering;
 using Isleforge.Engine.UI;
 using PlayerComponent = Gameplay.Player.Player;
@@ -76,13 +77,13 @@ public sealed class GameFactory : IGameFactory
 
     private readonly IAssetProvider _assets;
     private readonly World _world;
-    private readonly Random _random;
+    private readonly RandomGenerator _random;
 
     public GameFactory(IAssetProvider assets, World world)
     {
         _assets = assets ?? throw new ArgumentNullException(nameof(assets));
         _world = world ?? throw new ArgumentNullException(nameof(world));
-        _random = new Random(world.Random.Range(0, int.MaxValue));
+        _random = new RandomGenerator(world.Random.Range(0, int.MaxValue));
     }
 
     public PlayerComponent CreatePlayer(Transform spawnPoint, Transform parent)

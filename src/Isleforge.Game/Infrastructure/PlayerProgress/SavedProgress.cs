@@ -1,5 +1,6 @@
 using System.Globalization;
 using Common.ConstantsAndEnums;
+using Isleforge.Engine.Randomness;
 using Isleforge.Engine.Storage;
 
 namespace Infrastructure.PlayerProgress;
@@ -53,7 +54,7 @@ public sealed class SavedProgress
     public void SetLevelLastGenerated(LevelName level, int amount) => _store.SetInt(LevelLastGeneratedKey(level), amount);
 
     /// <summary>The saved seed, or a fresh one from 0 up to but not including <see cref="int.MaxValue"/>, which is not saved.</summary>
-    public int GetSeed(LevelName level, Random random)
+    public int GetSeed(LevelName level, RandomGenerator random)
     {
         ArgumentNullException.ThrowIfNull(random);
         var key = SeedKey(level);

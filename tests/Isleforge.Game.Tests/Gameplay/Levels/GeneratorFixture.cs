@@ -112,7 +112,7 @@ internal sealed class GeneratorFixture
     public IEnumerable<SceneObject> Children(string folder) => Kids(Folder(folder)).Where(o => o.IsAlive);
 
     public IEnumerable<SceneObject> Tiles() =>
-        Kids(Folder(LevelGenerator.NavMeshSurfaceName)).Where(o => o.Name.StartsWith("Tile", StringComparison.Ordinal));
+        Kids(Folder(LevelNavigation.SurfaceName)).Where(o => o.Name.StartsWith("Tile", StringComparison.Ordinal));
 
     /// <summary>The ground: each tile's name, template and yaw.</summary>
     public string GroundDigest()

@@ -78,7 +78,7 @@ public sealed class LevelGeneratorTests
 
         Assert.Equal(GeneratorFixture.TilesPerSide * size, fixture.Generator.MapWidth, 3);
         Assert.Equal(GeneratorFixture.TilesPerSide * size, fixture.Generator.MapLength, 3);
-        Assert.NotNull(fixture.Folder(LevelGenerator.NavMeshSurfaceName).Find(LevelGenerator.LocationFrameName));
+        Assert.NotNull(fixture.Folder(LevelNavigation.SurfaceName).Find(LevelGenerator.LocationFrameName));
     }
 
     [Fact]
@@ -88,7 +88,7 @@ public sealed class LevelGeneratorTests
         fixture.Generate();
 
         var grid = fixture.Generator.NavMeshSurface!.Grid!;
-        Assert.Equal(LevelGenerator.NavMeshAgentName, grid.AgentType.Name);
+        Assert.Equal(LevelNavigation.AgentName, grid.AgentType.Name);
         Assert.Equal(40f, grid.AgentType.MaxSlope);
 
         // Walls are baked (their foot is not walkable), props placed afterwards are not: the cell under a stone stays open.
@@ -96,7 +96,7 @@ public sealed class LevelGeneratorTests
         Assert.True(grid.IsWalkableAt(stone.Transform.Position + new Vector3(0.1f, 0f, 0.1f)));
         Assert.False(grid.IsWalkableAt(new Vector3(0.2f, 0f, 8f)));
         var path = new NavigationPath();
-        Assert.True(fixture.Test.World.Navigation().CalculatePath(new Vector3(2f, 0f, 2f), new Vector3(14f, 0f, 14f), path, LevelGenerator.NavMeshAgentName));
+        Assert.True(fixture.Test.World.Navigation().CalculatePath(new Vector3(2f, 0f, 2f), new Vector3(14f, 0f, 14f), path, LevelNavigation.AgentName));
         Assert.Equal(NavigationPathStatus.Complete, path.Status);
     }
 
@@ -244,7 +244,12 @@ public sealed class LevelGeneratorTests
         Assert.Equal(tiles, fixture.Tiles());
         Assert.Same(grid, fixture.Generator.NavMeshSurface!.Grid);
         Assert.All(oldProps.Concat(oldEnemies).Concat(oldWaypoints).Append(oldTRex), o => Assert.False(o.IsAlive));
-        Assert.Equal(oldProps.Count, fixture.Children(LevelGenerator.PropsFolderName).Count());
+
+        // The counts are drawn again, each within its counter and variance.
+        var fewest = fixture.Data.propGenerationCounters.Sum() - fixture.Data.propGenerationVariances.Sum();
+        var most = fixture.Data.propGenerationCounters.Sum() + fixture.Data.propGenerationVariances.Sum();
+        Assert.InRange(oldProps.Count, fewest, most);
+        Assert.InRange(fixture.Children(LevelGenerator.PropsFolderName).Count(), fewest, most);
         Assert.Equal(4, fixture.Children(LevelGenerator.EnemiesFolderName).Count());
         Assert.True(patrolPoint.IsAlive);
         Assert.NotNull(fixture.Generator.TRexInstance);

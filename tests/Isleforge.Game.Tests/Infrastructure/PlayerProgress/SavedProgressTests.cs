@@ -1,5 +1,6 @@
 using Common.ConstantsAndEnums;
 using Infrastructure.PlayerProgress;
+using Isleforge.Engine.Randomness;
 using Isleforge.Engine.Storage;
 
 namespace Isleforge.Game.Tests.Infrastructure.PlayerProgress;
@@ -126,7 +127,7 @@ public class SavedProgressTests
     [Fact]
     public void Seed_AbsentGivesAFreshNonNegativeSeed_WithoutSavingIt()
     {
-        var random = new Random(5);
+        var random = new RandomGenerator(5);
 
         var seeds = Enumerable.Range(0, 20).Select(_ => _progress.GetSeed(LevelName.Forest, random)).ToList();
 

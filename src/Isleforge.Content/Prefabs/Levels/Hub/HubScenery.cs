@@ -1,9 +1,7 @@
 using System.Numerics;
-using Common.ConstantsAndEnums;
 using Isleforge.Content.Looks;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Mathematics;
-using Isleforge.Engine.Navigation;
 using Isleforge.Engine.Physics;
 using Isleforge.Engine.Rendering;
 using static Isleforge.Content.Prefabs.Levels.Hub.HubLayout;
@@ -18,11 +16,6 @@ namespace Isleforge.Content.Prefabs.Levels.Hub;
 /// </remarks>
 public static class HubScenery
 {
-    /// <summary>The navigation agent every baked hub surface is made for.</summary>
-    public static readonly NavigationAgentType NavigationAgent = new("DinosaurSmall", radius: 0.5f, height: 2f, stepHeight: 0.4f, maxSlope: 40f);
-
-    public const string NavigationSurfaceName = "NavMeshSurface";
-
     // Ground: bands of box colliders following the ellipse, each reaching past the shore under the walls.
     private const float GroundBand = 4f;
     private const float GroundThickness = 1f;
@@ -41,8 +34,8 @@ public static class HubScenery
     private const float ShoreWallThickness = 1f;
     private const float ShoreWallStepDegrees = 5f;
 
-    // Cliffs reach below the water where they meet the sea, so their feet never show.
-    private const float CliffFoot = -2f;
+    // Cliffs reach this far below the ground, under the water where they meet the sea, so their feet never show.
+    private const float CliffFootDepth = 2f;
     private const float CorridorCliffHeight = 5f;
 
     /// <summary>The forest corridor's south cliff stands between the camera and the path, so it is kept low enough to see over.</summary>
@@ -65,6 +58,10 @@ public static class HubScenery
     /// <summary>Heights of the three palm looks, used in turn round the rim.</summary>
     private static readonly float[] PalmHeights = [5f, 5.6f, 4.6f];
 
+    /// <summary>Seeds of the small irregularities in where round the rim each palm stands and how it is turned.</summary>
+    private const int PalmSpotSeed = 400;
+    private const int PalmTurnSeed = 401;
+
     // A fading palm's crown carries a trigger sphere for the camera's ray; it stays above 2.5 units so it never touches a character.
     private const float PalmCrownRadius = 1.8f;
     private const float PalmCrownDrop = 0.2f;
@@ -80,10 +77,6 @@ public static class HubScenery
     private const float ShoreMargin = 1f;
 
     private const float RampThickness = 1f;
-
-    private static readonly int FloorLayer = LayerController.LayerIndex((int)LayerController.Layers.Floor);
-    private static readonly int WaterLayer = LayerController.LayerIndex((int)LayerController.Layers.Water);
-    private static readonly int DefaultLayer = LayerController.LayerIndex((int)LayerController.Layers.Default);
 
     private static readonly float CorridorHalf = CorridorWidth * 0.5f;
 
@@ -125,24 +118,23 @@ public static class HubScenery
     public static void Build(SceneObject root)
     {
         ArgumentNullException.ThrowIfNull(root);
-        var navigation = BuildGround(root);
-        BuildSea(root);
+        BuildGround(root);
+        LevelParts.Sea(root, SeaHeight, SeaSize);
         BuildShoreWalls(root);
         BuildCliffs(root);
         BuildPlateau(root);
         BuildPaths(root);
         BuildPalms(root);
-        BuildNavigation(navigation);
     }
 
-    /// <summary>Lays the ground; returns the navigation surface's object, which holds the plaza bands.</summary>
-    private static SceneObject BuildGround(SceneObject root)
+    /// <summary>Lays the ground, with the plaza bands under the navigation surface.</summary>
+    private static void BuildGround(SceneObject root)
     {
         var ground = root.CreateChild("Ground");
-        Visual(ground, "Island", IslandSceneryMeshes.IslandGround(IslandRadiusX, IslandRadiusZ, BeachWidth, IslandSides, IslandSeed), Vector3.Zero);
+        LevelParts.Visual(ground, "Island", IslandSceneryMeshes.IslandGround(IslandRadiusX, IslandRadiusZ, BeachWidth, IslandSides, IslandSeed), Vector3.Zero);
 
         // The plaza bands sit under the navigation surface, which bakes its children's colliders.
-        var navigation = root.CreateChild(NavigationSurfaceName);
+        var navigation = LevelParts.NavigationSurface(root);
         for (var south = -IslandRadiusZ; south < IslandRadiusZ - 1e-3f; south += GroundBand)
         {
             var north = south + GroundBand;
@@ -154,37 +146,30 @@ public static class HubScenery
 
             var halfWidth = (IslandRadiusX * MathF.Sqrt(1f - ((widest / IslandRadiusZ) * (widest / IslandRadiusZ)))) + GroundOverhang;
             var parent = south >= NavigationSouthZ && north <= NavigationNorthZ ? navigation : ground;
-            FloorBox(parent, $"Ground {south:0}", new Vector3(0f, 0f, (south + north) * 0.5f), new Vector3(halfWidth * 2f, GroundThickness, GroundBand));
+            LevelParts.FloorBox(parent, $"Ground {south:0}", new Vector3(0f, 0f, (south + north) * 0.5f), new Vector3(halfWidth * 2f, GroundThickness, GroundBand));
         }
 
         // The spits run from inside the island out to just past their end walls.
         var forestInner = -IslandRadiusX + 4f;
         var forestSpit = new Vector2(forestInner - ForestSpitEndX, (CorridorWidth + (CliffDepth * 2f)) + 2f);
         var forestCentre = new Vector3((forestInner + ForestSpitEndX) * 0.5f, 0f, ForestCorridorZ);
-        FloorBox(ground, "Forest spit", forestCentre, new Vector3(forestSpit.X + 1f, GroundThickness, forestSpit.Y));
-        var forestLook = Visual(ground, "Forest spit look", IslandSceneryMeshes.Spit(forestSpit, 1.5f), forestCentre + new Vector3(0f, 0.004f, 0f));
+        LevelParts.FloorBox(ground, "Forest spit", forestCentre, new Vector3(forestSpit.X + 1f, GroundThickness, forestSpit.Y));
+        var forestLook = LevelParts.Visual(ground, "Forest spit look", IslandSceneryMeshes.Spit(forestSpit, 1.5f), forestCentre + new Vector3(0f, 0.004f, 0f));
         forestLook.Transform.Rotation = Rotations.Euler(0f, 180f, 0f);
 
         var mountainsInner = IslandRadiusZ - 4f;
         var mountainsSpit = new Vector2(MountainsSpitEndZ - mountainsInner, (CorridorWidth + (CliffDepth * 2f)) + 2f);
         var mountainsCentre = new Vector3(MountainsCorridorX, 0f, (mountainsInner + MountainsSpitEndZ) * 0.5f);
-        FloorBox(ground, "Mountains spit", mountainsCentre, new Vector3(mountainsSpit.Y, GroundThickness, mountainsSpit.X + 1f));
-        var mountainsLook = Visual(ground, "Mountains spit look", IslandSceneryMeshes.Spit(mountainsSpit, 1.5f), mountainsCentre + new Vector3(0f, 0.004f, 0f));
+        LevelParts.FloorBox(ground, "Mountains spit", mountainsCentre, new Vector3(mountainsSpit.Y, GroundThickness, mountainsSpit.X + 1f));
+        var mountainsLook = LevelParts.Visual(ground, "Mountains spit look", IslandSceneryMeshes.Spit(mountainsSpit, 1.5f), mountainsCentre + new Vector3(0f, 0.004f, 0f));
         mountainsLook.Transform.Rotation = Rotations.Euler(0f, -90f, 0f);
-        return navigation;
-    }
-
-    private static void BuildSea(SceneObject root)
-    {
-        var sea = Visual(root, "Sea", Primitives.Plane(SeaSize, SeaSize), new Vector3(0f, SeaHeight, 0f), Palette.Water, transparent: true);
-        sea.Layer = WaterLayer;
     }
 
     /// <summary>Invisible walls along the shore ellipse, broken where the spits leave it, and across each spit's far end.</summary>
     private static void BuildShoreWalls(SceneObject root)
     {
         var walls = root.CreateChild("ShoreWalls");
-        walls.Layer = DefaultLayer;
+        walls.Layer = LevelParts.DefaultLayer;
 
         // The gaps' ends lie inside the cliffs that flank each corridor, so the shore stays closed around them.
         var forestNorth = EllipseAngleAtZ(ForestCorridorZ + CorridorHalf + CliffDepth + 1.5f, west: true);
@@ -199,9 +184,9 @@ public static class HubScenery
         AddWallArc(walls, ref index, forestSouth, 360f);
 
         var forestEnd = new Vector3(ForestSpitEndX + (ShoreWallThickness * 0.5f), 0f, ForestCorridorZ);
-        Wall(walls, "Forest spit end", forestEnd, new Vector3(ShoreWallThickness, ShoreWallHeight, CorridorWidth + 2f), Quaternion.Identity);
+        LevelParts.Wall(walls, "Forest spit end", forestEnd, new Vector3(ShoreWallThickness, ShoreWallHeight, CorridorWidth + 2f), Quaternion.Identity);
         var mountainsEnd = new Vector3(MountainsCorridorX, 0f, MountainsSpitEndZ + (ShoreWallThickness * 0.5f));
-        Wall(walls, "Mountains spit end", mountainsEnd, new Vector3(CorridorWidth + 2f, ShoreWallHeight, ShoreWallThickness), Quaternion.Identity);
+        LevelParts.Wall(walls, "Mountains spit end", mountainsEnd, new Vector3(CorridorWidth + 2f, ShoreWallHeight, ShoreWallThickness), Quaternion.Identity);
     }
 
     private static void AddWallArc(SceneObject walls, ref int index, float fromDegrees, float toDegrees)
@@ -221,7 +206,7 @@ public static class HubScenery
 
             // Centred half a thickness outside the chord, so the wall's inner face is the shore line; a little longer to close the joints.
             var centre = ((previous + next) * 0.5f) + (outward * (ShoreWallThickness * 0.5f));
-            Wall(walls, $"Shore {index++}", centre, new Vector3(length + 0.6f, ShoreWallHeight, ShoreWallThickness), Rotations.LookRotation(outward));
+            LevelParts.Wall(walls, $"Shore {index++}", centre, new Vector3(length + 0.6f, ShoreWallHeight, ShoreWallThickness), Rotations.LookRotation(outward));
             previous = next;
         }
     }
@@ -229,24 +214,18 @@ public static class HubScenery
     private static void BuildCliffs(SceneObject root)
     {
         var cliffs = root.CreateChild("Cliffs");
-        cliffs.Layer = DefaultLayer;
+        cliffs.Layer = LevelParts.DefaultLayer;
         for (var i = 0; i < Cliffs.Length; i++)
         {
             var (name, minX, minZ, maxX, maxZ, height) = Cliffs[i];
             var centre = new Vector3((minX + maxX) * 0.5f, 0f, (minZ + maxZ) * 0.5f);
             var size = new Vector3(maxX - minX, height, maxZ - minZ);
 
-            // The ridge mesh runs along its local x; ridges running north are turned a quarter.
+            // The ridge runs along its local x; ridges running north are turned a quarter.
             var alongZ = size.Z > size.X;
             var length = alongZ ? size.Z : size.X;
             var depth = alongZ ? size.X : size.Z;
-            var cliff = Visual(cliffs, name, IslandSceneryMeshes.CliffRidge(new Vector3(length, height, depth), CliffFoot, 100 + i), centre);
-            cliff.Transform.Rotation = alongZ ? Rotations.Euler(0f, 90f, 0f) : Quaternion.Identity;
-            cliff.AddComponent<BoxCollider>(c =>
-            {
-                c.Size = new Vector3(length, height - CliffFoot, depth);
-                c.Center = new Vector3(0f, (height + CliffFoot) * 0.5f, 0f);
-            });
+            LevelParts.Cliff(cliffs, name, centre, new Vector3(length, height, depth), alongZ ? 90f : 0f, CliffFootDepth, 100 + i);
         }
 
         for (var i = 0; i < RimOutcrops.Length; i++)
@@ -257,13 +236,7 @@ public static class HubScenery
 
             // Half on the beach, half in the sea, the shore wall running through.
             var centre = inner - (outward * (depth * 0.2f));
-            var outcrop = Visual(cliffs, $"Rim cliff {i}", IslandSceneryMeshes.CliffRidge(new Vector3(length, height, depth), CliffFoot, 200 + i), centre);
-            outcrop.Transform.Rotation = Rotations.LookRotation(outward);
-            outcrop.AddComponent<BoxCollider>(c =>
-            {
-                c.Size = new Vector3(length, height - CliffFoot, depth);
-                c.Center = new Vector3(0f, (height + CliffFoot) * 0.5f, 0f);
-            });
+            var outcrop = LevelParts.Cliff(cliffs, $"Rim cliff {i}", centre, new Vector3(length, height, depth), Rotations.Yaw(outward), CliffFootDepth, 200 + i);
             if (CanHidePlayer(centre, outcrop.GetComponent<MeshRenderer>()!.Mesh!))
             {
                 FadingScenery.Add(outcrop, outcrop.GetComponent<MeshRenderer>()!);
@@ -275,9 +248,9 @@ public static class HubScenery
     private static void BuildPlateau(SceneObject root)
     {
         var plateau = root.CreateChild("ObeliskPlateau");
-        plateau.Layer = FloorLayer;
+        plateau.Layer = LevelParts.FloorLayer;
         plateau.Transform.LocalPosition = PlateauCentre;
-        AddVisual(plateau, IslandSceneryMeshes.Mesa(PlateauFootprint, PlateauHeight + 0.5f, 300));
+        LevelParts.AddVisual(plateau, IslandSceneryMeshes.Mesa(PlateauFootprint, PlateauHeight + 0.5f, 300));
         plateau.AddComponent<BoxCollider>(c =>
         {
             c.Size = new Vector3(PlateauFootprint.X, PlateauHeight + GroundThickness, PlateauFootprint.Y);
@@ -286,11 +259,11 @@ public static class HubScenery
 
         var run = ObeliskRampTop - ObeliskRampFoot;
         var length = run.Length();
-        Visual(root, "ObeliskRamp look", IslandSceneryMeshes.Ramp(ObeliskRampWidth, run.Z, run.Y), ObeliskRampFoot);
+        LevelParts.Visual(root, "ObeliskRamp look", IslandSceneryMeshes.Ramp(ObeliskRampWidth, run.Z, run.Y), ObeliskRampFoot);
 
         // The collider's origin lies on the slope halfway up; its top face is the slope and its far end stops at the plateau's edge.
         var ramp = root.CreateChild("ObeliskRamp");
-        ramp.Layer = FloorLayer;
+        ramp.Layer = LevelParts.FloorLayer;
         ramp.Transform.LocalPosition = (ObeliskRampFoot + ObeliskRampTop) * 0.5f;
         ramp.Transform.LocalRotation = Rotations.LookRotation(run / length);
         const float footOverlap = 0.4f;
@@ -319,14 +292,14 @@ public static class HubScenery
             IslandSceneryMeshes.AddDisc(b, new Vector3(x, 0f, z), radius, 7, GrassPatchHeight, Palette.GrassDark);
         }
 
-        Visual(root, "Paths", b.Build("Paths"), Vector3.Zero);
+        LevelParts.Visual(root, "Paths", b.Build("Paths"), Vector3.Zero);
     }
 
     /// <summary>Palms around the rim wherever the beach is free of sites, spawn points, trees, rocks and the corridors.</summary>
     private static void BuildPalms(SceneObject root)
     {
         var palms = root.CreateChild("Palms");
-        palms.Layer = DefaultLayer;
+        palms.Layer = LevelParts.DefaultLayer;
         var looks = new Mesh[PalmHeights.Length];
         for (var i = 0; i < looks.Length; i++)
         {
@@ -337,17 +310,17 @@ public static class HubScenery
         var count = 0;
         for (var angle = 0f; angle < 360f; angle += PalmStepDegrees)
         {
-            var spot = EllipsePoint(angle + (2.5f * LowPolyJitter(count)), PalmRingScale);
+            var spot = EllipsePoint(angle + (2.5f * LowPolyShapes.Jitter(PalmSpotSeed, count)), PalmRingScale);
             if (IsNear(spot, keepClear, PalmClearance) || InCorridorBand(spot))
             {
                 continue;
             }
 
             var outward = Vector3.Normalize(spot with { Y = 0f });
-            var palm = Visual(palms, $"Palm {count}", looks[count % looks.Length], spot);
+            var palm = LevelParts.Visual(palms, $"Palm {count}", looks[count % looks.Length], spot);
 
             // Leaning out over the sand, as palms do.
-            palm.Transform.Rotation = Rotations.LookRotation(outward) * Rotations.Euler(0f, 25f * LowPolyJitter(count + 7), 0f);
+            palm.Transform.Rotation = Rotations.LookRotation(outward) * Rotations.Euler(0f, 25f * LowPolyShapes.Jitter(PalmTurnSeed, count), 0f);
             var look = palm.GetComponent<MeshRenderer>()!;
             look.CastsBlobShadow = true;
             palm.AddComponent<BoxCollider>(c =>
@@ -370,22 +343,6 @@ public static class HubScenery
 
             count++;
         }
-    }
-
-    /// <summary>The navigation surface over the plaza bands, baked when it first goes live (the template's prototype is inactive).</summary>
-    private static void BuildNavigation(SceneObject surfaceObject)
-    {
-        var navigation = surfaceObject.World.Navigation();
-        if (navigation.FindAgentType(NavigationAgent.Name) is null)
-        {
-            navigation.AddAgentType(NavigationAgent);
-        }
-
-        surfaceObject.AddComponent<NavigationSurface>(s =>
-        {
-            s.AgentTypeName = NavigationAgent.Name;
-            s.BakeOnEnable = true;
-        });
     }
 
     private static (string, float, float, float, float, float)[] BuildCliffTable()
@@ -472,8 +429,6 @@ public static class HubScenery
         (spot.X < 0f && MathF.Abs(spot.Z - ForestCorridorZ) < CorridorHalf + CliffDepth + 3f)
         || (spot.Z > 0f && MathF.Abs(spot.X - MountainsCorridorX) < CorridorHalf + AlcoveSize + 4f);
 
-    private static float LowPolyJitter(int index) => MathF.Sin((index * 12.9898f) + 78.233f);
-
     /// <summary>A point on the shore ellipse scaled by <paramref name="scale"/>; angles run counter-clockwise from east (+x) towards north (+z).</summary>
     private static Vector3 EllipsePoint(float degrees, float scale)
     {
@@ -488,48 +443,4 @@ public static class HubScenery
     }
 
     private static float EllipseAngleAtX(float x) => MathF.Acos(Math.Clamp(x / IslandRadiusX, -1f, 1f)) * MathEx.Rad2Deg;
-
-    private static void FloorBox(SceneObject parent, string name, Vector3 surfaceCentre, Vector3 size)
-    {
-        var tile = parent.CreateChild(name);
-        tile.Layer = FloorLayer;
-        tile.Transform.LocalPosition = surfaceCentre;
-
-        // The origin is the walking surface; the box hangs below it.
-        tile.AddComponent<BoxCollider>(c =>
-        {
-            c.Size = size;
-            c.Center = new Vector3(0f, -size.Y * 0.5f, 0f);
-        });
-    }
-
-    private static void Wall(SceneObject parent, string name, Vector3 foot, Vector3 size, Quaternion rotation)
-    {
-        var wall = parent.CreateChild(name);
-        wall.Layer = DefaultLayer;
-        wall.Transform.LocalPosition = foot;
-        wall.Transform.LocalRotation = rotation;
-        wall.AddComponent<BoxCollider>(c =>
-        {
-            c.Size = size;
-            c.Center = new Vector3(0f, size.Y * 0.5f, 0f);
-        });
-    }
-
-    private static SceneObject Visual(SceneObject parent, string name, Mesh mesh, Vector3 position, Color? color = null, bool transparent = false)
-    {
-        var obj = parent.CreateChild(name);
-        obj.Layer = parent.Layer;
-        obj.Transform.LocalPosition = position;
-        AddVisual(obj, mesh, color, transparent);
-        return obj;
-    }
-
-    private static void AddVisual(SceneObject obj, Mesh mesh, Color? color = null, bool transparent = false)
-    {
-        var r = obj.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.SharedMaterial = new Material(mesh.Name, color ?? Color.White) { Transparent = transparent };
-        r.IsStatic = true;
-    }
 }

@@ -41,7 +41,7 @@ public sealed class GeneratedLevelsTests
             foreach (var target in level.tRexSpawnTransforms.Select(t => t.Position).Append(portal).Append(exit).Append(level.merchantSpawnTransform!.Position))
             {
                 var path = new NavigationPath();
-                Assert.True(navigation.CalculatePath(spawn, target, path, LevelGenerator.NavMeshAgentName), $"seed {seed}: no surface under the spawn");
+                Assert.True(navigation.CalculatePath(spawn, target, path, LevelNavigation.AgentName), $"seed {seed}: no surface under the spawn");
                 Assert.True(path.Status == NavigationPathStatus.Complete, $"seed {seed}: no walk from {spawn} to {target}");
             }
 
@@ -58,7 +58,7 @@ public sealed class GeneratedLevelsTests
         var data = test.World.Assets.Load<LevelGeneratorData>(name == LevelName.Forest ? GameFactory.LevelGenerationDataForest01 : GameFactory.LevelGenerationDataMountains01);
         var root = level.Transform.Parent!;
 
-        var surface = root.Find(LevelGenerator.NavMeshSurfaceName)!;
+        var surface = root.Find(LevelNavigation.SurfaceName)!;
         var tiles = Kids(surface).Where(o => o.Name.StartsWith("Tile", StringComparison.Ordinal)).ToList();
         Assert.Equal(64, tiles.Count);
         Assert.Equal(data.groundTiles.Count, tiles.Select(t => t.SourceTemplate).Distinct().Count());

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Common.ConstantsAndEnums;
+using Gameplay.Levels;
 using Isleforge.Content.Prefabs.Levels.Hub;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Navigation;
@@ -174,13 +175,13 @@ public sealed class HubSceneryTests
         test.Step();
 
         var surface = Assert.Single(root.GetComponentsInChildren<NavigationSurface>());
-        Assert.Equal(HubScenery.NavigationSurfaceName, surface.Owner.Name);
+        Assert.Equal(LevelNavigation.SurfaceName, surface.Owner.Name);
         Assert.NotNull(surface.Grid);
-        Assert.Equal("DinosaurSmall", surface.Grid.AgentType.Name);
+        Assert.Equal(LevelNavigation.AgentName, surface.Grid.AgentType.Name);
         Assert.Equal(40f, surface.Grid.AgentType.MaxSlope);
         Assert.True(surface.Grid.IsWalkableAt(HubLayout.MerchantSpawn, 0.1f));
         Assert.True(surface.Grid.IsWalkableAt(HubLayout.PlazaCentre, 0.1f));
-        Assert.True(test.World.Navigation().SamplePosition(HubLayout.MerchantSpawn, out var hit, 0.5f, "DinosaurSmall"));
+        Assert.True(test.World.Navigation().SamplePosition(HubLayout.MerchantSpawn, out var hit, 0.5f, LevelNavigation.AgentName));
         Assert.Equal(0f, hit.Position.Y, 0.05f);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Common.ConstantsAndEnums;
+using Gameplay.Levels;
 using Gameplay.Levels.TRexLevel;
 using Isleforge.Content.Data.Levels;
 using Isleforge.Content.Prefabs.Levels.TRexIsland;
@@ -13,7 +14,7 @@ namespace Isleforge.Content.Tests.Prefabs.Levels.TRexIsland;
 public sealed class TRexIslandTests : IDisposable
 {
     private const float WalkSpeed = 6f;
-    private const string Agent = "DinosaurSmall";
+    private const string Agent = LevelNavigation.AgentName;
 
     private static readonly int PlayerLayer = LayerController.LayerIndex((int)LayerController.Layers.Player);
 
