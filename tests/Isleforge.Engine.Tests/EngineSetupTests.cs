@@ -29,6 +29,6 @@ public class EngineSetupTests
         Assert.NotNull(t.World.GetFeature<EffectsSystem>());
 
         t.Step(10);
-        Assert.DoesNotContain(t.LogCapture.Entries, e => e.Level == Diagnostics.LogLevel.Error);
+        Assert.DoesNotContain(t.LogCapture.Entries, e => e.Level == Engine.Diagnostics.LogLevel.Error);
     }
 }

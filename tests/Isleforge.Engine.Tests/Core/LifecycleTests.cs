@@ -175,7 +175,7 @@ public class LifecycleTests
     [Fact]
     public void ExceptionInUpdate_IsLoggedWithWhereItHappened()
     {
-        var world = new World(new WorldOptions { Log = new Diagnostics.Log().AddSink(_t.LogCapture) });
+        var world = new World(new WorldOptions { Log = new Engine.Diagnostics.Log().AddSink(_t.LogCapture) });
         var r = world.CreateObject("boom").AddComponent<Recorder>();
         r.OnUpdate = _ => throw new InvalidOperationException("kaput");
         world.Step(0.02f);
@@ -186,7 +186,7 @@ public class LifecycleTests
     [Fact]
     public void AFailingSystem_IsLogged_AndTheFrameGoesOn()
     {
-        var world = new World(new WorldOptions { Log = new Diagnostics.Log().AddSink(_t.LogCapture) });
+        var world = new World(new WorldOptions { Log = new Engine.Diagnostics.Log().AddSink(_t.LogCapture) });
         var after = new CountingSystem();
         world.AddSystem(FrameStage.Animation, new FailingSystem());
         world.AddSystem(FrameStage.Animation, after);
