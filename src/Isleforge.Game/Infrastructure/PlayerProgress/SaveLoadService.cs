@@ -23,7 +23,7 @@ public sealed class SaveLoadService : ISaveLoadService, ILoadService
     private readonly Log _log;
 
     // The resources record is saved with every pickup: written into one reused buffer, it allocates nothing.
-    private readonly JsonRecordBuffer _json = new();
+    private readonly PlayerResourcesJson _json = new();
 
     public SaveLoadService(IKeyValueStore store, Log log)
     {
