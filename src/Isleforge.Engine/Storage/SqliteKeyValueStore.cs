@@ -210,7 +210,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             _values.Clear();
             _waiting = 0;
             _deleteAllWaiting = true;
-            WriteWaiting("delete every key");
+            WriteWaiting(null);
         }
     }
 
@@ -228,7 +228,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             ThrowIfDisposed();
             if (_waiting > 0 || _deleteAllWaiting)
             {
-                WriteWaiting("write the changes kept in memory");
+                WriteWaiting(null);
                 if (Status.IsFailing)
                 {
                     return;
@@ -301,7 +301,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
             if (_waiting > 0 || _deleteAllWaiting)
             {
-                WriteWaiting("write the changes kept in memory");
+                WriteWaiting(null);
                 if (Status.IsFailing)
                 {
                     _log.Error($"{Status.WaitingChanges} change(s) could not be saved to '{FilePath}' before closing ({Status.Detail}) and are lost.");
@@ -420,7 +420,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     }
 
     /// <summary>Writes everything waiting in one transaction, so the file takes all of it or none.</summary>
-    private void WriteWaiting(string what)
+    /// <param name="cause">The key whose write brought this on, for the log; null for a flush, a close or a delete-all.</param>
+    private void WriteWaiting(string? cause)
     {
         var rc = _statements.Begin();
         if (rc == raw.SQLITE_OK && _deleteAllWaiting)
@@ -453,7 +454,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
                 _statements.Rollback();
             }
 
-            Failed(rc, what, message);
+            Failed(rc, cause, message);
             return;
         }
 
@@ -482,7 +483,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         Recovered(count);
     }
 
-    private void Failed(int rc, string what, string? message = null)
+    private void Failed(int rc, string? key, string? message = null)
     {
         message ??= _statements.LastError;
         var problem = (rc & 0xFF) == raw.SQLITE_FULL ? SaveProblem.DiskFull : SaveProblem.WriteFailed;
@@ -492,7 +493,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         if (first)
         {
             // Once per spell of failures: the next pickup fails the same way, and the log may sit on the same full disk.
-            _log.Error($"Could not save '{what}' to '{FilePath}' ({message}); keeping the changes in memory and trying again with the next one.");
+            var what = key is null ? "the changes kept in memory" : $"'{key}'";
+            _log.Error($"Could not save {what} to '{FilePath}' ({message}); keeping the changes in memory and trying again with the next one.");
         }
     }
 
