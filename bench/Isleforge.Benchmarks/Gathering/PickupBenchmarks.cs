@@ -30,11 +30,13 @@ namespace Isleforge.Benchmarks.Gathering;
 
 /// <summary>
 /// 300 pickups homing in on ten pickers that run ahead of them, goal under 1 ms a frame with nothing allocated; and one wood
-/// pickup collected into the saved counters, goal under 150 µs.
+/// pickup collected into the saved counters and committed to the save file, goal under 100 µs with nothing allocated.
 /// </summary>
 /// <remarks>
 /// The pickers circle faster than a pickup flies, so the swarms chase them for ever and the frame stays the same. Each
-/// iteration collects a fresh batch of pickups made ready beforehand; the save goes to a real store on disk.
+/// iteration collects a fresh batch of pickups made ready beforehand; the save goes to a real store on disk, so the
+/// collection's time includes one committed write. <see cref="SaveRecord"/> is that write alone: the resources record
+/// serialised and committed.
 /// </remarks>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -60,6 +62,8 @@ public class PickupBenchmarks
     private readonly GameEvent _woodUpdated = new();
     private World _world = null!;
     private SqliteKeyValueStore _store = null!;
+    private SaveLoadService _saves = null!;
+    private PlayerResources _record = null!;
     private string _folder = "";
     private Transform[] _pickers = null!;
     private PickerPlayer _collector = null!;
@@ -87,6 +91,8 @@ public class PickupBenchmarks
         Settings.UseStore(_store);
         Vibro.UseHaptics(_world.Haptics());
         var saves = new SaveLoadService(_store, _world.Log);
+        _saves = saves;
+        _record = new PlayerResources(120, 40, 7, 1, 3, 1f);
         var pool = new ObjectPool(_world.Assets);
         var container = new ServiceContainer();
         container.services[typeof(ISaveLoadService)] = saves;
@@ -207,6 +213,15 @@ public class PickupBenchmarks
     /// <summary>One pickup collected: out of play, its look handed back, the flash, counted, the whole record saved, the haptic and both events.</summary>
     [Benchmark]
     public void CollectAndSave() => _collector.PickUp(_collected[_next++]);
+
+    /// <summary>The resources record with one counter changed, serialised and committed: the save half of a collection.</summary>
+    [Benchmark]
+    public void SaveRecord()
+    {
+        // A changed value every time: SQLite commits nothing for a row written with the value it already holds.
+        _record.values[0]++;
+        _saves.SaveResources(_record);
+    }
 
     private static FloatReference Constant(float value) => new() { useChoice = UseChoice.UseConstant, constantValue = value };
 

@@ -32,6 +32,7 @@ internal sealed class GameHost
     private readonly LevelTravel _travel;
     private readonly AutoGatherSwitch _autoGather;
     private readonly StatsOverlay _stats = new();
+    private readonly SaveNoticeOverlay _saveNotice;
     private readonly FrameStatistics _frameTimes = new(capacity: 3600);
     private readonly DeviceFeed _devices;
     private readonly RumbleForwarder _rumble;
@@ -49,6 +50,7 @@ internal sealed class GameHost
         _session = session;
         _physicsOverlay = physicsOverlay;
         _stats.Visible = options.ShowStats;
+        _saveNotice = new SaveNoticeOverlay(session.Store);
         _travel = new LevelTravel(options.Level);
         _autoGather = new AutoGatherSwitch(options.AutoGather, options.Level);
         var world = session.World;
@@ -152,6 +154,7 @@ internal sealed class GameHost
             }
 
             _stats.Draw(fonts.Regular);
+            _saveNotice.Draw(fonts.Regular, world.Time.RealtimeSinceStart);
             frame++;
             var lastFrame = _options.Frames is int n && frame >= n;
             if (_screenshotRequested)

@@ -13,6 +13,9 @@ namespace Isleforge.Desktop.Hosting;
 /// <summary>Everything a run owns besides the window: the save folder, the log, the store and the world.</summary>
 internal sealed class GameSession : IDisposable
 {
+    /// <summary>How the line about a run that could not start begins, on standard error and in the log.</summary>
+    public const string CouldNotStart = "Could not start: ";
+
     private readonly FileLogSink _logFile;
     private readonly JsonLinesAnalyticsSink _analytics;
 
@@ -56,7 +59,18 @@ internal sealed class GameSession : IDisposable
             log.Info("The save folder was emptied (--reset-save).");
         }
 
-        var store = StoreFactory.Open(saveDir, log);
+        IKeyValueStore store;
+        try
+        {
+            store = StoreFactory.Open(saveDir, log);
+        }
+        catch (SaveStoreException e)
+        {
+            // The caller prints this line to standard error; the log file gets the same line, and only once on the console.
+            logFile.Write(LogLevel.Error, $"{CouldNotStart}{e.Message}");
+            logFile.Dispose();
+            throw;
+        }
 
         // The order of what the world runs lives in World.Step; the host only feeds it frames and draws afterwards.
         var catalog = options.Showcase
@@ -77,9 +91,19 @@ internal sealed class GameSession : IDisposable
         return new GameSession(saveDir, log, logFile, analytics, store, world);
     }
 
+    /// <summary>Writes what is left and closes the save and the logs; nothing here stops the game from exiting cleanly.</summary>
     public void Dispose()
     {
-        _analytics.Dispose();
+        try
+        {
+            _analytics.Dispose();
+        }
+        catch (IOException e)
+        {
+            Log.Warning($"The last analytics events could not be written: {e.Message}");
+        }
+
+        // The store never throws for the disk's sake: a blocked or failed flush leaves what was committed in its journal.
         Store.Flush();
         (Store as IDisposable)?.Dispose();
         _logFile.Dispose();

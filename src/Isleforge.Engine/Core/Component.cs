@@ -75,6 +75,9 @@ public abstract class Component : EngineObject
 
     internal bool StartQueued { get; set; }
 
+    /// <summary>Routines started on this component that have not ended; lets deactivation skip the scan for them.</summary>
+    internal int LiveRoutines { get; set; }
+
     public T? GetComponent<T>() where T : class => Owner.GetComponent<T>();
 
     public bool TryGetComponent<T>(out T component) where T : class => Owner.TryGetComponent(out component);

@@ -21,6 +21,7 @@ public sealed class PhysicsWorld : IEngineSystem
     private readonly List<Rigidbody> _bodies = [];
     private readonly List<CharacterController> _controllers = [];
     private readonly List<Joint> _joints = [];
+    private readonly List<Collider> _boundScratch = [];
     private readonly Dictionary<ulong, ColliderShape> _shapesById = [];
     private readonly SceneryChanges _changes = new();
     private readonly StaticScenery _scenery;
@@ -223,12 +224,15 @@ public sealed class PhysicsWorld : IEngineSystem
         }
 
         _bodies.Remove(rb);
-        var bound = new List<Collider>();
-        foreach (var c in _colliders)
+        var bound = _boundScratch;
+        bound.Clear();
+
+        // An object going inactive disables its colliders first; a body left without shapes has none to move over.
+        for (var i = 0; i < _colliders.Count && body.Shapes.Count > 0; i++)
         {
-            if (c.Binding == rb)
+            if (_colliders[i].Binding == rb)
             {
-                bound.Add(c);
+                bound.Add(_colliders[i]);
             }
         }
 

@@ -11,6 +11,7 @@ public sealed class RoutineHandle
     internal RoutineHandle(Component owner, IEnumerator body)
     {
         Owner = owner;
+        owner.LiveRoutines++;
         _stack.Add(body);
     }
 
@@ -68,6 +69,11 @@ public sealed class RoutineHandle
 
     internal void Finish()
     {
+        if (!IsFinished)
+        {
+            Owner.LiveRoutines--;
+        }
+
         IsFinished = true;
         _stack.Clear();
         Condition = null;

@@ -53,6 +53,12 @@ public sealed class RoutineScheduler
 
     internal void StopAll(Component owner)
     {
+        // Every component of an object going inactive comes here; most have no routine, and the list can be long.
+        if (owner.LiveRoutines == 0)
+        {
+            return;
+        }
+
         foreach (var r in _routines)
         {
             if (r.Owner == owner)

@@ -1,11 +1,24 @@
+using System.Text;
+
 namespace Isleforge.Engine.Storage;
 
-/// <summary>A store kept in memory, for tests and for runs without a save folder.</summary>
+/// <summary>A store kept in memory, for tests and for runs without a save folder; its writes never fail.</summary>
 public sealed class MemoryKeyValueStore : IKeyValueStore
 {
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _copies = new(StringComparer.Ordinal);
+    private readonly List<string> _setAside = [];
+
+    public MemoryKeyValueStore() => SetAsideFiles = _setAside.AsReadOnly();
 
     public int FlushCount { get; private set; }
+
+    public SaveStatus Status => SaveStatus.Saving;
+
+    public IReadOnlyList<string> SetAsideFiles { get; }
+
+    /// <summary>The text of every copy made by <see cref="CopyAside"/>, by the name it returned.</summary>
+    public IReadOnlyDictionary<string, string> Copies => _copies;
 
     public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
 
@@ -19,6 +32,12 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
 
     public void SetString(string key, string value) => _values[Check(key)] = value ?? throw new ArgumentNullException(nameof(value));
 
+    public void SetStringUtf8(string key, ReadOnlySpan<byte> value)
+    {
+        SaveText.CheckUtf8(value, nameof(value));
+        _values[Check(key)] = Encoding.UTF8.GetString(value);
+    }
+
     public bool HasKey(string key) => _values.ContainsKey(key);
 
     public void DeleteKey(string key) => _values.Remove(key);
@@ -26,6 +45,19 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
     public void DeleteAll() => _values.Clear();
 
     public void Flush() => FlushCount++;
+
+    public string CopyAside(string key)
+    {
+        if (!_values.TryGetValue(Check(key), out var value) || value is not string text)
+        {
+            throw new KeyNotFoundException($"The store holds no text under '{key}' to copy aside.");
+        }
+
+        var name = $"memory:{key}.unreadable-{_copies.Count + 1}";
+        _copies[name] = text;
+        _setAside.Add(name);
+        return name;
+    }
 
     private static string Check(string key) => key ?? throw new ArgumentNullException(nameof(key));
 }

@@ -16,10 +16,22 @@ internal static class SaveDatabase
     private static readonly string[] Columns = ["key", "type", "value"];
 
     /// <summary>Opens an intact save or throws <see cref="CorruptSaveFileException"/> for a damaged one.</summary>
+    /// <exception cref="CorruptJournalException">The file is sound but its journal is not; nothing was written.</exception>
     /// <exception cref="SaveStoreException">The file cannot be opened or written for any other reason.</exception>
     public static SqliteConnection Open(string path)
     {
         var folder = Path.GetDirectoryName(path) ?? path;
+        if (Directory.Exists(path))
+        {
+            throw new SaveStoreException(folder, $"the save file '{path}' cannot be opened: it is a folder, not a file");
+        }
+
+        // SQLite takes an empty file for a new save and would fill it silently; one found empty lost what it held.
+        if (File.Exists(path) && new FileInfo(path).Length == 0 && !HasJournal(path))
+        {
+            throw new CorruptSaveFileException("the file is empty");
+        }
+
         var connectionString = new SqliteConnectionStringBuilder
         {
             DataSource = path,
@@ -41,6 +53,11 @@ internal static class SaveDatabase
 
             // Every check reads only, so a file that fails one goes aside exactly as it was found.
             var version = CheckIntact(connection, folder);
+            if (JournalHeader.Problem(path) is { } journalProblem)
+            {
+                throw new CorruptJournalException(journalProblem);
+            }
+
             Configure(connection, folder);
             EnsureTable(connection, version);
             CheckpointOnClose(connection, true);
@@ -62,6 +79,45 @@ internal static class SaveDatabase
             throw;
         }
     }
+
+    /// <summary>Every row of the save, for the store's copy in memory.</summary>
+    public static Dictionary<string, StoredValue> ReadAll(SqliteConnection connection)
+    {
+        var values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+        using var command = connection.CreateCommand();
+        command.CommandText = $"SELECT key, type, value FROM {Table}";
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            var value = default(StoredValue);
+            switch ((StoredType)reader.GetInt64(1), reader.GetValue(2))
+            {
+                case (StoredType.Int, long number):
+                    value.SetInt(number);
+                    break;
+                case (StoredType.Float, double number):
+                    value.SetFloat(number);
+                    break;
+                case (StoredType.Float, DBNull):
+                    // SQLite keeps NaN as NULL.
+                    value.SetFloat(double.NaN);
+                    break;
+                case (StoredType.String, string text):
+                    value.SetText(text);
+                    break;
+                default:
+                    // Kept so the key still exists, but no typed read can make sense of it.
+                    break;
+            }
+
+            values[reader.GetString(0)] = value;
+        }
+
+        return values;
+    }
+
+    private static bool HasJournal(string path) =>
+        new FileInfo(path + JournalHeader.Suffix) is { Exists: true, Length: > 0 };
 
     private static void CheckpointOnClose(SqliteConnection connection, bool enabled)
     {

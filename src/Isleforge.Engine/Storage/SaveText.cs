@@ -26,4 +26,13 @@ internal static class SaveText
             }
         }
     }
+
+    /// <summary>Rejects bytes that are not UTF-8 text.</summary>
+    public static void CheckUtf8(ReadOnlySpan<byte> text, string paramName)
+    {
+        if (!System.Text.Unicode.Utf8.IsValid(text))
+        {
+            throw new ArgumentException("The bytes are not valid UTF-8 text and cannot be saved.", paramName);
+        }
+    }
 }

@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
-using System.Reflection;
 using Isleforge.Engine.Diagnostics;
 using Isleforge.Engine.Storage;
 
@@ -22,7 +20,7 @@ public sealed class SqliteKeyValueStoreCrashTests : IDisposable
     public async Task EveryReportedWrite_SurvivesTheProcessBeingKilledMidLoop()
     {
         var reported = new List<string>();
-        using var child = StartWriter(_folder.Path);
+        using var child = StoreWriterChild.Start(_folder.Path);
         var stderr = child.StandardError.ReadToEndAsync();
         using var timeout = new CancellationTokenSource(ChildTimeout);
         try
@@ -57,7 +55,7 @@ public sealed class SqliteKeyValueStoreCrashTests : IDisposable
         }
 
         using var store = SqliteKeyValueStore.Open(_folder.Path, Log.Silent());
-        var missing = reported.Where(line => !IsStored(store, line)).ToList();
+        var missing = reported.Where(line => !StoreWriterChild.IsStored(store, line)).ToList();
         Assert.True(missing.Count == 0, $"{missing.Count} of {reported.Count} reported writes are missing or wrong, first: {missing.FirstOrDefault()}");
         Assert.Equal("int int-0 0", reported[0]);
     }
@@ -73,63 +71,5 @@ public sealed class SqliteKeyValueStoreCrashTests : IDisposable
             Assert.Fail($"The writer did not get this far within {ChildTimeout.TotalSeconds} s.");
             throw;
         }
-    }
-
-    private static bool IsStored(SqliteKeyValueStore store, string line)
-    {
-        var parts = line.Split(' ', 3);
-        Assert.True(parts.Length == 3, $"Unexpected line from the writer: '{line}'");
-        var (type, key, value) = (parts[0], parts[1], parts[2]);
-        return type switch
-        {
-            "int" => store.HasKey(key) && store.GetInt(key, -1) == int.Parse(value, CultureInfo.InvariantCulture),
-            "float" => store.HasKey(key) && store.GetFloat(key, -1f) == float.Parse(value, CultureInfo.InvariantCulture),
-            "string" => store.HasKey(key) && store.GetString(key, "\u0001") == value,
-            _ => throw new InvalidOperationException($"Unexpected type in line from the writer: '{line}'"),
-        };
-    }
-
-    private static Process StartWriter(string folder)
-    {
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(WriterPath());
-        start.ArgumentList.Add(folder);
-        return Process.Start(start) ?? throw new InvalidOperationException("The writer process did not start.");
-    }
-
-    private static string WriterPath()
-    {
-        var path = typeof(SqliteKeyValueStoreCrashTests).Assembly
-            .GetCustomAttributes<AssemblyMetadataAttribute>()
-            .SingleOrDefault(a => a.Key == "StoreWriterPath")?.Value;
-        Assert.True(path is not null && File.Exists(path), $"Isleforge.StoreWriter.dll was not built where the test project says: '{path}'");
-        return path;
-    }
-
-    // The same host that runs the tests, so the child gets the same runtime.
-    private static string DotnetHost()
-    {
-        var fromSdk = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(fromSdk) && File.Exists(fromSdk))
-        {
-            return fromSdk;
-        }
-
-        var current = Environment.ProcessPath;
-        if (current is not null && Path.GetFileNameWithoutExtension(current) == "dotnet")
-        {
-            return current;
-        }
-
-        // <root>/shared/Microsoft.NETCore.App/<version>/ holds the runtime; the host sits in <root>.
-        var runtime = Path.GetDirectoryName(typeof(object).Assembly.Location)!;
-        var root = Path.GetFullPath(Path.Combine(runtime, "..", "..", ".."));
-        var host = Path.Combine(root, OperatingSystem.IsWindows() ? "dotnet.exe" : "dotnet");
-        return File.Exists(host) ? host : "dotnet";
     }
 }

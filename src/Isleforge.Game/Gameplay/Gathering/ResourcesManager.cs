@@ -9,16 +9,20 @@ namespace Gameplay.Gathering;
 /// <remarks>
 /// The record is loaded on first use and then kept for the rest of the run; it is never read again. Counters are
 /// found by the name of their pickup type, so types without one read as 0 and cannot change. Skulls and gems are
-/// exempt from the multiplier.
+/// exempt from the multiplier. A counter stops at the largest and smallest int rather than wrapping round.
 /// </remarks>
 public static class ResourcesManager
 {
     private static readonly string[] MultiplierExempt = [nameof(PickupType.Skull), nameof(PickupType.Gem)];
 
+    // Looked up rather than formatted: naming an enum value boxes it, and a pickup should cost no allocation.
+    private static readonly Dictionary<PickupType, string> Names =
+        Enum.GetValues<PickupType>().ToDictionary(type => type, type => type.ToString());
+
     private static PlayerResources? _playerResources;
     private static ISaveLoadService? _saveLoadService;
 
-    /// <summary>Adds <paramref name="increase"/> (negative to spend, never clamped) and saves, then raises <paramref name="resourceUpdateEvent"/>, counter or not.</summary>
+    /// <summary>Adds <paramref name="increase"/> (negative to spend, never clamped at zero) and saves, then raises <paramref name="resourceUpdateEvent"/>, counter or not.</summary>
     public static void IncreaseResourceCounter(PickupType type, int increase, GameEvent resourceUpdateEvent)
     {
         // Checked first, so a missing event cannot leave a counted but unannounced change.
@@ -49,7 +53,7 @@ public static class ResourcesManager
         Save(resources);
     }
 
-    /// <summary>Multiplies every counter but skulls and gems by the pending multiplier, truncating toward zero, and clears it to 1; always saves.</summary>
+    /// <summary>Multiplies every counter but skulls and gems by the pending multiplier, truncating toward zero (and stopping at the int range), and clears it to 1; always saves.</summary>
     public static void ExecuteDelayedResourceMultiply()
     {
         var resources = LoadResourcesIfNeeded();
@@ -64,7 +68,7 @@ public static class ResourcesManager
 
             // The product is taken in single precision, then truncated: 0.5 × 7 gives 3 and 0.5 × −7 gives −3.
             var product = resources.multiplier * (float)resources.values[i];
-            resources.values[i] = (int)product;
+            resources.values[i] = int.CreateSaturating(product);
         }
 
         resources.multiplier = 1f;
@@ -87,7 +91,7 @@ public static class ResourcesManager
             return;
         }
 
-        resources.values[index] = unchecked(resources.values[index] + increase);
+        resources.values[index] = int.CreateSaturating((long)resources.values[index] + increase);
         Save(resources);
     }
 
@@ -112,7 +116,7 @@ public static class ResourcesManager
 
     private static int IndexOf(PlayerResources resources, PickupType type)
     {
-        var index = resources.keys.IndexOf(type.ToString());
+        var index = Names.TryGetValue(type, out var name) ? resources.keys.IndexOf(name) : -1;
         if (index >= 0)
         {
             CheckValueAt(resources, index);

@@ -82,9 +82,10 @@ public sealed class Level : Component
             tagged.GetComponentInChildren<Pickup>()?.DestroyPickup();
         }
 
-        // Counting only now lets everything that builds the level still see the earlier entries.
+        // Counting only now lets everything that builds the level still see the earlier entries; the count stops at the
+        // largest int instead of wrapping to a negative one.
         var progress = new SavedProgress(World.Store);
-        progress.SetNumberOfTimesEntered(levelName, progress.GetNumberOfTimesEntered(levelName) + 1);
+        progress.SetNumberOfTimesEntered(levelName, int.CreateSaturating((long)progress.GetNumberOfTimesEntered(levelName) + 1));
         // A level built outside a running game (tools, tests) has no player resources to touch.
         if (ServiceContext.Instance() is not null)
         {

@@ -1,3 +1,4 @@
+using Common;
 using Infrastructure.PlayerProgress;
 using Isleforge.Engine.Diagnostics;
 using Isleforge.Engine.Storage;
@@ -74,24 +75,22 @@ public class SaveLoadServiceTests
     [InlineData("PlayerResources", "{\"values\":null}")]
     [InlineData("WorldTriggers", "{\"isTRexSlain\":\"yes\"}")]
     [InlineData("WorldTriggers", "[1,2]")]
-    public void UnreadableRecord_FailsClearly_AndIsLeftForRecovery(string key, string json)
+    public void UnreadableRecord_IsKeptAside_LoggedOnce_AndReplacedByAFreshOneThatIsSaved(string key, string json)
     {
         _store.SetString(key, json);
 
-        var error = Assert.Throws<InvalidDataException>(() =>
-        {
-            if (key == "PlayerResources")
-            {
-                _service.LoadResources();
-            }
-            else
-            {
-                _service.LoadWorldTriggers();
-            }
-        });
+        var first = Load(key);
+        var second = Load(key);
 
-        Assert.Contains(key, error.Message);
-        Assert.Equal(json, _store.GetString(key));
+        // The player's old text is never lost: it is in the copy the store made before the fresh record replaced it.
+        var copy = Assert.Single(_store.SetAsideFiles);
+        Assert.Equal(json, _store.Copies[copy]);
+        var error = Assert.Single(_log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Contains($"\"{key}\"", error.Message);
+        Assert.Contains(copy, error.Message);
+        Assert.Equal(first, second);
+        Assert.Equal(first, _store.GetString(key));
+        Assert.DoesNotContain("Save world triggers", _log.Lines);
     }
 
     [Fact]
@@ -153,4 +152,7 @@ public class SaveLoadServiceTests
 
         Assert.False(_service.LoadWorldTriggers().isHomeConstructed);
     }
+
+    private string Load(string key) =>
+        key == SaveLoadService.PlayerResourcesKey ? _service.LoadResources().ToJson() : _service.LoadWorldTriggers().ToJson();
 }
