@@ -4,12 +4,11 @@ using Gameplay.Gathering;
 using Infrastructure.PlayerProgress;
 using Infrastructure.Services;
 using Isleforge.Engine.Diagnostics;
-using Isleforge.Game.Tests.Infrastructure.Services;
 
 namespace Isleforge.Game.Tests.Gameplay.Gathering;
 
 /// <summary>Saved records with numbers no play can produce, or that cannot be read at all, must not corrupt progress.</summary>
-[Collection(ServiceContextCollection.Name)]
+[Collection(GameStatics.Collection)]
 public sealed class ResourcesManagerBadDataTests : IDisposable
 {
     private readonly TestWorld _test = new();

@@ -2,11 +2,10 @@ using Common.ConstantsAndEnums;
 using Gameplay.Levels;
 using Infrastructure.PlayerProgress;
 using Infrastructure.Services;
-using Isleforge.Game.Tests.Infrastructure.Services;
 
 namespace Isleforge.Game.Tests.Gameplay.Levels;
 
-[Collection(ServiceContextCollection.Name)]
+[Collection(GameStatics.Collection)]
 public sealed class LevelEntryCountTests
 {
     [Theory]
