@@ -55,8 +55,15 @@ public sealed class SaveLoadService : ISaveLoadService, ILoadService
 
         var resources = Read(PlayerResourcesKey, NewResources);
 
-        // A record cut short by an older build still has to index all five resources.
-        while (resources.values.Count < PlayerResources.ResourceTypes.Count)
+        // A record cut short by an older build still has to index all five resources, and one naming more resources
+        // than it holds amounts (edited by hand) every name it has: the missing amounts read as a new player's.
+        if (resources.values.Count < resources.keys.Count)
+        {
+            _log.Warning($"The saved \"{PlayerResourcesKey}\" names {resources.keys.Count} resources but holds {resources.values.Count} amounts; the missing ones read as {DefaultResourceAmount}.");
+        }
+
+        var amounts = Math.Max(PlayerResources.ResourceTypes.Count, resources.keys.Count);
+        while (resources.values.Count < amounts)
         {
             resources.values.Add(DefaultResourceAmount);
         }

@@ -150,15 +150,22 @@ public sealed class ResourcesManagerTests : IDisposable
     }
 
     [Fact]
-    public void ARecordNamingMoreResourcesThanItHoldsAmounts_FailsNamingTheRecord()
+    public void ARecordNamingMoreResourcesThanItHoldsAmounts_ReadsTheMissingOnesAsNone_AndIsSavedWholeAgain()
     {
         Store.SetString(
             SaveLoadService.PlayerResourcesKey,
             """{"keys":["Wood","Bone","Skull","Gem","Wood2","Rock"],"values":[1,2,3,4,5],"multiplier":1}""");
 
-        var error = Assert.Throws<InvalidDataException>(() => ResourcesManager.GetResourceCounter(PickupType.Rock));
+        Assert.Equal(0, ResourcesManager.GetResourceCounter(PickupType.Rock));
+        Assert.Equal(1, ResourcesManager.GetResourceCounter(PickupType.Wood));
+        Assert.Contains(_test.LogCapture.Lines, l => l.Contains("PlayerResources", StringComparison.Ordinal) && l.Contains("6 resources but holds 5 amounts", StringComparison.Ordinal));
 
-        Assert.Contains("PlayerResources", error.Message);
+        ResourcesManager.IncreaseResourceCounter(PickupType.Rock, 2, _updated);
+
+        var saved = _saves.LoadResources();
+        Assert.Equal(saved.keys.Count, saved.values.Count);
+        Assert.Equal(2, saved.values[saved.keys.IndexOf("Rock")]);
+        Assert.Equal(4, saved.values[saved.keys.IndexOf("Gem")]);
     }
 
     [Fact]
