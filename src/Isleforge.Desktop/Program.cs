@@ -9,7 +9,7 @@ internal static class Program
         HostOptions options;
         try
         {
-            options = CommandLineParser.Parse(args);
+            options = CommandLineParser.Parse(args, Environment.GetEnvironmentVariable);
         }
         catch (CommandLineException e)
         {

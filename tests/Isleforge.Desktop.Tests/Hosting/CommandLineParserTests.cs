@@ -7,6 +7,8 @@ namespace Isleforge.Desktop.Tests.Hosting;
 
 public sealed class CommandLineParserTests
 {
+    private static readonly Func<string, string?> NoEnvironment = _ => null;
+
     public static TheoryData<string[], HostOptions> ValidLines => new()
     {
         { [], new HostOptions() },
@@ -28,30 +30,32 @@ public sealed class CommandLineParserTests
         { ["--level=forestTUTORIAL", "--frames", "400"], new HostOptions { Level = LevelName.ForestTutorial, Frames = 400 } },
         { ["--level", "Hub"], new HostOptions { Level = LevelName.Hub } },
         { ["--level", "ForestTutorial", "--auto-gather"], new HostOptions { Level = LevelName.ForestTutorial, AutoGather = true } },
+        { ["--save-dir", "@saves"], new HostOptions { SaveDir = "@saves" } },
+        { ["--save-dir", "-x"], new HostOptions { SaveDir = "-x" } },
     };
 
     [Theory]
     [MemberData(nameof(ValidLines))]
     public void Parse_ReadsEveryOption_WhenTheLineIsValid(string[] args, HostOptions expected) =>
-        Assert.Equal(expected, CommandLineParser.Parse(args));
+        Assert.Equal(expected, CommandLineParser.Parse(args, NoEnvironment));
 
     [Theory]
-    [InlineData("needs a value", "--frames")]
-    [InlineData("needs a value", "--frames", "--stats")]
+    [InlineData("Required argument missing for option: '--frames'", "--frames")]
+    [InlineData("--frames needs a N before '--stats'", "--frames", "--stats")]
     [InlineData("whole number", "--frames", "ten")]
     [InlineData("at least 1", "--frames", "0")]
     [InlineData("at least 1", "--frames", "-3")]
     [InlineData("whole number", "--seed", "1.5")]
     [InlineData("whole number", "--seed", "99999999999")]
-    [InlineData("Unknown option", "--fullscreen")]
-    [InlineData("takes no value", "--overlay=yes")]
+    [InlineData("Unrecognized command or argument '--fullscreen'", "--fullscreen")]
+    [InlineData("Unrecognized command or argument 'yes'", "--overlay=yes")]
     [InlineData("more than once", "--overlay", "--overlay")]
-    [InlineData("Unknown option", "frames")]
+    [InlineData("Unrecognized command or argument 'frames'", "frames")]
     [InlineData("needs --frames", "--screenshot", "a.png")]
     [InlineData("does not end in .png", "--frames", "2", "--screenshot", "a.jpg")]
-    [InlineData("more than once", "--frames", "2", "--frames", "3")]
-    [InlineData("takes no value", "--reset-save=yes")]
-    [InlineData("needs a value", "--save-dir=")]
+    [InlineData("'--frames' expects a single argument but 2 were provided", "--frames", "2", "--frames", "3")]
+    [InlineData("Unrecognized command or argument 'yes'", "--reset-save=yes")]
+    [InlineData("Required argument missing for option: '--save-dir'", "--save-dir=")]
     [InlineData("needs --frames", "--hold-pointer", "300,500")]
     [InlineData("after the run's last frame 5", "--frames", "5", "--hold-pointer", "1,1@6")]
     [InlineData("frames count from 1", "--frames", "5", "--hold-pointer", "1,1@0")]
@@ -63,16 +67,46 @@ public sealed class CommandLineParserTests
     [InlineData("needs --frames", "--damage-at", "3")]
     [InlineData("after the run's last frame 5", "--frames", "5", "--damage-at", "6")]
     [InlineData("at least 1", "--frames", "5", "--damage-at", "0")]
-    [InlineData("needs a value", "--level")]
+    [InlineData("Required argument missing for option: '--level'", "--level")]
     [InlineData("one of Hub, ForestTutorial, Forest, MountainsTutorial, Mountains, TRexIsland, not 'Moon'", "--level", "Moon")]
     [InlineData("not '3'", "--level", "3")]
     [InlineData("not 'Hub,Forest'", "--level", "Hub,Forest")]
     [InlineData("the showcase has no levels", "--showcase", "--level", "Hub")]
     [InlineData("the showcase has none", "--showcase", "--auto-gather")]
+    [InlineData("--save-dir was given an empty DIR", "--save-dir", "")]
+    [InlineData("--save-dir was given an empty DIR", "--reset-save", "--save-dir", "")]
+    [InlineData("--save-dir was given an empty DIR", "--save-dir", "  ")]
+    [InlineData("--save-dir needs a DIR before '--reset-save'", "--save-dir", "--reset-save")]
+    [InlineData("--screenshot was given an empty FILE", "--frames", "1", "--screenshot", "")]
+    [InlineData("--stats is given more than once", "--stats", "--stats")]
+    [InlineData("Unrecognized command or argument 'true'", "--stats", "true")]
+    [InlineData("--level needs a NAME before '--auto-gather'", "--level", "--auto-gather")]
     public void Parse_Rejects_BadLines(string messagePart, params string[] args)
     {
-        var e = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(args));
+        var e = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(args, NoEnvironment));
         Assert.Contains(messagePart, e.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData(" \t")]
+    public void Parse_RejectsABlankSaveFolderVariable_WhenItWouldBeUsed(string value)
+    {
+        Func<string, string?> environment = name => name == "ISLEFORGE_SAVE_DIR" ? value : null;
+
+        var e = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(["--reset-save"], environment));
+        Assert.Contains("ISLEFORGE_SAVE_DIR is set but empty", e.Message, StringComparison.Ordinal);
+        Assert.Equal("/tmp/s", CommandLineParser.Parse(["--save-dir", "/tmp/s"], environment).SaveDir);
+    }
+
+    [Fact]
+    public void Help_IsGenerated_ListingEveryOptionWithItsValue()
+    {
+        Assert.True(CommandLineParser.Parse(["--help"], NoEnvironment).Help);
+        foreach (var expected in new[] { "--frames <N>", "--save-dir <DIR>", "--hold-pointer <X,Y[@FRAME]>", "--reset-save", "-h, --help" })
+        {
+            Assert.Contains(expected, CommandLineParser.Usage, StringComparison.Ordinal);
+        }
     }
 
     [Theory]
