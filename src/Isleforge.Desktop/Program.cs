@@ -1,4 +1,5 @@
 using Isleforge.Desktop.Hosting;
+using Isleforge.Engine.Storage;
 
 namespace Isleforge.Desktop;
 
@@ -25,12 +26,37 @@ internal static class Program
             return ExitCodes.Ok;
         }
 
+        // The folder's lock comes before anything touches the folder: a reset, the log, the store.
+        SaveFolderLock folderLock;
+        try
+        {
+            folderLock = SaveFolderLock.Acquire(SaveLocation.Resolve(options.SaveDir));
+        }
+        catch (SaveFolderInUseException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return ExitCodes.SaveFolderInUse;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SaveStoreException)
+        {
+            Console.Error.WriteLine($"Could not start: {e.Message}");
+            return ExitCodes.Failed;
+        }
+
+        using (folderLock)
+        {
+            return Play(options, folderLock.SaveDir);
+        }
+    }
+
+    private static int Play(HostOptions options, string saveDir)
+    {
         GameSession session;
         try
         {
-            session = GameSession.Start(options);
+            session = GameSession.Start(options, saveDir);
         }
-        catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException or Engine.Storage.SaveStoreException)
+        catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException or SaveStoreException)
         {
             Console.Error.WriteLine($"Could not start: {e.Message}");
             return ExitCodes.Failed;

@@ -9,4 +9,7 @@ internal static class ExitCodes
 
     /// <summary>The requested screenshot came out a single flat colour (or nearly): nothing was drawn.</summary>
     public const int BlankScreenshot = 3;
+
+    /// <summary>Another copy of the game holds the save folder; nothing was written.</summary>
+    public const int SaveFolderInUse = 4;
 }

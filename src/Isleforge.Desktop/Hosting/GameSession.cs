@@ -34,10 +34,11 @@ internal sealed class GameSession : IDisposable
 
     public World World { get; }
 
-    /// <summary>Resolves and prepares the save folder (emptying it first when asked), opens the log and store, and loads the first scene.</summary>
-    public static GameSession Start(HostOptions options)
+    /// <summary>Prepares the save folder (emptying it first when asked), opens the log and store, and loads the first scene.</summary>
+    /// <param name="options">The command line.</param>
+    /// <param name="saveDir">The resolved save folder, whose <see cref="SaveFolderLock"/> the caller holds.</param>
+    public static GameSession Start(HostOptions options, string saveDir)
     {
-        var saveDir = SaveLocation.Resolve(options.SaveDir);
         if (options.ResetSave)
         {
             SaveFolderGuard.Reset(saveDir);
