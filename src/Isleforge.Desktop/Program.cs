@@ -26,6 +26,9 @@ internal static class Program
             return ExitCodes.Ok;
         }
 
+        // From here on a signal ends the run the way closing the window does.
+        using var signals = ShutdownSignals.Listen();
+
         // The folder's lock comes before anything touches the folder: a reset, the log, the store.
         SaveFolderLock folderLock;
         try
@@ -45,11 +48,18 @@ internal static class Program
 
         using (folderLock)
         {
-            return Play(options, folderLock.SaveDir);
+            // Asked before raylib, which crashes the process when its window library cannot start.
+            if (DisplayCheck.FindProblem() is { } problem)
+            {
+                Console.Error.WriteLine(problem);
+                return ExitCodes.NoDisplay;
+            }
+
+            return Play(options, folderLock.SaveDir, signals);
         }
     }
 
-    private static int Play(HostOptions options, string saveDir)
+    private static int Play(HostOptions options, string saveDir, ShutdownSignals signals)
     {
         GameSession session;
         try
@@ -64,7 +74,7 @@ internal static class Program
 
         using (session)
         {
-            return GameHost.Run(options, session);
+            return GameHost.Run(options, session, signals);
         }
     }
 }

@@ -37,15 +37,17 @@ internal sealed class GameHost
     private readonly RumbleForwarder _rumble;
     private readonly PhysicsOverlay _physicsOverlay;
     private readonly CameraEventCycler _cameraEvents;
+    private readonly ShutdownSignals _signals;
     private bool _paused;
     private bool _screenshotRequested;
     private bool _damageRequested;
     private bool _reviveRequested;
     private int _appliedFrameRate = -1;
 
-    private GameHost(HostOptions options, GameSession session, PhysicsOverlay physicsOverlay)
+    private GameHost(HostOptions options, GameSession session, PhysicsOverlay physicsOverlay, ShutdownSignals signals)
     {
         _options = options;
+        _signals = signals;
         _session = session;
         _physicsOverlay = physicsOverlay;
         _stats.Visible = options.ShowStats;
@@ -61,15 +63,15 @@ internal sealed class GameHost
             r => Raylib.SetGamepadVibration(DeviceFeed.Gamepad, r.Strength, r.Strength, r.Milliseconds / 1000f));
     }
 
-    public static int Run(HostOptions options, GameSession session)
+    public static int Run(HostOptions options, GameSession session, ShutdownSignals signals)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         if (!Raylib.IsWindowReady())
         {
-            session.Log.Error("Could not open a window (is a display available?).");
-            return ExitCodes.Failed;
+            session.Log.Error($"Could not open a window; {DisplayCheck.XvfbHint}.");
+            return ExitCodes.NoDisplay;
         }
 
         try
@@ -87,7 +89,7 @@ internal sealed class GameHost
 
             // Back to front: the 3D view, the physics overlay on it, then the UI over both. Overlays of the host itself come after all passes.
             IRenderPass[] passes = [scene, physicsOverlay, ui];
-            return new GameHost(options, session, physicsOverlay).Loop(fonts, passes);
+            return new GameHost(options, session, physicsOverlay, signals).Loop(fonts, passes);
         }
         catch (Exception e) when (e is InvalidOperationException or InvalidDataException or IOException)
         {
@@ -106,7 +108,7 @@ internal sealed class GameHost
         var frame = 0;
         var exitCode = ExitCodes.Ok;
         var lastFrameEnd = Stopwatch.GetTimestamp();
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !_signals.Stopping.IsCancellationRequested)
         {
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var workStart = Stopwatch.GetTimestamp();
@@ -186,6 +188,12 @@ internal sealed class GameHost
         if (_frameTimes.Median() is double median)
         {
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "median frame ms: {0:0.00} ({1} frames)", median, _frameTimes.Count));
+        }
+
+        if (_signals.Received is { } signal)
+        {
+            _session.Log.Info($"Stopping on {signal} at frame {frame}.");
+            return _signals.ExitCode;
         }
 
         return exitCode;
