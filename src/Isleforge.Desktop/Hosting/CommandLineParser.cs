@@ -42,6 +42,7 @@ internal static class CommandLineParser
             AutoGather = result.GetValue(g.AutoGather),
             HoldPointer = result.GetValue(g.HoldPointer),
             DamageAtFrame = result.GetValue(g.DamageAt),
+            FrameLogPath = result.GetValue(g.FrameLog),
             Help = result.Action is HelpAction,
         };
         if (options.Help)

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Globalization;
 using Isleforge.Desktop.Devices;
 using Isleforge.Desktop.Overlay;
 using Isleforge.Desktop.Rendering;
@@ -23,8 +21,11 @@ internal sealed class GameHost
     /// <summary>The frame time of a --frames run, so two runs step the world identically.</summary>
     public const float FixedFrameTime = 1f / 60f;
 
-    /// <summary>Frames left out of the median: the first ones compile shaders and upload meshes.</summary>
+    /// <summary>Frames left out of the statistics: the first ones compile shaders and upload meshes.</summary>
     public const int WarmupFrames = 30;
+
+    /// <summary>How many of each level's latest frames the end-of-run statistics keep when the run has no --frames bound.</summary>
+    public const int KeptFramesPerLevel = 36_000;
 
     private readonly HostOptions _options;
     private readonly GameSession _session;
@@ -32,7 +33,10 @@ internal sealed class GameHost
     private readonly LevelTravel _travel;
     private readonly AutoGatherSwitch _autoGather;
     private readonly StatsOverlay _stats = new();
-    private readonly FrameStatistics _frameTimes = new(capacity: 3600);
+    private readonly FrameMeter _meter = new();
+    private readonly PlayingLevel _playing = new();
+    private readonly LevelFrameStatistics _run;
+    private FrameLog? _frameLog;
     private readonly DeviceFeed _devices;
     private readonly RumbleForwarder _rumble;
     private readonly PhysicsOverlay _physicsOverlay;
@@ -44,10 +48,12 @@ internal sealed class GameHost
     private bool _reviveRequested;
     private int _appliedFrameRate = -1;
 
-    private GameHost(HostOptions options, GameSession session, PhysicsOverlay physicsOverlay, ShutdownSignals signals)
+    private GameHost(HostOptions options, GameSession session, PhysicsOverlay physicsOverlay, ShutdownSignals signals, FrameLog? frameLog)
     {
         _options = options;
         _signals = signals;
+        _frameLog = frameLog;
+        _run = new LevelFrameStatistics(options.Frames ?? KeptFramesPerLevel);
         _session = session;
         _physicsOverlay = physicsOverlay;
         _stats.Visible = options.ShowStats;
@@ -64,6 +70,28 @@ internal sealed class GameHost
     }
 
     public static int Run(HostOptions options, GameSession session, ShutdownSignals signals)
+    {
+        FrameLog? frameLog = null;
+        if (options.FrameLogPath is { } logPath)
+        {
+            try
+            {
+                frameLog = FrameLog.Create(logPath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                session.Log.Error($"--frame-log: cannot write '{Path.GetFullPath(logPath)}': {e.Message}");
+                return ExitCodes.Failed;
+            }
+        }
+
+        using (frameLog)
+        {
+            return RunWindow(options, session, signals, frameLog);
+        }
+    }
+
+    private static int RunWindow(HostOptions options, GameSession session, ShutdownSignals signals, FrameLog? frameLog)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -89,7 +117,7 @@ internal sealed class GameHost
 
             // Back to front: the 3D view, the physics overlay on it, then the UI over both. Overlays of the host itself come after all passes.
             IRenderPass[] passes = [scene, physicsOverlay, ui];
-            return new GameHost(options, session, physicsOverlay, signals).Loop(fonts, passes);
+            return new GameHost(options, session, physicsOverlay, signals, frameLog).Loop(fonts, passes);
         }
         catch (Exception e) when (e is InvalidOperationException or InvalidDataException or IOException)
         {
@@ -107,11 +135,9 @@ internal sealed class GameHost
         var world = _session.World;
         var frame = 0;
         var exitCode = ExitCodes.Ok;
-        var lastFrameEnd = Stopwatch.GetTimestamp();
         while (!Raylib.WindowShouldClose() && !_signals.Stopping.IsCancellationRequested)
         {
-            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            var workStart = Stopwatch.GetTimestamp();
+            _meter.Begin();
             HandleKeys();
             world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             ApplyFrameRate();
@@ -138,6 +164,7 @@ internal sealed class GameHost
                 _autoGather.AfterFrame(world, _session.Log);
             }
 
+            _meter.BeginDraw();
             Raylib.BeginDrawing();
             var drawCalls = 0;
             var triangles = 0;
@@ -167,27 +194,18 @@ internal sealed class GameHost
                 exitCode = SaveScreenshot(shot) is int colours && !ImageCheck.LooksBlank(colours) ? ExitCodes.Ok : ExitCodes.BlankScreenshot;
             }
 
-            var workMs = Stopwatch.GetElapsedTime(workStart).TotalMilliseconds;
+            _meter.BeginPresent();
             Raylib.EndDrawing();
-
-            var frameEnd = Stopwatch.GetTimestamp();
-            var frameMs = Stopwatch.GetElapsedTime(lastFrameEnd, frameEnd).TotalMilliseconds;
-            lastFrameEnd = frameEnd;
-            if (frame > WarmupFrames || (_options.Frames is int total && total <= WarmupFrames * 2))
-            {
-                _frameTimes.Add(frameMs);
-            }
-
-            _stats.AddFrame(frameMs, workMs, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, drawCalls, triangles);
+            Record(_meter.End(frame, _playing.Name(world)), drawCalls, triangles);
             if (lastFrame)
             {
                 break;
             }
         }
 
-        if (_frameTimes.Median() is double median)
+        foreach (var line in FrameReport.Lines(_run))
         {
-            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "median frame ms: {0:0.00} ({1} frames)", median, _frameTimes.Count));
+            Console.WriteLine(line);
         }
 
         if (_signals.Received is { } signal)
@@ -197,6 +215,27 @@ internal sealed class GameHost
         }
 
         return exitCode;
+    }
+
+    private void Record(in FrameRecord record, int drawCalls, int triangles)
+    {
+        // The first frames compile shaders and upload meshes; a short run keeps them, having little else.
+        if (record.Frame > WarmupFrames || (_options.Frames is int total && total <= WarmupFrames * 2))
+        {
+            _run.Add(record.Level, record.FrameMs, record.AllocatedBytes);
+        }
+
+        _stats.AddFrame(record, drawCalls, triangles);
+        if (_frameLog is not null)
+        {
+            _frameLog.Write(record);
+            if (_frameLog.Failure is { } failure)
+            {
+                _session.Log.Warning($"The frame log stopped at frame {record.Frame}: {failure}");
+                _frameLog.Dispose();
+                _frameLog = null;
+            }
+        }
     }
 
     private void HandleKeys()

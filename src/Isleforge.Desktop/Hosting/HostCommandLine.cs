@@ -17,7 +17,7 @@ internal sealed class HostCommandLine
 
     public HostCommandLine()
     {
-        Frames = WholeNumber("--frames", "N", "run N frames (fixed 1/60 s each), print the median frame time, then exit", minimum: 1);
+        Frames = WholeNumber("--frames", "N", "run N frames (fixed 1/60 s each), print the frame statistics per level, then exit", minimum: 1);
         Screenshot = Text("--screenshot", "FILE", "with --frames: save the last frame as FILE (.png)");
         SaveDir = Text("--save-dir", "DIR", "keep saves, logs and screenshots in DIR (else $ISLEFORGE_SAVE_DIR, else the user's data folder)");
         ResetSave = Flag("--reset-save", "delete the save folder's contents before starting");
@@ -39,6 +39,7 @@ internal sealed class HostCommandLine
             CustomParser = result => Value(result, "--hold-pointer", "X,Y") is { } text ? ParseHold(result, text) : null,
         };
         DamageAt = WholeNumber("--damage-at", "FRAME", "with --frames: press F9 (hit the player for 10) at FRAME", minimum: 1);
+        FrameLog = Text("--frame-log", "FILE", "write one CSV line a frame to FILE: frame, level, update, draw and present ms, frame ms, bytes allocated");
         Help = new HelpOption();
         if (Help.Action is HelpAction help)
         {
@@ -47,7 +48,7 @@ internal sealed class HostCommandLine
 
         Root = new Command(ProgramName, "Isleforge: a 3D action and gathering game.")
         {
-            Frames, Screenshot, SaveDir, ResetSave, Seed, Stats, Overlay, Showcase, Level, AutoGather, HoldPointer, DamageAt, Help,
+            Frames, Screenshot, SaveDir, ResetSave, Seed, Stats, Overlay, Showcase, Level, AutoGather, HoldPointer, DamageAt, FrameLog, Help,
         };
         foreach (var option in Root.Options)
         {
@@ -83,6 +84,8 @@ internal sealed class HostCommandLine
     public Option<HeldPointer?> HoldPointer { get; }
 
     public Option<int?> DamageAt { get; }
+
+    public Option<string?> FrameLog { get; }
 
     public HelpOption Help { get; }
 

@@ -32,11 +32,15 @@ public sealed record HostOptions
 
     /// <summary>The frame at which the development damage key is pressed by script; only together with <see cref="Frames"/>.</summary>
     public int? DamageAtFrame { get; init; }
+
     /// <summary>Switch automatic gathering on once play runs in the run's level.</summary>
     public bool AutoGather { get; init; }
 
     /// <summary>Travel to this level once the game has booted into play; null stays where the game starts.</summary>
     public LevelName? Level { get; init; }
+
+    /// <summary>Where to write one CSV line a frame (phases and bytes allocated); null writes none.</summary>
+    public string? FrameLogPath { get; init; }
 
     public bool Help { get; init; }
 }
