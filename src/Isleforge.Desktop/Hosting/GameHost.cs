@@ -33,6 +33,8 @@ internal sealed class GameHost
     private readonly LevelTravel _travel;
     private readonly AutoGatherSwitch _autoGather;
     private readonly StatsOverlay _stats = new();
+    private readonly KeyPresses _presses = new();
+    private readonly HostAction[] _actions = new HostAction[KeyPresses.Capacity];
     private readonly FrameMeter _meter = new();
     private readonly PlayingLevel _playing = new();
     private readonly LevelFrameStatistics _run;
@@ -144,7 +146,7 @@ internal sealed class GameHost
             if (!_paused)
             {
                 // Devices are read only while the game runs, so a click on the paused picture is not replayed on resume.
-                _devices.Feed(frame + 1);
+                _devices.Feed(frame + 1, _presses);
                 if (_damageRequested || _options.DamageAtFrame == frame + 1)
                 {
                     _damageRequested = false;
@@ -240,45 +242,38 @@ internal sealed class GameHost
 
     private void HandleKeys()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        _presses.Read();
+        var count = HostKeys.Actions(_presses.Keys, _presses.ModifierHeld, _actions);
+        foreach (var action in _actions.AsSpan(0, count))
         {
-            Raylib.ToggleBorderlessWindowed();
-        }
-
-        if (Raylib.IsKeyPressed(KeyboardKey.F12))
-        {
-            _screenshotRequested = true;
-        }
-
-        if (Raylib.IsKeyPressed(KeyboardKey.F3))
-        {
-            _stats.Visible = !_stats.Visible;
-        }
-
-        if (Raylib.IsKeyPressed(KeyboardKey.F4))
-        {
-            _physicsOverlay.Visible = !_physicsOverlay.Visible;
-        }
-
-        if (Raylib.IsKeyPressed(KeyboardKey.F7))
-        {
-            _cameraEvents.RaiseNext();
-        }
-
-        if (Raylib.IsKeyPressed(KeyboardKey.F9))
-        {
-            _damageRequested = true;
-        }
-
-        if (Raylib.IsKeyPressed(KeyboardKey.F10))
-        {
-            _reviveRequested = true;
-        }
-
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
-        {
-            _paused = !_paused;
-            _session.Log.Info(_paused ? "Paused." : "Resumed.");
+            switch (action)
+            {
+                case HostAction.ToggleFullScreen:
+                    Raylib.ToggleBorderlessWindowed();
+                    break;
+                case HostAction.Screenshot:
+                    _screenshotRequested = true;
+                    break;
+                case HostAction.ToggleStats:
+                    _stats.Visible = !_stats.Visible;
+                    break;
+                case HostAction.TogglePhysicsOverlay:
+                    _physicsOverlay.Visible = !_physicsOverlay.Visible;
+                    break;
+                case HostAction.NextCameraEvent:
+                    _cameraEvents.RaiseNext();
+                    break;
+                case HostAction.DamagePlayer:
+                    _damageRequested = true;
+                    break;
+                case HostAction.RevivePlayer:
+                    _reviveRequested = true;
+                    break;
+                case HostAction.TogglePause:
+                    _paused = !_paused;
+                    _session.Log.Info(_paused ? "Paused." : "Resumed.");
+                    break;
+            }
         }
     }
 
