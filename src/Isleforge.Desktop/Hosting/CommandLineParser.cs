@@ -43,6 +43,7 @@ internal static class CommandLineParser
             HoldPointer = result.GetValue(g.HoldPointer),
             DamageAtFrame = result.GetValue(g.DamageAt),
             FrameLogPath = result.GetValue(g.FrameLog),
+            Window = result.GetValue(g.Window),
             Help = result.Action is HelpAction,
         };
         if (options.Help)

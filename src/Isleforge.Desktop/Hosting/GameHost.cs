@@ -44,14 +44,16 @@ internal sealed class GameHost
     private readonly PhysicsOverlay _physicsOverlay;
     private readonly CameraEventCycler _cameraEvents;
     private readonly ShutdownSignals _signals;
+    private readonly WindowKeeper _window;
     private bool _paused;
     private bool _screenshotRequested;
     private bool _damageRequested;
     private bool _reviveRequested;
     private int _appliedFrameRate = -1;
 
-    private GameHost(HostOptions options, GameSession session, PhysicsOverlay physicsOverlay, ShutdownSignals signals, FrameLog? frameLog)
+    private GameHost(HostOptions options, GameSession session, PhysicsOverlay physicsOverlay, ShutdownSignals signals, FrameLog? frameLog, WindowKeeper window)
     {
+        _window = window;
         _options = options;
         _signals = signals;
         _frameLog = frameLog;
@@ -95,9 +97,10 @@ internal sealed class GameHost
 
     private static int RunWindow(HostOptions options, GameSession session, ShutdownSignals signals, FrameLog? frameLog)
     {
+        var window = new WindowKeeper(options.Window, new WindowSize(DefaultWidth, DefaultHeight), session.SaveDir, session.Log);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        Raylib.InitWindow(window.Size.Width, window.Size.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             session.Log.Error($"Could not open a window; {DisplayCheck.XvfbHint}.");
@@ -107,7 +110,8 @@ internal sealed class GameHost
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetWindowMinSize(320, 180);
+            Raylib.SetWindowMinSize(WindowSize.Minimum.Width, WindowSize.Minimum.Height);
+            window.AfterOpen();
             using var fonts = UiFonts.Load(FontBundle.DefaultAssemblyPath);
             var measurer = GlyphTextMeasurer.FromFont(fonts.Regular);
             session.World.Ui().TextMeasurer = measurer;
@@ -119,7 +123,7 @@ internal sealed class GameHost
 
             // Back to front: the 3D view, the physics overlay on it, then the UI over both. Overlays of the host itself come after all passes.
             IRenderPass[] passes = [scene, physicsOverlay, ui];
-            return new GameHost(options, session, physicsOverlay, signals, frameLog).Loop(fonts, passes);
+            return new GameHost(options, session, physicsOverlay, signals, frameLog, window).Loop(fonts, passes);
         }
         catch (Exception e) when (e is InvalidOperationException or InvalidDataException or IOException)
         {
@@ -128,6 +132,7 @@ internal sealed class GameHost
         }
         finally
         {
+            window.Save();
             Raylib.CloseWindow();
         }
     }
@@ -142,6 +147,7 @@ internal sealed class GameHost
             _meter.Begin();
             HandleKeys();
             world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            _window.Track();
             ApplyFrameRate();
             if (!_paused)
             {

@@ -40,6 +40,12 @@ internal sealed class HostCommandLine
         };
         DamageAt = WholeNumber("--damage-at", "FRAME", "with --frames: press F9 (hit the player for 10) at FRAME", minimum: 1);
         FrameLog = Text("--frame-log", "FILE", "write one CSV line a frame to FILE: frame, level, update, draw and present ms, frame ms, bytes allocated");
+        Window = new Option<WindowSize?>("--window")
+        {
+            HelpName = "WxH",
+            Description = "open the window at W by H pixels (else as it last was, else 1280x720)",
+            CustomParser = result => Value(result, "--window", "WxH") is { } text ? ParseWindow(result, text) : null,
+        };
         Help = new HelpOption();
         if (Help.Action is HelpAction help)
         {
@@ -48,7 +54,7 @@ internal sealed class HostCommandLine
 
         Root = new Command(ProgramName, "Isleforge: a 3D action and gathering game.")
         {
-            Frames, Screenshot, SaveDir, ResetSave, Seed, Stats, Overlay, Showcase, Level, AutoGather, HoldPointer, DamageAt, FrameLog, Help,
+            Frames, Screenshot, SaveDir, ResetSave, Seed, Stats, Overlay, Showcase, Level, AutoGather, HoldPointer, DamageAt, FrameLog, Window, Help,
         };
         foreach (var option in Root.Options)
         {
@@ -86,6 +92,8 @@ internal sealed class HostCommandLine
     public Option<int?> DamageAt { get; }
 
     public Option<string?> FrameLog { get; }
+
+    public Option<WindowSize?> Window { get; }
 
     public HelpOption Help { get; }
 
@@ -190,6 +198,19 @@ internal sealed class HostCommandLine
         catch (FormatException e)
         {
             result.AddError($"--hold-pointer: {e.Message}.");
+            return null;
+        }
+    }
+
+    private static WindowSize? ParseWindow(ArgumentResult result, string text)
+    {
+        try
+        {
+            return WindowSize.Parse(text);
+        }
+        catch (FormatException e)
+        {
+            result.AddError($"--window: {e.Message}.");
             return null;
         }
     }

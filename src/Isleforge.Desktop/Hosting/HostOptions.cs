@@ -42,5 +42,8 @@ public sealed record HostOptions
     /// <summary>Where to write one CSV line a frame (phases and bytes allocated); null writes none.</summary>
     public string? FrameLogPath { get; init; }
 
+    /// <summary>The window's size; null opens it as it last was (or at 1280×720).</summary>
+    public WindowSize? Window { get; init; }
+
     public bool Help { get; init; }
 }

@@ -32,6 +32,7 @@ public sealed class CommandLineParserTests
         { ["--level", "ForestTutorial", "--auto-gather"], new HostOptions { Level = LevelName.ForestTutorial, AutoGather = true } },
         { ["--save-dir", "@saves"], new HostOptions { SaveDir = "@saves" } },
         { ["--save-dir", "-x"], new HostOptions { SaveDir = "-x" } },
+        { ["--window", "1920x1080", "--frame-log", "f.csv"], new HostOptions { Window = new WindowSize(1920, 1080), FrameLogPath = "f.csv" } },
     };
 
     [Theory]
@@ -81,6 +82,9 @@ public sealed class CommandLineParserTests
     [InlineData("--stats is given more than once", "--stats", "--stats")]
     [InlineData("Unrecognized command or argument 'true'", "--stats", "true")]
     [InlineData("--level needs a NAME before '--auto-gather'", "--level", "--auto-gather")]
+    [InlineData("--window: 100x100 is outside 320x180", "--window", "100x100")]
+    [InlineData("--window: expected WIDTHxHEIGHT", "--window", "big")]
+    [InlineData("--frame-log was given an empty FILE", "--frame-log", "")]
     public void Parse_Rejects_BadLines(string messagePart, params string[] args)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(args, NoEnvironment));
