@@ -66,6 +66,12 @@ internal static class Program
         {
             session = GameSession.Start(options, saveDir);
         }
+        catch (CommandLineException e)
+        {
+            // A value only the built game can check, such as a weapon level it does not have.
+            Console.Error.WriteLine(e.Message);
+            return ExitCodes.BadCommandLine;
+        }
         catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException or SaveStoreException)
         {
             Console.Error.WriteLine($"Could not start: {e.Message}");

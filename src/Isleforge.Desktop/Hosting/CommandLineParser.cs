@@ -44,6 +44,8 @@ internal static class CommandLineParser
             DamageAtFrame = result.GetValue(g.DamageAt),
             FrameLogPath = result.GetValue(g.FrameLog),
             Window = result.GetValue(g.Window),
+            Weapon = result.GetValue(g.Weapon),
+            Tour = result.GetValue(g.Tour),
             Help = result.Action is HelpAction,
         };
         if (options.Help)
@@ -105,6 +107,16 @@ internal static class CommandLineParser
         if (options.Level is { } level && options.Showcase)
         {
             throw new CommandLineException($"--level {level} travels in the game; the showcase has no levels.");
+        }
+
+        if (options.Tour is not null && options.Level is { } start)
+        {
+            throw new CommandLineException($"--tour visits every level in turn; --level {start} would leave it nowhere to start.");
+        }
+
+        if (options.Showcase && (options.Tour is not null || options.Weapon is not null))
+        {
+            throw new CommandLineException("--tour and --weapon are for the game; the showcase has no levels or weapons.");
         }
     }
 

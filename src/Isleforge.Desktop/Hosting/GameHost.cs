@@ -38,6 +38,7 @@ internal sealed class GameHost
     private readonly FrameMeter _meter = new();
     private readonly PlayingLevel _playing = new();
     private readonly LevelFrameStatistics _run;
+    private readonly LevelTour? _tour;
     private FrameLog? _frameLog;
     private readonly DeviceFeed _devices;
     private readonly RumbleForwarder _rumble;
@@ -58,11 +59,13 @@ internal sealed class GameHost
         _signals = signals;
         _frameLog = frameLog;
         _run = new LevelFrameStatistics(options.Frames ?? KeptFramesPerLevel);
+        _tour = options.Tour is int perLevel ? new LevelTour(perLevel, options.AutoGather, _playing) : null;
         _session = session;
         _physicsOverlay = physicsOverlay;
         _stats.Visible = options.ShowStats;
         _travel = new LevelTravel(options.Level);
-        _autoGather = new AutoGatherSwitch(options.AutoGather, options.Level);
+        // On a tour each leg switches gathering on in its own level; a second press in the hub would switch it off again.
+        _autoGather = new AutoGatherSwitch(options.AutoGather && options.Tour is null, options.Level);
         var world = session.World;
         _devices = new DeviceFeed(world.Input(), options.HoldPointer);
         _cameraEvents = new CameraEventCycler(world);
@@ -165,11 +168,12 @@ internal sealed class GameHost
                     DevelopmentDamage.RevivePlayer(world, _session.Log);
                 }
 
-                world.Step(_options.Frames is null ? Raylib.GetFrameTime() : FixedFrameTime);
+                world.Step(_options.Unattended ? FixedFrameTime : Raylib.GetFrameTime());
                 _rumble.Drain();
                 _boot.AfterFrame(world, _session.Log, frame + 1);
                 _travel.AfterFrame(world, _session.Log);
                 _autoGather.AfterFrame(world, _session.Log);
+                _tour?.AfterFrame(world, _session.Log);
             }
 
             _meter.BeginDraw();
@@ -190,7 +194,7 @@ internal sealed class GameHost
 
             _stats.Draw(fonts.Regular);
             frame++;
-            var lastFrame = _options.Frames is int n && frame >= n;
+            var lastFrame = (_options.Frames is int n && frame >= n) || _tour?.Finished == true;
             if (_screenshotRequested)
             {
                 _screenshotRequested = false;
@@ -285,8 +289,8 @@ internal sealed class GameHost
 
     private void ApplyFrameRate()
     {
-        // A --frames run goes as fast as it can, so its frame times measure the work, not the wait.
-        var wanted = _options.Frames is not null ? 0
+        // An unattended run goes as fast as it can, so its frame times measure the work, not the wait.
+        var wanted = _options.Unattended ? 0
             : _session.World.Time.TargetFrameRate > 0 ? _session.World.Time.TargetFrameRate
             : DefaultFrameRate;
         if (wanted != _appliedFrameRate)

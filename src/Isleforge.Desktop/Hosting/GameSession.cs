@@ -74,6 +74,11 @@ internal sealed class GameSession : IDisposable
         // Every engine system exists before the first scene builds; the window adds fonts and textures.
         EngineSetup.InstallAll(world);
         LevelTravel.CheckAvailable(world, options.Level);
+        if (options.Weapon is int weapon)
+        {
+            StartingWeapon.Save(world, weapon, log);
+        }
+
         world.Scenes.LoadNow(options.Showcase ? ShowcaseScene.BuildIndex : Constants.PreloaderSceneBuildIndex);
         return new GameSession(saveDir, log, logFile, analytics, store, world);
     }

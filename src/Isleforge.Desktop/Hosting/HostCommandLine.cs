@@ -46,6 +46,8 @@ internal sealed class HostCommandLine
             Description = "open the window at W by H pixels (else as it last was, else 1280x720)",
             CustomParser = result => Value(result, "--window", "WxH") is { } text ? ParseWindow(result, text) : null,
         };
+        Weapon = WholeNumber("--weapon", "LEVEL", "development: save weapon LEVEL of the player's ladder (0 is the first club) before starting", minimum: 0);
+        Tour = WholeNumber("--tour", "FRAMES", "once playing, visit every level in turn for FRAMES frames each (with --auto-gather in each), then exit", minimum: 1);
         Help = new HelpOption();
         if (Help.Action is HelpAction help)
         {
@@ -54,7 +56,7 @@ internal sealed class HostCommandLine
 
         Root = new Command(ProgramName, "Isleforge: a 3D action and gathering game.")
         {
-            Frames, Screenshot, SaveDir, ResetSave, Seed, Stats, Overlay, Showcase, Level, AutoGather, HoldPointer, DamageAt, FrameLog, Window, Help,
+            Frames, Screenshot, SaveDir, ResetSave, Seed, Stats, Overlay, Showcase, Level, AutoGather, HoldPointer, DamageAt, FrameLog, Window, Weapon, Tour, Help,
         };
         foreach (var option in Root.Options)
         {
@@ -94,6 +96,10 @@ internal sealed class HostCommandLine
     public Option<string?> FrameLog { get; }
 
     public Option<WindowSize?> Window { get; }
+
+    public Option<int?> Weapon { get; }
+
+    public Option<int?> Tour { get; }
 
     public HelpOption Help { get; }
 

@@ -45,5 +45,14 @@ public sealed record HostOptions
     /// <summary>The window's size; null opens it as it last was (or at 1280×720).</summary>
     public WindowSize? Window { get; init; }
 
+    /// <summary>Save this level of the player's weapon ladder before the game boots (0 is the first club); null keeps the save's.</summary>
+    public int? Weapon { get; init; }
+
+    /// <summary>Visit every level in turn, playing this many frames in each, then exit; null stays put.</summary>
+    public int? Tour { get; init; }
+
+    /// <summary>Whether the run ends by itself (--frames or --tour): it steps a fixed 1/60 s a frame and draws as fast as it can.</summary>
+    public bool Unattended => Frames is not null || Tour is not null;
+
     public bool Help { get; init; }
 }

@@ -14,8 +14,11 @@ namespace Isleforge.Desktop.Hosting;
 /// </remarks>
 internal sealed class PlayingLevel
 {
-    /// <summary>The name of frames in which no level plays: booting, travelling, building a level.</summary>
+    /// <summary>The name of frames in which no level plays yet: booting, travelling, and a level's arrival.</summary>
     public const string Loading = "Loading";
+
+    /// <summary>A level's first frames of play, named <see cref="Loading"/>: its objects start in them and first-use costs land there (megabytes, not bytes).</summary>
+    public const int ArrivalFrames = 10;
 
     private static readonly FrozenDictionary<LevelName, string> Names =
         Enum.GetValues<LevelName>().ToFrozenDictionary(l => l, l => l.ToString());
@@ -23,8 +26,10 @@ internal sealed class PlayingLevel
     private GameBootstrapper? _bootstrapper;
     private Level? _level;
     private bool _wasPlaying;
+    private int _arrivedAtFrame;
 
-    public string Name(World world)
+    /// <summary>The level playing now, or null while booting or travelling.</summary>
+    public LevelName? Current(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
         if (_bootstrapper is not { IsAlive: true })
@@ -35,7 +40,7 @@ internal sealed class PlayingLevel
         if (_bootstrapper?.Game?.StateMachine.CurrentState is not GameLoopState)
         {
             _wasPlaying = false;
-            return Loading;
+            return null;
         }
 
         // Each time play resumes after a travel the level is looked up again, even if the old one still lingers.
@@ -43,8 +48,14 @@ internal sealed class PlayingLevel
         {
             _wasPlaying = true;
             _level = world.FindFirst<Level>();
+            _arrivedAtFrame = world.Time.FrameCount;
         }
 
-        return _level is null ? Loading : Names.GetValueOrDefault(_level.levelName, Loading);
+        return _level?.levelName;
     }
+
+    /// <summary>The name of the level playing now, or <see cref="Loading"/> while none plays or it has just arrived.</summary>
+    /// <remarks>So a level's figures are those of steady play, and a travel's cost shows as the worst loading frame.</remarks>
+    public string Name(World world) =>
+        Current(world) is { } level && world.Time.FrameCount - _arrivedAtFrame >= ArrivalFrames ? Names.GetValueOrDefault(level, Loading) : Loading;
 }

@@ -22,7 +22,7 @@ public sealed class PlayingLevelTests : IDisposable
     public void Dispose() => ResetStatics();
 
     [Fact]
-    public void FramesAreNamedForTheLevelPlaying_AndLoadingWhileBootingOrTravelling_WithoutAllocating()
+    public void FramesAreNamedForTheLevelPlaying_AndLoadingWhileBootingTravellingOrArriving_WithoutAllocating()
     {
         var log = new Log();
         var world = new World(new WorldOptions { Catalog = GameContent.CreateCatalog(), Log = log, Store = new MemoryKeyValueStore(), Seed = 5, RethrowExceptions = true });
@@ -31,24 +31,31 @@ public sealed class PlayingLevelTests : IDisposable
         var playing = new PlayingLevel();
         var names = new List<string>();
         var frames = 0;
+        var arrivals = new List<int>();
         void StepUntil(string level, LevelTravel? travel)
         {
+            int? arrived = null;
             while (names.LastOrDefault() != level)
             {
                 Assert.True(frames++ < MaxFrames, $"never played {level}; named so far: {string.Join(", ", names)}");
                 world.Step(Frame);
                 travel?.AfterFrame(world, log);
+                arrived ??= playing.Current(world)?.ToString() == level ? frames : null;
                 var name = playing.Name(world);
                 if (names.LastOrDefault() != name)
                 {
                     names.Add(name);
                 }
             }
+
+            arrivals.Add(frames - arrived!.Value);
         }
 
         StepUntil("Hub", null);
         StepUntil("ForestTutorial", new LevelTravel(LevelName.ForestTutorial));
 
+        // A level's first frames, where it is built and started, count as loading.
+        Assert.Equal([PlayingLevel.ArrivalFrames, PlayingLevel.ArrivalFrames], arrivals);
         Assert.Equal([PlayingLevel.Loading, "Hub", PlayingLevel.Loading, "ForestTutorial"], names);
 
         world.Step(Frame, 30);
