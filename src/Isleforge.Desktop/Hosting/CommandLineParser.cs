@@ -6,10 +6,10 @@ namespace Isleforge.Desktop.Hosting;
 /// <summary>Turns the command line (and the save folder's environment variable) into <see cref="HostOptions"/>, rejecting anything it does not know.</summary>
 internal static class CommandLineParser
 {
-    private static readonly HostCommandLine Grammar = new();
+    private static readonly HostCommandLine Game = HostCommandLine.ForGame();
 
-    /// <summary>The generated help text, as --help prints it and a bad line is answered with.</summary>
-    public static string Usage { get; } = Grammar.Usage();
+    /// <summary>The game's generated help text, as --help prints it and a bad line is answered with.</summary>
+    public static string Usage { get; } = Game.Usage();
 
     /// <summary>The level names players type, in the game's own order.</summary>
     public static IReadOnlyList<string> LevelNames => HostCommandLine.LevelNames;
@@ -17,17 +17,23 @@ internal static class CommandLineParser
     /// <param name="args">The command line, without the program's name.</param>
     /// <param name="environment">Looks up an environment variable, null when unset.</param>
     /// <exception cref="CommandLineException">The line (or the environment it relies on) is not usable; the message says why.</exception>
-    public static HostOptions Parse(IReadOnlyList<string> args, Func<string, string?> environment)
+    public static HostOptions Parse(IReadOnlyList<string> args, Func<string, string?> environment) => Parse(args, environment, Game);
+
+    /// <summary>Parses a line of <paramref name="grammar"/>: the game's, or that of another program on the host.</summary>
+    /// <exception cref="CommandLineException">The line (or the environment it relies on) is not usable; the message says why.</exception>
+    public static HostOptions Parse(IReadOnlyList<string> args, Func<string, string?> environment, HostCommandLine grammar)
     {
         ArgumentNullException.ThrowIfNull(args);
         ArgumentNullException.ThrowIfNull(environment);
-        var result = Grammar.Parse(args);
+        ArgumentNullException.ThrowIfNull(grammar);
+        var result = grammar.Parse(args);
         if (result.Errors.Count > 0)
         {
             throw new CommandLineException(string.Join(Environment.NewLine, result.Errors.Select(e => e.Message).Distinct()));
         }
 
-        var g = Grammar;
+        var g = grammar;
+        var game = g.IncludesGameOptions;
         var options = new HostOptions
         {
             Frames = result.GetValue(g.Frames),
@@ -37,15 +43,14 @@ internal static class CommandLineParser
             Seed = result.GetValue(g.Seed),
             ShowStats = result.GetValue(g.Stats),
             ShowPhysicsOverlay = result.GetValue(g.Overlay),
-            Showcase = result.GetValue(g.Showcase),
-            Level = result.GetValue(g.Level),
-            AutoGather = result.GetValue(g.AutoGather),
+            Level = game ? result.GetValue(g.Level) : null,
+            AutoGather = game && result.GetValue(g.AutoGather),
             HoldPointer = result.GetValue(g.HoldPointer),
-            DamageAtFrame = result.GetValue(g.DamageAt),
+            DamageAtFrame = game ? result.GetValue(g.DamageAt) : null,
             FrameLogPath = result.GetValue(g.FrameLog),
             Window = result.GetValue(g.Window),
-            Weapon = result.GetValue(g.Weapon),
-            Tour = result.GetValue(g.Tour),
+            Weapon = game ? result.GetValue(g.Weapon) : null,
+            Tour = game ? result.GetValue(g.Tour) : null,
             Help = result.Action is HelpAction,
         };
         if (options.Help)
@@ -99,25 +104,11 @@ internal static class CommandLineParser
             }
         }
 
-        if (options.AutoGather && options.Showcase)
-        {
-            throw new CommandLineException("--auto-gather switches gathering on in the game; the showcase has none.");
-        }
-
-        if (options.Level is { } level && options.Showcase)
-        {
-            throw new CommandLineException($"--level {level} travels in the game; the showcase has no levels.");
-        }
-
         if (options.Tour is not null && options.Level is { } start)
         {
             throw new CommandLineException($"--tour visits every level in turn; --level {start} would leave it nowhere to start.");
         }
 
-        if (options.Showcase && (options.Tour is not null || options.Weapon is not null))
-        {
-            throw new CommandLineException("--tour and --weapon are for the game; the showcase has no levels or weapons.");
-        }
     }
 
     // A set but empty variable is a mistake, not a request for the default folder: with --reset-save it would empty the player's real save.

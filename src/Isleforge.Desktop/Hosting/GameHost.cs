@@ -15,7 +15,6 @@ internal sealed class GameHost
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
-    public const string Title = "Isleforge";
     public const int DefaultFrameRate = 60;
 
     /// <summary>The frame time of a --frames run, so two runs step the world identically.</summary>
@@ -29,46 +28,35 @@ internal sealed class GameHost
 
     private readonly HostOptions _options;
     private readonly GameSession _session;
-    private readonly BootClock _boot = new();
-    private readonly LevelTravel _travel;
-    private readonly AutoGatherSwitch _autoGather;
     private readonly StatsOverlay _stats = new();
     private readonly KeyPresses _presses = new();
     private readonly HostAction[] _actions = new HostAction[KeyPresses.Capacity];
     private readonly FrameMeter _meter = new();
-    private readonly PlayingLevel _playing = new();
     private readonly LevelFrameStatistics _run;
-    private readonly LevelTour? _tour;
+    private readonly IContentHooks _hooks;
     private FrameLog? _frameLog;
     private readonly DeviceFeed _devices;
     private readonly RumbleForwarder _rumble;
     private readonly PhysicsOverlay _physicsOverlay;
-    private readonly CameraEventCycler _cameraEvents;
     private readonly ShutdownSignals _signals;
     private readonly WindowKeeper _window;
     private bool _paused;
     private bool _screenshotRequested;
-    private bool _damageRequested;
-    private bool _reviveRequested;
     private int _appliedFrameRate = -1;
 
-    private GameHost(HostOptions options, GameSession session, PhysicsOverlay physicsOverlay, ShutdownSignals signals, FrameLog? frameLog, WindowKeeper window)
+    private GameHost(HostOptions options, GameSession session, IContentHooks hooks, PhysicsOverlay physicsOverlay, ShutdownSignals signals, FrameLog? frameLog, WindowKeeper window)
     {
         _window = window;
         _options = options;
+        _hooks = hooks;
         _signals = signals;
         _frameLog = frameLog;
         _run = new LevelFrameStatistics(options.Frames ?? KeptFramesPerLevel);
-        _tour = options.Tour is int perLevel ? new LevelTour(perLevel, options.AutoGather, _playing) : null;
         _session = session;
         _physicsOverlay = physicsOverlay;
         _stats.Visible = options.ShowStats;
-        _travel = new LevelTravel(options.Level);
-        // On a tour each leg switches gathering on in its own level; a second press in the hub would switch it off again.
-        _autoGather = new AutoGatherSwitch(options.AutoGather && options.Tour is null, options.Level);
         var world = session.World;
         _devices = new DeviceFeed(world.Input(), options.HoldPointer);
-        _cameraEvents = new CameraEventCycler(world);
         _rumble = new RumbleForwarder(
             world.Haptics(),
             session.Log,
@@ -76,8 +64,9 @@ internal sealed class GameHost
             r => Raylib.SetGamepadVibration(DeviceFeed.Gamepad, r.Strength, r.Strength, r.Milliseconds / 1000f));
     }
 
-    public static int Run(HostOptions options, GameSession session, ShutdownSignals signals)
+    public static int Run(HostOptions options, GameSession session, IHostedContent content, ShutdownSignals signals)
     {
+        ArgumentNullException.ThrowIfNull(content);
         FrameLog? frameLog = null;
         if (options.FrameLogPath is { } logPath)
         {
@@ -94,16 +83,16 @@ internal sealed class GameHost
 
         using (frameLog)
         {
-            return RunWindow(options, session, signals, frameLog);
+            return RunWindow(options, session, content, signals, frameLog);
         }
     }
 
-    private static int RunWindow(HostOptions options, GameSession session, ShutdownSignals signals, FrameLog? frameLog)
+    private static int RunWindow(HostOptions options, GameSession session, IHostedContent content, ShutdownSignals signals, FrameLog? frameLog)
     {
         var window = new WindowKeeper(options.Window, new WindowSize(DefaultWidth, DefaultHeight), session.SaveDir, session.Log);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(window.Size.Width, window.Size.Height, Title);
+        Raylib.InitWindow(window.Size.Width, window.Size.Height, content.Title);
         if (!Raylib.IsWindowReady())
         {
             session.Log.Error($"Could not open a window; {DisplayCheck.XvfbHint}.");
@@ -126,7 +115,8 @@ internal sealed class GameHost
 
             // Back to front: the 3D view, the physics overlay on it, then the UI over both. Overlays of the host itself come after all passes.
             IRenderPass[] passes = [scene, physicsOverlay, ui];
-            return new GameHost(options, session, physicsOverlay, signals, frameLog, window).Loop(fonts, passes);
+            var hooks = content.CreateHooks(session.World, options, session.Log);
+            return new GameHost(options, session, hooks, physicsOverlay, signals, frameLog, window).Loop(fonts, passes);
         }
         catch (Exception e) when (e is InvalidOperationException or InvalidDataException or IOException)
         {
@@ -156,24 +146,10 @@ internal sealed class GameHost
             {
                 // Devices are read only while the game runs, so a click on the paused picture is not replayed on resume.
                 _devices.Feed(frame + 1, _presses);
-                if (_damageRequested || _options.DamageAtFrame == frame + 1)
-                {
-                    _damageRequested = false;
-                    DevelopmentDamage.DamagePlayer(world, _session.Log);
-                }
-
-                if (_reviveRequested)
-                {
-                    _reviveRequested = false;
-                    DevelopmentDamage.RevivePlayer(world, _session.Log);
-                }
-
+                _hooks.BeforeStep(frame + 1);
                 world.Step(_options.Unattended ? FixedFrameTime : Raylib.GetFrameTime());
                 _rumble.Drain();
-                _boot.AfterFrame(world, _session.Log, frame + 1);
-                _travel.AfterFrame(world, _session.Log);
-                _autoGather.AfterFrame(world, _session.Log);
-                _tour?.AfterFrame(world, _session.Log);
+                _hooks.AfterStep(frame + 1);
             }
 
             _meter.BeginDraw();
@@ -194,7 +170,7 @@ internal sealed class GameHost
 
             _stats.Draw(fonts.Regular);
             frame++;
-            var lastFrame = (_options.Frames is int n && frame >= n) || _tour?.Finished == true;
+            var lastFrame = (_options.Frames is int n && frame >= n) || _hooks.Finished;
             if (_screenshotRequested)
             {
                 _screenshotRequested = false;
@@ -208,7 +184,7 @@ internal sealed class GameHost
 
             _meter.BeginPresent();
             Raylib.EndDrawing();
-            Record(_meter.End(frame, _playing.Name(world)), drawCalls, triangles);
+            Record(_meter.End(frame, _hooks.FrameName()), drawCalls, triangles);
             if (lastFrame)
             {
                 break;
@@ -270,18 +246,12 @@ internal sealed class GameHost
                 case HostAction.TogglePhysicsOverlay:
                     _physicsOverlay.Visible = !_physicsOverlay.Visible;
                     break;
-                case HostAction.NextCameraEvent:
-                    _cameraEvents.RaiseNext();
-                    break;
-                case HostAction.DamagePlayer:
-                    _damageRequested = true;
-                    break;
-                case HostAction.RevivePlayer:
-                    _reviveRequested = true;
-                    break;
                 case HostAction.TogglePause:
                     _paused = !_paused;
                     _session.Log.Info(_paused ? "Paused." : "Resumed.");
+                    break;
+                default:
+                    _hooks.Handle(action);
                     break;
             }
         }

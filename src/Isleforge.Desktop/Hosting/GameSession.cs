@@ -1,8 +1,4 @@
-using Common.ConstantsAndEnums;
-using Isleforge.Content;
-using Isleforge.Desktop.Showcase;
 using Isleforge.Engine;
-using Isleforge.Engine.Assets;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Diagnostics;
 using Isleforge.Engine.Platform;
@@ -37,8 +33,10 @@ internal sealed class GameSession : IDisposable
     /// <summary>Prepares the save folder (emptying it first when asked), opens the log and store, and loads the first scene.</summary>
     /// <param name="options">The command line.</param>
     /// <param name="saveDir">The resolved save folder, whose <see cref="SaveFolderLock"/> the caller holds.</param>
-    public static GameSession Start(HostOptions options, string saveDir)
+    /// <param name="content">What to load: the game, or another scene on the engine.</param>
+    public static GameSession Start(HostOptions options, string saveDir, IHostedContent content)
     {
+        ArgumentNullException.ThrowIfNull(content);
         if (options.ResetSave)
         {
             SaveFolderGuard.Reset(saveDir);
@@ -60,10 +58,7 @@ internal sealed class GameSession : IDisposable
         var store = StoreFactory.Open(saveDir, log);
 
         // The order of what the world runs lives in World.Step; the host only feeds it frames and draws afterwards.
-        var catalog = options.Showcase
-            ? new AssetCatalog().AddScene(ShowcaseScene.BuildIndex, ShowcaseScene.Name, ShowcaseScene.Build)
-            : GameContent.CreateCatalog();
-        var world = new World(new WorldOptions { Log = log, Store = store, Seed = options.Seed, Catalog = catalog });
+        var world = new World(new WorldOptions { Log = log, Store = store, Seed = options.Seed, Catalog = content.CreateCatalog() });
         log.Info($"World seed: {world.Random.Seed}");
 
         // The game's analytics land as JSON lines beside the save; reachability reads the machine's own links.
@@ -73,13 +68,8 @@ internal sealed class GameSession : IDisposable
 
         // Every engine system exists before the first scene builds; the window adds fonts and textures.
         EngineSetup.InstallAll(world);
-        LevelTravel.CheckAvailable(world, options.Level);
-        if (options.Weapon is int weapon)
-        {
-            StartingWeapon.Save(world, weapon, log);
-        }
-
-        world.Scenes.LoadNow(options.Showcase ? ShowcaseScene.BuildIndex : Constants.PreloaderSceneBuildIndex);
+        content.BeforeFirstScene(world, options, log);
+        world.Scenes.LoadNow(content.FirstScene);
         return new GameSession(saveDir, log, logFile, analytics, store, world);
     }
 

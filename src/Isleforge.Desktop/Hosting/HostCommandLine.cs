@@ -10,13 +10,15 @@ namespace Isleforge.Desktop.Hosting;
 /// <remarks>Checks between options (one needing another) are the parser's; this grammar knows each option on its own.</remarks>
 internal sealed class HostCommandLine
 {
-    public const string ProgramName = "Isleforge.Desktop";
-
     /// <summary>Width of the generated help text; without it the help is one line per option whatever the terminal.</summary>
     public const int HelpWidth = 100;
 
-    public HostCommandLine()
+    /// <param name="programName">The program's name in the help's usage line.</param>
+    /// <param name="description">The help's first line.</param>
+    /// <param name="gameOptions">Whether the options that only the game has (levels, gathering, weapons, the player's damage) are part of the line.</param>
+    public HostCommandLine(string programName, string description, bool gameOptions)
     {
+        IncludesGameOptions = gameOptions;
         Frames = WholeNumber("--frames", "N", "run N frames (fixed 1/60 s each), print the frame statistics per level, then exit", minimum: 1);
         Screenshot = Text("--screenshot", "FILE", "with --frames: save the last frame as FILE (.png)");
         SaveDir = Text("--save-dir", "DIR", "keep saves, logs and screenshots in DIR (else $ISLEFORGE_SAVE_DIR, else the user's data folder)");
@@ -24,7 +26,6 @@ internal sealed class HostCommandLine
         Seed = WholeNumber("--seed", "N", "seed the world's random numbers", minimum: int.MinValue);
         Stats = Flag("--stats", "show the frame statistics overlay (F3) from the start");
         Overlay = Flag("--overlay", "show the physics overlay (F4: colliders, walkable cells) from the start");
-        Showcase = Flag("--showcase", "run the engine showcase scene instead of the game");
         Level = new Option<LevelName?>("--level")
         {
             HelpName = "NAME",
@@ -54,10 +55,20 @@ internal sealed class HostCommandLine
             help.MaxWidth = HelpWidth;
         }
 
-        Root = new Command(ProgramName, "Isleforge: a 3D action and gathering game.")
+        Root = new Command(programName, description) { Frames, Screenshot, SaveDir, ResetSave, Seed, Stats, Overlay };
+        if (gameOptions)
         {
-            Frames, Screenshot, SaveDir, ResetSave, Seed, Stats, Overlay, Showcase, Level, AutoGather, HoldPointer, DamageAt, FrameLog, Window, Weapon, Tour, Help,
-        };
+            Root.Add(Level);
+            Root.Add(AutoGather);
+            Root.Add(Tour);
+            Root.Add(Weapon);
+            Root.Add(DamageAt);
+        }
+
+        Root.Add(HoldPointer);
+        Root.Add(FrameLog);
+        Root.Add(Window);
+        Root.Add(Help);
         foreach (var option in Root.Options)
         {
             option.Validators.Add(GivenOnce);
@@ -66,6 +77,8 @@ internal sealed class HostCommandLine
 
     /// <summary>The level names players type, in the game's own order.</summary>
     public static IReadOnlyList<string> LevelNames { get; } = Enum.GetNames<LevelName>();
+
+    public bool IncludesGameOptions { get; }
 
     public Command Root { get; }
 
@@ -82,8 +95,6 @@ internal sealed class HostCommandLine
     public Option<bool> Stats { get; }
 
     public Option<bool> Overlay { get; }
-
-    public Option<bool> Showcase { get; }
 
     public Option<LevelName?> Level { get; }
 
@@ -105,6 +116,9 @@ internal sealed class HostCommandLine
 
     /// <summary>Response files are off: an argument starting with '@' is a value, never a file to read options from.</summary>
     public ParserConfiguration Configuration { get; } = new() { ResponseFileTokenReplacer = null };
+
+    /// <summary>The game's own command line.</summary>
+    public static HostCommandLine ForGame() => new("Isleforge.Desktop", "Isleforge: a 3D action and gathering game.", gameOptions: true);
 
     public ParseResult Parse(IReadOnlyList<string> args) => Root.Parse(args, Configuration);
 

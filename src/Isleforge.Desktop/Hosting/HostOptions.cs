@@ -24,9 +24,6 @@ public sealed record HostOptions
     /// <summary>Show the physics overlay (F4: collider outlines and walkable cells) from the first frame.</summary>
     public bool ShowPhysicsOverlay { get; init; }
 
-    /// <summary>Run the engine showcase scene instead of the game.</summary>
-    public bool Showcase { get; init; }
-
     /// <summary>A scripted press held from a given frame on; only together with <see cref="Frames"/>.</summary>
     public HeldPointer? HoldPointer { get; init; }
 

@@ -18,7 +18,6 @@ public sealed class CommandLineParserTests
         { ["--seed", "-42"], new HostOptions { Seed = -42 } },
         { ["--seed=7", "--stats"], new HostOptions { Seed = 7, ShowStats = true } },
         { ["--overlay", "--frames", "400", "--screenshot", "o.png"], new HostOptions { ShowPhysicsOverlay = true, Frames = 400, ScreenshotPath = "o.png" } },
-        { ["--showcase", "--frames", "60"], new HostOptions { Showcase = true, Frames = 60 } },
         { ["--help"], new HostOptions { Help = true } },
         { ["-h"], new HostOptions { Help = true } },
         { ["--screenshot", "A.PNG", "--frames", "1"], new HostOptions { Frames = 1, ScreenshotPath = "A.PNG" } },
@@ -72,8 +71,10 @@ public sealed class CommandLineParserTests
     [InlineData("one of Hub, ForestTutorial, Forest, MountainsTutorial, Mountains, TRexIsland, not 'Moon'", "--level", "Moon")]
     [InlineData("not '3'", "--level", "3")]
     [InlineData("not 'Hub,Forest'", "--level", "Hub,Forest")]
-    [InlineData("the showcase has no levels", "--showcase", "--level", "Hub")]
-    [InlineData("the showcase has none", "--showcase", "--auto-gather")]
+    [InlineData("Unrecognized command or argument '--showcase'", "--showcase")]
+    [InlineData("--tour visits every level in turn; --level Forest", "--tour", "100", "--level", "Forest")]
+    [InlineData("--tour must be at least 1, not 0", "--tour", "0")]
+    [InlineData("--weapon must be at least 0, not -1", "--weapon", "-1")]
     [InlineData("--save-dir was given an empty DIR", "--save-dir", "")]
     [InlineData("--save-dir was given an empty DIR", "--reset-save", "--save-dir", "")]
     [InlineData("--save-dir was given an empty DIR", "--save-dir", "  ")]
@@ -89,6 +90,21 @@ public sealed class CommandLineParserTests
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(args, NoEnvironment));
         Assert.Contains(messagePart, e.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--level", "Hub")]
+    [InlineData("--auto-gather")]
+    [InlineData("--tour", "10")]
+    [InlineData("--weapon", "0")]
+    [InlineData("--frames", "5", "--damage-at", "3")]
+    public void AProgramWithoutTheGamesOptions_RefusesThem(params string[] args)
+    {
+        var scene = new HostCommandLine("Isleforge.Showcase", "A scene.", gameOptions: false);
+
+        var e = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(args, NoEnvironment, scene));
+        Assert.Contains("Unrecognized command or argument '" + args.First(a => a.StartsWith("--", StringComparison.Ordinal) && a != "--frames") + "'", e.Message, StringComparison.Ordinal);
+        Assert.Equal(new HostOptions { Frames = 5, ShowStats = true }, CommandLineParser.Parse(["--frames", "5", "--stats"], NoEnvironment, scene));
     }
 
     [Theory]

@@ -5,7 +5,7 @@ using Isleforge.Engine.UI;
 using static Isleforge.Content.Looks.UiWidgets;
 using UiText = Isleforge.Engine.UI.Text;
 
-namespace Isleforge.Desktop.Showcase;
+namespace Isleforge.Showcase;
 
 /// <summary>The showcase's screen overlay: a resource column, a charging ring, two buttons, a speed slider, a hint line and the floating joystick.</summary>
 /// <remarks>Laid out for 1280x720; the canvas scales it with the window.</remarks>

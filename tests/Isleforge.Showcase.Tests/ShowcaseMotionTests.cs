@@ -1,5 +1,4 @@
 using System.Numerics;
-using Isleforge.Desktop.Showcase;
 using Isleforge.Engine.Assets;
 using Isleforge.Engine.Cameras;
 using Isleforge.Engine.Core;
@@ -7,7 +6,7 @@ using Isleforge.Engine.Diagnostics;
 using Isleforge.Engine.Particles;
 using AnimatorComponent = Isleforge.Engine.Animation.Animator;
 
-namespace Isleforge.Desktop.Tests.Showcase;
+namespace Isleforge.Showcase.Tests;
 
 public sealed class ShowcaseMotionTests
 {

@@ -3,7 +3,7 @@ using Isleforge.Engine.Core;
 using Isleforge.Engine.Input;
 using Isleforge.Engine.Mathematics;
 
-namespace Isleforge.Desktop.Showcase;
+namespace Isleforge.Showcase;
 
 /// <summary>Walks its object round an ellipse, bobbing and swinging its boots, with a short rest each lap; a deflected
 /// joystick steers it instead (relative to the main camera), and once let go it walks back onto its loop.</summary>

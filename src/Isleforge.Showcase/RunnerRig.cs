@@ -6,7 +6,7 @@ using Isleforge.Engine.Mathematics;
 using Isleforge.Engine.Rendering;
 using AnimatorComponent = Isleforge.Engine.Animation.Animator;
 
-namespace Isleforge.Desktop.Showcase;
+namespace Isleforge.Showcase;
 
 /// <summary>A jogger with hinged arms and legs, animated by an idle and a run clip that its "Speed" parameter switches between.</summary>
 internal static class RunnerRig

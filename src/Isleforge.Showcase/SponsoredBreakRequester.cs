@@ -4,7 +4,7 @@ using Isleforge.Engine.Input;
 using Isleforge.Engine.Platform;
 using Isleforge.Engine.Routines;
 
-namespace Isleforge.Desktop.Showcase;
+namespace Isleforge.Showcase;
 
 /// <summary>Asks the advertising network for a rewarded break (from the HUD button or F6), shows it once loaded and pays gems when it was watched.</summary>
 internal sealed class SponsoredBreakRequester : Component

@@ -1,7 +1,7 @@
 using Isleforge.Engine.Core;
 using Isleforge.Engine.UI;
 
-namespace Isleforge.Desktop.Showcase;
+namespace Isleforge.Showcase;
 
 /// <summary>Fills an image round and round, as an ability charging up would.</summary>
 internal sealed class FillCycler : Component

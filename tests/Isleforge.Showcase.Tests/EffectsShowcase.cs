@@ -8,7 +8,7 @@ using Isleforge.Engine.Rendering;
 using Isleforge.Engine.Tweening;
 using AnimatorComponent = Isleforge.Engine.Animation.Animator;
 
-namespace Isleforge.Engine.Tests.Showcase;
+namespace Isleforge.Showcase.Tests;
 
 /// <summary>A small scene that shows animation, tweens, particles, a trail and a camera blend; the desktop host can build the same to look at them.</summary>
 /// <remarks>

@@ -1,10 +1,9 @@
 using System.Numerics;
-using Isleforge.Desktop.Showcase;
 using Isleforge.Engine.Input;
 using Isleforge.Engine.Platform;
 using Isleforge.Engine.UI;
 
-namespace Isleforge.Desktop.Tests.Showcase;
+namespace Isleforge.Showcase.Tests;
 
 public sealed class ShowcaseHudTests
 {

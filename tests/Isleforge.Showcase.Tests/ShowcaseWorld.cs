@@ -1,12 +1,11 @@
 using System.Numerics;
-using Isleforge.Desktop.Showcase;
 using Isleforge.Engine.Assets;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Diagnostics;
 using Isleforge.Engine.Input;
 using Isleforge.Engine.UI;
 
-namespace Isleforge.Desktop.Tests.Showcase;
+namespace Isleforge.Showcase.Tests;
 
 /// <summary>The showcase scene booted headless at 1280x720, stepped at 1/60 s, with a log capture and scripted pointer.</summary>
 internal sealed class ShowcaseWorld

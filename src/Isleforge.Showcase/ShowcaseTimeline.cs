@@ -1,7 +1,7 @@
 using Isleforge.Engine.Cameras;
 using Isleforge.Engine.Core;
 
-namespace Isleforge.Desktop.Showcase;
+namespace Isleforge.Showcase;
 
 /// <summary>Runs the showcase's clock: a close-up now and then (with a small shake as it starts) and the crystal's sparkle bursts.</summary>
 internal sealed class ShowcaseTimeline : Component

@@ -2,7 +2,7 @@ using System.Globalization;
 using Isleforge.Engine.Core;
 using UiText = Isleforge.Engine.UI.Text;
 
-namespace Isleforge.Desktop.Showcase;
+namespace Isleforge.Showcase;
 
 /// <summary>The HUD's resource column: wood, stone and gems held, each shown by its own label.</summary>
 internal sealed class ResourceCounter : Component

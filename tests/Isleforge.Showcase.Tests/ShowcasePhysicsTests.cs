@@ -1,12 +1,11 @@
 using System.Numerics;
-using Isleforge.Desktop.Showcase;
 using Isleforge.Engine.Assets;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Diagnostics;
 using Isleforge.Engine.Navigation;
 using Isleforge.Engine.Physics;
 
-namespace Isleforge.Desktop.Tests.Showcase;
+namespace Isleforge.Showcase.Tests;
 
 public sealed class ShowcasePhysicsTests
 {

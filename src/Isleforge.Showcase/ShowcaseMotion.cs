@@ -6,7 +6,7 @@ using Isleforge.Engine.Particles;
 using Isleforge.Engine.Rendering;
 using Isleforge.Engine.Tweening;
 
-namespace Isleforge.Desktop.Showcase;
+namespace Isleforge.Showcase;
 
 /// <summary>Adds what moves by the engine's own systems to the showcase: a jogger, effects, a tweened crate and a directed camera.</summary>
 internal static class ShowcaseMotion

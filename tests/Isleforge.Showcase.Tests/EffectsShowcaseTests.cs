@@ -1,11 +1,15 @@
-namespace Isleforge.Engine.Tests.Showcase;
+using Isleforge.Engine.Assets;
+using Isleforge.Engine.Core;
+using Isleforge.Engine.Diagnostics;
+
+namespace Isleforge.Showcase.Tests;
 
 public class EffectsShowcaseTests
 {
     [Fact]
     public void Showcase_RunsHeadless_AndEveryPieceDoesItsPart()
     {
-        var t = new TestWorld();
+        var t = new EffectsWorld();
         var scene = EffectsShowcase.Build(t.World);
 
         t.StepSeconds(0.9f);
@@ -27,5 +31,20 @@ public class EffectsShowcaseTests
         Assert.False(scene.Director.IsBlending);
         Assert.True(scene.Script.Puffs >= 3);
         Assert.Empty(t.LogCapture.Lines);
+    }
+
+    /// <summary>An empty world with the log captured and a fixed seed, stepped by whole 1/60 s frames.</summary>
+    private sealed class EffectsWorld
+    {
+        private const float Frame = 1f / 60f;
+
+        public EffectsWorld() =>
+            World = new World(new WorldOptions { Catalog = new AssetCatalog(), Log = new Log().AddSink(LogCapture), Seed = 1234, RethrowExceptions = true });
+
+        public World World { get; }
+
+        public LogCapture LogCapture { get; } = new();
+
+        public void StepSeconds(float seconds) => World.Step(Frame, (int)MathF.Ceiling((seconds / Frame) - 1e-4f));
     }
 }

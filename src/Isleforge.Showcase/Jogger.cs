@@ -5,7 +5,7 @@ using Isleforge.Engine.Mathematics;
 using Isleforge.Engine.Routines;
 using AnimatorComponent = Isleforge.Engine.Animation.Animator;
 
-namespace Isleforge.Desktop.Showcase;
+namespace Isleforge.Showcase;
 
 /// <summary>Rests, then jogs laps round a circle, again and again, telling its animator how fast it goes.</summary>
 internal sealed class Jogger : Component

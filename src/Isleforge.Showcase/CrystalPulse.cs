@@ -2,7 +2,7 @@ using System.Collections;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Rendering;
 
-namespace Isleforge.Desktop.Showcase;
+namespace Isleforge.Showcase;
 
 /// <summary>Spins a crystal slowly and flashes it white now and then, as a struck resource would.</summary>
 internal sealed class CrystalPulse : Component

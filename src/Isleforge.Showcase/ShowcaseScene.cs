@@ -4,7 +4,7 @@ using Isleforge.Engine.Core;
 using Isleforge.Engine.Mathematics;
 using Isleforge.Engine.Rendering;
 
-namespace Isleforge.Desktop.Showcase;
+namespace Isleforge.Showcase;
 
 /// <summary>A small island clearing built from engine parts, shown until the game itself boots.</summary>
 internal static class ShowcaseScene

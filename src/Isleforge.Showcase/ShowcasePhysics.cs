@@ -3,7 +3,7 @@ using Isleforge.Engine.Core;
 using Isleforge.Engine.Navigation;
 using Isleforge.Engine.Physics;
 
-namespace Isleforge.Desktop.Showcase;
+namespace Isleforge.Showcase;
 
 /// <summary>Gives the showcase's props colliders and bakes a walkable surface over the meadow, for the physics overlay to show.</summary>
 internal static class ShowcasePhysics

@@ -6,7 +6,7 @@ using Isleforge.Engine.Particles;
 using Isleforge.Engine.Rendering;
 using Isleforge.Engine.Tweening;
 
-namespace Isleforge.Desktop.Showcase;
+namespace Isleforge.Showcase;
 
 /// <summary>The showcase's moving extras: chimney smoke, a pooled sparkle burst, a wisp with a trail and a bobbing crate.</summary>
 internal static class ShowcaseEffects

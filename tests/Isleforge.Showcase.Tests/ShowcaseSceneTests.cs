@@ -1,10 +1,9 @@
 using System.Numerics;
-using Isleforge.Desktop.Showcase;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Diagnostics;
 using Isleforge.Engine.Rendering;
 
-namespace Isleforge.Desktop.Tests.Showcase;
+namespace Isleforge.Showcase.Tests;
 
 public sealed class ShowcaseSceneTests
 {
