@@ -20,21 +20,14 @@ internal sealed class GameHost
     /// <summary>The frame time of a --frames run, so two runs step the world identically.</summary>
     public const float FixedFrameTime = 1f / 60f;
 
-    /// <summary>Frames left out of the statistics: the first ones compile shaders and upload meshes.</summary>
-    public const int WarmupFrames = 30;
-
-    /// <summary>How many of each level's latest frames the end-of-run statistics keep when the run has no --frames bound.</summary>
-    public const int KeptFramesPerLevel = 36_000;
-
     private readonly HostOptions _options;
     private readonly GameSession _session;
     private readonly StatsOverlay _stats = new();
     private readonly KeyPresses _presses = new();
     private readonly HostAction[] _actions = new HostAction[KeyPresses.Capacity];
     private readonly FrameMeter _meter = new();
-    private readonly LevelFrameStatistics _run;
+    private readonly FrameRecorder _recorder;
     private readonly IContentHooks _hooks;
-    private FrameLog? _frameLog;
     private readonly DeviceFeed _devices;
     private readonly RumbleForwarder _rumble;
     private readonly PhysicsOverlay _physicsOverlay;
@@ -50,8 +43,7 @@ internal sealed class GameHost
         _options = options;
         _hooks = hooks;
         _signals = signals;
-        _frameLog = frameLog;
-        _run = new LevelFrameStatistics(options.Frames ?? KeptFramesPerLevel);
+        _recorder = new FrameRecorder(options.Frames, _stats, frameLog, session.Log);
         _session = session;
         _physicsOverlay = physicsOverlay;
         _stats.Visible = options.ShowStats;
@@ -184,14 +176,14 @@ internal sealed class GameHost
 
             _meter.BeginPresent();
             Raylib.EndDrawing();
-            Record(_meter.End(frame, _hooks.FrameName()), drawCalls, triangles);
+            _recorder.Record(_meter.End(frame, _hooks.FrameName()), drawCalls, triangles);
             if (lastFrame)
             {
                 break;
             }
         }
 
-        foreach (var line in FrameReport.Lines(_run))
+        foreach (var line in _recorder.Report())
         {
             Console.WriteLine(line);
         }
@@ -203,27 +195,6 @@ internal sealed class GameHost
         }
 
         return exitCode;
-    }
-
-    private void Record(in FrameRecord record, int drawCalls, int triangles)
-    {
-        // The first frames compile shaders and upload meshes; a short run keeps them, having little else.
-        if (record.Frame > WarmupFrames || (_options.Frames is int total && total <= WarmupFrames * 2))
-        {
-            _run.Add(record.Level, record.FrameMs, record.AllocatedBytes);
-        }
-
-        _stats.AddFrame(record, drawCalls, triangles);
-        if (_frameLog is not null)
-        {
-            _frameLog.Write(record);
-            if (_frameLog.Failure is { } failure)
-            {
-                _session.Log.Warning($"The frame log stopped at frame {record.Frame}: {failure}");
-                _frameLog.Dispose();
-                _frameLog = null;
-            }
-        }
     }
 
     private void HandleKeys()
