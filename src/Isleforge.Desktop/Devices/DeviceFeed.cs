@@ -23,11 +23,19 @@ internal sealed class DeviceFeed
     }
 
     /// <param name="frame">The frame about to be stepped, counting from 1.</param>
-    public void Feed(int frame)
+    /// <param name="presses">The keys pressed since the last frame.</param>
+    public void Feed(int frame, KeyPresses presses)
     {
+        ArgumentNullException.ThrowIfNull(presses);
         FeedPointers(frame);
         foreach (var (device, key) in KeyMap.Pairs)
         {
+            // A tap between two frames is down in the queue but up now: the game sees it pressed and released in this frame.
+            if (presses.Contains(device))
+            {
+                _input.SetKey(key, true);
+            }
+
             _input.SetKey(key, Raylib.IsKeyDown(device));
         }
 

@@ -18,6 +18,14 @@ internal static class KeyMap
         (KeyboardKey.F9, Key.F9), (KeyboardKey.F10, Key.F10), (KeyboardKey.F11, Key.F11), (KeyboardKey.F12, Key.F12),
     ];
 
+    /// <summary>Alt, Ctrl and Super on either side: a key pressed with one of them is a shortcut, not the key.</summary>
+    public static readonly KeyboardKey[] Modifiers =
+    [
+        KeyboardKey.LeftAlt, KeyboardKey.RightAlt, KeyboardKey.LeftControl, KeyboardKey.RightControl, KeyboardKey.LeftSuper, KeyboardKey.RightSuper,
+    ];
+
+    public static bool IsModifier(KeyboardKey key) => Array.IndexOf(Modifiers, key) >= 0;
+
     /// <summary>The game's key for a window key, or <see cref="Key.None"/> for keys the game does not read.</summary>
     public static Key ToEngine(KeyboardKey device)
     {

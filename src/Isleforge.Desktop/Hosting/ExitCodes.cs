@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Isleforge.Desktop.Hosting;
 
 /// <summary>What the process returns.</summary>
@@ -9,4 +11,19 @@ internal static class ExitCodes
 
     /// <summary>The requested screenshot came out a single flat colour (or nearly): nothing was drawn.</summary>
     public const int BlankScreenshot = 3;
+
+    /// <summary>Another copy of the game holds the save folder; nothing was written.</summary>
+    public const int SaveFolderInUse = 4;
+
+    /// <summary>No display could be reached before the game started, or the window did not open.</summary>
+    public const int NoDisplay = 5;
+
+    /// <summary>After stopping on SIGINT (130), SIGTERM (143) or SIGHUP (129): 128 plus the signal's number, as shells report it.</summary>
+    public static int ForSignal(PosixSignal signal) => signal switch
+    {
+        PosixSignal.SIGHUP => 128 + 1,
+        PosixSignal.SIGINT => 128 + 2,
+        PosixSignal.SIGTERM => 128 + 15,
+        _ => throw new ArgumentOutOfRangeException(nameof(signal), signal, "Not a signal the game stops on."),
+    };
 }

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Globalization;
 using Isleforge.Desktop.Devices;
 using Isleforge.Desktop.Overlay;
 using Isleforge.Desktop.Rendering;
@@ -17,45 +15,42 @@ internal sealed class GameHost
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
-    public const string Title = "Isleforge";
     public const int DefaultFrameRate = 60;
 
     /// <summary>The frame time of a --frames run, so two runs step the world identically.</summary>
     public const float FixedFrameTime = 1f / 60f;
 
-    /// <summary>Frames left out of the median: the first ones compile shaders and upload meshes.</summary>
-    public const int WarmupFrames = 30;
-
     private readonly HostOptions _options;
     private readonly GameSession _session;
-    private readonly BootClock _boot = new();
-    private readonly LevelTravel _travel;
-    private readonly AutoGatherSwitch _autoGather;
     private readonly StatsOverlay _stats = new();
     private readonly SaveNoticeOverlay _saveNotice;
-    private readonly FrameStatistics _frameTimes = new(capacity: 3600);
+    private readonly KeyPresses _presses = new();
+    private readonly HostAction[] _actions = new HostAction[KeyPresses.Capacity];
+    private readonly FrameMeter _meter = new();
+    private readonly FrameRecorder _recorder;
+    private readonly IContentHooks _hooks;
     private readonly DeviceFeed _devices;
     private readonly RumbleForwarder _rumble;
     private readonly PhysicsOverlay _physicsOverlay;
-    private readonly CameraEventCycler _cameraEvents;
+    private readonly ShutdownSignals _signals;
+    private readonly WindowKeeper _window;
     private bool _paused;
     private bool _screenshotRequested;
-    private bool _damageRequested;
-    private bool _reviveRequested;
     private int _appliedFrameRate = -1;
 
-    private GameHost(HostOptions options, GameSession session, PhysicsOverlay physicsOverlay)
+    private GameHost(HostOptions options, GameSession session, IContentHooks hooks, PhysicsOverlay physicsOverlay, ShutdownSignals signals, FrameLog? frameLog, WindowKeeper window)
     {
+        _window = window;
         _options = options;
+        _hooks = hooks;
+        _signals = signals;
+        _recorder = new FrameRecorder(options.Frames, _stats, frameLog, session.Log);
         _session = session;
         _physicsOverlay = physicsOverlay;
         _stats.Visible = options.ShowStats;
         _saveNotice = new SaveNoticeOverlay(session.Store);
-        _travel = new LevelTravel(options.Level);
-        _autoGather = new AutoGatherSwitch(options.AutoGather, options.Level);
         var world = session.World;
         _devices = new DeviceFeed(world.Input(), options.HoldPointer);
-        _cameraEvents = new CameraEventCycler(world);
         _rumble = new RumbleForwarder(
             world.Haptics(),
             session.Log,
@@ -63,21 +58,46 @@ internal sealed class GameHost
             r => Raylib.SetGamepadVibration(DeviceFeed.Gamepad, r.Strength, r.Strength, r.Milliseconds / 1000f));
     }
 
-    public static int Run(HostOptions options, GameSession session)
+    public static int Run(HostOptions options, GameSession session, IHostedContent content, ShutdownSignals signals)
     {
+        ArgumentNullException.ThrowIfNull(content);
+        FrameLog? frameLog = null;
+        if (options.FrameLogPath is { } logPath)
+        {
+            try
+            {
+                frameLog = FrameLog.Create(logPath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                session.Log.Error($"--frame-log: cannot write '{Path.GetFullPath(logPath)}': {e.Message}");
+                return ExitCodes.Failed;
+            }
+        }
+
+        using (frameLog)
+        {
+            return RunWindow(options, session, content, signals, frameLog);
+        }
+    }
+
+    private static int RunWindow(HostOptions options, GameSession session, IHostedContent content, ShutdownSignals signals, FrameLog? frameLog)
+    {
+        var window = new WindowKeeper(options.Window, new WindowSize(DefaultWidth, DefaultHeight), session.SaveDir, session.Log);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        Raylib.InitWindow(window.Size.Width, window.Size.Height, content.Title);
         if (!Raylib.IsWindowReady())
         {
-            session.Log.Error("Could not open a window (is a display available?).");
-            return ExitCodes.Failed;
+            session.Log.Error($"Could not open a window; {DisplayCheck.XvfbHint}.");
+            return ExitCodes.NoDisplay;
         }
 
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetWindowMinSize(320, 180);
+            Raylib.SetWindowMinSize(WindowSize.Minimum.Width, WindowSize.Minimum.Height);
+            window.AfterOpen();
             using var fonts = UiFonts.Load(FontBundle.DefaultAssemblyPath);
             var measurer = GlyphTextMeasurer.FromFont(fonts.Regular);
             session.World.Ui().TextMeasurer = measurer;
@@ -89,7 +109,8 @@ internal sealed class GameHost
 
             // Back to front: the 3D view, the physics overlay on it, then the UI over both. Overlays of the host itself come after all passes.
             IRenderPass[] passes = [scene, physicsOverlay, ui];
-            return new GameHost(options, session, physicsOverlay).Loop(fonts, passes);
+            var hooks = content.CreateHooks(session.World, options, session.Log);
+            return new GameHost(options, session, hooks, physicsOverlay, signals, frameLog, window).Loop(fonts, passes);
         }
         catch (Exception e) when (e is InvalidOperationException or InvalidDataException or IOException)
         {
@@ -98,6 +119,7 @@ internal sealed class GameHost
         }
         finally
         {
+            window.Save();
             Raylib.CloseWindow();
         }
     }
@@ -107,37 +129,24 @@ internal sealed class GameHost
         var world = _session.World;
         var frame = 0;
         var exitCode = ExitCodes.Ok;
-        var lastFrameEnd = Stopwatch.GetTimestamp();
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !_signals.Stopping.IsCancellationRequested)
         {
-            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            var workStart = Stopwatch.GetTimestamp();
+            _meter.Begin();
             HandleKeys();
             world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            _window.Track();
             ApplyFrameRate();
             if (!_paused)
             {
                 // Devices are read only while the game runs, so a click on the paused picture is not replayed on resume.
-                _devices.Feed(frame + 1);
-                if (_damageRequested || _options.DamageAtFrame == frame + 1)
-                {
-                    _damageRequested = false;
-                    DevelopmentDamage.DamagePlayer(world, _session.Log);
-                }
-
-                if (_reviveRequested)
-                {
-                    _reviveRequested = false;
-                    DevelopmentDamage.RevivePlayer(world, _session.Log);
-                }
-
-                world.Step(_options.Frames is null ? Raylib.GetFrameTime() : FixedFrameTime);
+                _devices.Feed(frame + 1, _presses);
+                _hooks.BeforeStep(frame + 1);
+                world.Step(_options.Unattended ? FixedFrameTime : Raylib.GetFrameTime());
                 _rumble.Drain();
-                _boot.AfterFrame(world, _session.Log, frame + 1);
-                _travel.AfterFrame(world, _session.Log);
-                _autoGather.AfterFrame(world, _session.Log);
+                _hooks.AfterStep(frame + 1);
             }
 
+            _meter.BeginDraw();
             Raylib.BeginDrawing();
             var drawCalls = 0;
             var triangles = 0;
@@ -156,7 +165,7 @@ internal sealed class GameHost
             _stats.Draw(fonts.Regular);
             _saveNotice.Draw(fonts.Regular, world.Time.RealtimeSinceStart);
             frame++;
-            var lastFrame = _options.Frames is int n && frame >= n;
+            var lastFrame = (_options.Frames is int n && frame >= n) || _hooks.Finished;
             if (_screenshotRequested)
             {
                 _screenshotRequested = false;
@@ -168,27 +177,24 @@ internal sealed class GameHost
                 exitCode = SaveScreenshot(shot) is int colours && !ImageCheck.LooksBlank(colours) ? ExitCodes.Ok : ExitCodes.BlankScreenshot;
             }
 
-            var workMs = Stopwatch.GetElapsedTime(workStart).TotalMilliseconds;
+            _meter.BeginPresent();
             Raylib.EndDrawing();
-
-            var frameEnd = Stopwatch.GetTimestamp();
-            var frameMs = Stopwatch.GetElapsedTime(lastFrameEnd, frameEnd).TotalMilliseconds;
-            lastFrameEnd = frameEnd;
-            if (frame > WarmupFrames || (_options.Frames is int total && total <= WarmupFrames * 2))
-            {
-                _frameTimes.Add(frameMs);
-            }
-
-            _stats.AddFrame(frameMs, workMs, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, drawCalls, triangles);
+            _recorder.Record(_meter.End(frame, _hooks.FrameName()), drawCalls, triangles);
             if (lastFrame)
             {
                 break;
             }
         }
 
-        if (_frameTimes.Median() is double median)
+        foreach (var line in _recorder.Report())
         {
-            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "median frame ms: {0:0.00} ({1} frames)", median, _frameTimes.Count));
+            Console.WriteLine(line);
+        }
+
+        if (_signals.Received is { } signal)
+        {
+            _session.Log.Info($"Stopping on {signal} at frame {frame}.");
+            return _signals.ExitCode;
         }
 
         return exitCode;
@@ -196,52 +202,39 @@ internal sealed class GameHost
 
     private void HandleKeys()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        _presses.Read();
+        var count = HostKeys.Actions(_presses.Keys, _presses.ModifierHeld, _actions);
+        foreach (var action in _actions.AsSpan(0, count))
         {
-            Raylib.ToggleBorderlessWindowed();
-        }
-
-        if (Raylib.IsKeyPressed(KeyboardKey.F12))
-        {
-            _screenshotRequested = true;
-        }
-
-        if (Raylib.IsKeyPressed(KeyboardKey.F3))
-        {
-            _stats.Visible = !_stats.Visible;
-        }
-
-        if (Raylib.IsKeyPressed(KeyboardKey.F4))
-        {
-            _physicsOverlay.Visible = !_physicsOverlay.Visible;
-        }
-
-        if (Raylib.IsKeyPressed(KeyboardKey.F7))
-        {
-            _cameraEvents.RaiseNext();
-        }
-
-        if (Raylib.IsKeyPressed(KeyboardKey.F9))
-        {
-            _damageRequested = true;
-        }
-
-        if (Raylib.IsKeyPressed(KeyboardKey.F10))
-        {
-            _reviveRequested = true;
-        }
-
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
-        {
-            _paused = !_paused;
-            _session.Log.Info(_paused ? "Paused." : "Resumed.");
+            switch (action)
+            {
+                case HostAction.ToggleFullScreen:
+                    Raylib.ToggleBorderlessWindowed();
+                    break;
+                case HostAction.Screenshot:
+                    _screenshotRequested = true;
+                    break;
+                case HostAction.ToggleStats:
+                    _stats.Visible = !_stats.Visible;
+                    break;
+                case HostAction.TogglePhysicsOverlay:
+                    _physicsOverlay.Visible = !_physicsOverlay.Visible;
+                    break;
+                case HostAction.TogglePause:
+                    _paused = !_paused;
+                    _session.Log.Info(_paused ? "Paused." : "Resumed.");
+                    break;
+                default:
+                    _hooks.Handle(action);
+                    break;
+            }
         }
     }
 
     private void ApplyFrameRate()
     {
-        // A --frames run goes as fast as it can, so its frame times measure the work, not the wait.
-        var wanted = _options.Frames is not null ? 0
+        // An unattended run goes as fast as it can, so its frame times measure the work, not the wait.
+        var wanted = _options.Unattended ? 0
             : _session.World.Time.TargetFrameRate > 0 ? _session.World.Time.TargetFrameRate
             : DefaultFrameRate;
         if (wanted != _appliedFrameRate)

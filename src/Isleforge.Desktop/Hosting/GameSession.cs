@@ -1,8 +1,4 @@
-using Common.ConstantsAndEnums;
-using Isleforge.Content;
-using Isleforge.Desktop.Showcase;
 using Isleforge.Engine;
-using Isleforge.Engine.Assets;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Diagnostics;
 using Isleforge.Engine.Platform;
@@ -37,10 +33,13 @@ internal sealed class GameSession : IDisposable
 
     public World World { get; }
 
-    /// <summary>Resolves and prepares the save folder (emptying it first when asked), opens the log and store, and loads the first scene.</summary>
-    public static GameSession Start(HostOptions options)
+    /// <summary>Prepares the save folder (emptying it first when asked), opens the log and store, and loads the first scene.</summary>
+    /// <param name="options">The command line.</param>
+    /// <param name="saveDir">The resolved save folder, whose <see cref="SaveFolderLock"/> the caller holds.</param>
+    /// <param name="content">What to load: the game, or another scene on the engine.</param>
+    public static GameSession Start(HostOptions options, string saveDir, IHostedContent content)
     {
-        var saveDir = SaveLocation.Resolve(options.SaveDir);
+        ArgumentNullException.ThrowIfNull(content);
         if (options.ResetSave)
         {
             SaveFolderGuard.Reset(saveDir);
@@ -72,23 +71,33 @@ internal sealed class GameSession : IDisposable
             throw;
         }
 
-        // The order of what the world runs lives in World.Step; the host only feeds it frames and draws afterwards.
-        var catalog = options.Showcase
-            ? new AssetCatalog().AddScene(ShowcaseScene.BuildIndex, ShowcaseScene.Name, ShowcaseScene.Build)
-            : GameContent.CreateCatalog();
-        var world = new World(new WorldOptions { Log = log, Store = store, Seed = options.Seed, Catalog = catalog });
-        log.Info($"World seed: {world.Random.Seed}");
+        JsonLinesAnalyticsSink? analytics = null;
+        try
+        {
+            // The order of what the world runs lives in World.Step; the host only feeds it frames and draws afterwards.
+            var world = new World(new WorldOptions { Log = log, Store = store, Seed = options.Seed, Catalog = content.CreateCatalog() });
+            log.Info($"World seed: {world.Random.Seed}");
 
-        // The game's analytics land as JSON lines beside the save; reachability reads the machine's own links.
-        var analytics = new JsonLinesAnalyticsSink(saveDir);
-        world.SetFeature<IAnalyticsSink>(analytics);
-        world.SetFeature<IReachability>(new MachineReachability());
+            // The game's analytics land as JSON lines beside the save; reachability reads the machine's own links.
+            analytics = new JsonLinesAnalyticsSink(saveDir);
+            world.SetFeature<IAnalyticsSink>(analytics);
+            world.SetFeature<IReachability>(new MachineReachability());
 
-        // Every engine system exists before the first scene builds; the window adds fonts and textures.
-        EngineSetup.InstallAll(world);
-        LevelTravel.CheckAvailable(world, options.Level);
-        world.Scenes.LoadNow(options.Showcase ? ShowcaseScene.BuildIndex : Constants.PreloaderSceneBuildIndex);
-        return new GameSession(saveDir, log, logFile, analytics, store, world);
+            // Every engine system exists before the first scene builds; the window adds fonts and textures.
+            EngineSetup.InstallAll(world);
+            content.BeforeFirstScene(world, options, log);
+            world.Scenes.LoadNow(content.FirstScene);
+            return new GameSession(saveDir, log, logFile, analytics, store, world);
+        }
+        catch
+        {
+            // A start that fails half way (a bad option found by the content, a scene that cannot be built) still
+            // closes the save and the log it opened, so what was written is kept and the files are let go.
+            analytics?.Dispose();
+            (store as IDisposable)?.Dispose();
+            logFile.Dispose();
+            throw;
+        }
     }
 
     /// <summary>Writes what is left and closes the save and the logs; nothing here stops the game from exiting cleanly.</summary>

@@ -24,19 +24,32 @@ public sealed record HostOptions
     /// <summary>Show the physics overlay (F4: collider outlines and walkable cells) from the first frame.</summary>
     public bool ShowPhysicsOverlay { get; init; }
 
-    /// <summary>Run the engine showcase scene instead of the game.</summary>
-    public bool Showcase { get; init; }
-
     /// <summary>A scripted press held from a given frame on; only together with <see cref="Frames"/>.</summary>
     public HeldPointer? HoldPointer { get; init; }
 
     /// <summary>The frame at which the development damage key is pressed by script; only together with <see cref="Frames"/>.</summary>
     public int? DamageAtFrame { get; init; }
+
     /// <summary>Switch automatic gathering on once play runs in the run's level.</summary>
     public bool AutoGather { get; init; }
 
     /// <summary>Travel to this level once the game has booted into play; null stays where the game starts.</summary>
     public LevelName? Level { get; init; }
+
+    /// <summary>Where to write one CSV line a frame (phases and bytes allocated); null writes none.</summary>
+    public string? FrameLogPath { get; init; }
+
+    /// <summary>The window's size; null opens it as it last was (or at 1280×720).</summary>
+    public WindowSize? Window { get; init; }
+
+    /// <summary>Save this level of the player's weapon ladder before the game boots (0 is the first club); null keeps the save's.</summary>
+    public int? Weapon { get; init; }
+
+    /// <summary>Visit every level in turn, playing this many frames in each, then exit; null stays put.</summary>
+    public int? Tour { get; init; }
+
+    /// <summary>Whether the run ends by itself (--frames or --tour): it steps a fixed 1/60 s a frame and draws as fast as it can.</summary>
+    public bool Unattended => Frames is not null || Tour is not null;
 
     public bool Help { get; init; }
 }

@@ -19,7 +19,7 @@ internal static class SaveFolderGuard
         }
     }
 
-    /// <summary>Deletes everything inside the folder; a missing folder is already empty.</summary>
+    /// <summary>Deletes everything inside the folder but its lock file; a missing folder is already empty.</summary>
     /// <exception cref="InvalidOperationException">The folder has content but no marker.</exception>
     public static void Reset(string saveDir)
     {
@@ -29,7 +29,8 @@ internal static class SaveFolderGuard
             return;
         }
 
-        var entries = dir.GetFileSystemInfos();
+        // The run's own lock stays: the folder is held while it is emptied.
+        var entries = Array.FindAll(dir.GetFileSystemInfos(), e => e.Name != SaveFolderLock.FileName);
         if (entries.Length > 0 && !File.Exists(Path.Combine(saveDir, MarkerName)))
         {
             throw new InvalidOperationException(

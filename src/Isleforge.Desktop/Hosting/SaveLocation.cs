@@ -6,7 +6,9 @@ namespace Isleforge.Desktop.Hosting;
 internal static class SaveLocation
 {
     /// <summary>--save-dir, else ISLEFORGE_SAVE_DIR, else the user's data folder.</summary>
-    public static string Resolve(string? cliDir) => SaveFolder.Resolve(string.IsNullOrWhiteSpace(cliDir) ? null : cliDir);
+    /// <remarks>A blank --save-dir is refused here as by the parser: taking it for "not given" would point a reset at the real save.</remarks>
+    /// <exception cref="ArgumentException"><paramref name="cliDir"/> is empty or blank.</exception>
+    public static string Resolve(string? cliDir) => SaveFolder.Resolve(cliDir);
 
     public static string LogFile(string saveDir) => Path.Combine(saveDir, "logs", "isleforge.log");
 

@@ -7,6 +7,8 @@ namespace Isleforge.Desktop.Tests.Hosting;
 
 public sealed class CommandLineParserTests
 {
+    private static readonly Func<string, string?> NoEnvironment = _ => null;
+
     public static TheoryData<string[], HostOptions> ValidLines => new()
     {
         { [], new HostOptions() },
@@ -16,7 +18,6 @@ public sealed class CommandLineParserTests
         { ["--seed", "-42"], new HostOptions { Seed = -42 } },
         { ["--seed=7", "--stats"], new HostOptions { Seed = 7, ShowStats = true } },
         { ["--overlay", "--frames", "400", "--screenshot", "o.png"], new HostOptions { ShowPhysicsOverlay = true, Frames = 400, ScreenshotPath = "o.png" } },
-        { ["--showcase", "--frames", "60"], new HostOptions { Showcase = true, Frames = 60 } },
         { ["--help"], new HostOptions { Help = true } },
         { ["-h"], new HostOptions { Help = true } },
         { ["--screenshot", "A.PNG", "--frames", "1"], new HostOptions { Frames = 1, ScreenshotPath = "A.PNG" } },
@@ -28,30 +29,33 @@ public sealed class CommandLineParserTests
         { ["--level=forestTUTORIAL", "--frames", "400"], new HostOptions { Level = LevelName.ForestTutorial, Frames = 400 } },
         { ["--level", "Hub"], new HostOptions { Level = LevelName.Hub } },
         { ["--level", "ForestTutorial", "--auto-gather"], new HostOptions { Level = LevelName.ForestTutorial, AutoGather = true } },
+        { ["--save-dir", "@saves"], new HostOptions { SaveDir = "@saves" } },
+        { ["--save-dir", "-x"], new HostOptions { SaveDir = "-x" } },
+        { ["--window", "1920x1080", "--frame-log", "f.csv"], new HostOptions { Window = new WindowSize(1920, 1080), FrameLogPath = "f.csv" } },
     };
 
     [Theory]
     [MemberData(nameof(ValidLines))]
     public void Parse_ReadsEveryOption_WhenTheLineIsValid(string[] args, HostOptions expected) =>
-        Assert.Equal(expected, CommandLineParser.Parse(args));
+        Assert.Equal(expected, CommandLineParser.Parse(args, NoEnvironment));
 
     [Theory]
-    [InlineData("needs a value", "--frames")]
-    [InlineData("needs a value", "--frames", "--stats")]
+    [InlineData("Required argument missing for option: '--frames'", "--frames")]
+    [InlineData("--frames needs a N before '--stats'", "--frames", "--stats")]
     [InlineData("whole number", "--frames", "ten")]
     [InlineData("at least 1", "--frames", "0")]
     [InlineData("at least 1", "--frames", "-3")]
     [InlineData("whole number", "--seed", "1.5")]
     [InlineData("whole number", "--seed", "99999999999")]
-    [InlineData("Unknown option", "--fullscreen")]
-    [InlineData("takes no value", "--overlay=yes")]
+    [InlineData("Unrecognized command or argument '--fullscreen'", "--fullscreen")]
+    [InlineData("Unrecognized command or argument 'yes'", "--overlay=yes")]
     [InlineData("more than once", "--overlay", "--overlay")]
-    [InlineData("Unknown option", "frames")]
+    [InlineData("Unrecognized command or argument 'frames'", "frames")]
     [InlineData("needs --frames", "--screenshot", "a.png")]
     [InlineData("does not end in .png", "--frames", "2", "--screenshot", "a.jpg")]
-    [InlineData("more than once", "--frames", "2", "--frames", "3")]
-    [InlineData("takes no value", "--reset-save=yes")]
-    [InlineData("needs a value", "--save-dir=")]
+    [InlineData("'--frames' expects a single argument but 2 were provided", "--frames", "2", "--frames", "3")]
+    [InlineData("Unrecognized command or argument 'yes'", "--reset-save=yes")]
+    [InlineData("Required argument missing for option: '--save-dir'", "--save-dir=")]
     [InlineData("needs --frames", "--hold-pointer", "300,500")]
     [InlineData("after the run's last frame 5", "--frames", "5", "--hold-pointer", "1,1@6")]
     [InlineData("frames count from 1", "--frames", "5", "--hold-pointer", "1,1@0")]
@@ -63,16 +67,66 @@ public sealed class CommandLineParserTests
     [InlineData("needs --frames", "--damage-at", "3")]
     [InlineData("after the run's last frame 5", "--frames", "5", "--damage-at", "6")]
     [InlineData("at least 1", "--frames", "5", "--damage-at", "0")]
-    [InlineData("needs a value", "--level")]
+    [InlineData("Required argument missing for option: '--level'", "--level")]
     [InlineData("one of Hub, ForestTutorial, Forest, MountainsTutorial, Mountains, TRexIsland, not 'Moon'", "--level", "Moon")]
     [InlineData("not '3'", "--level", "3")]
     [InlineData("not 'Hub,Forest'", "--level", "Hub,Forest")]
-    [InlineData("the showcase has no levels", "--showcase", "--level", "Hub")]
-    [InlineData("the showcase has none", "--showcase", "--auto-gather")]
+    [InlineData("Unrecognized command or argument '--showcase'", "--showcase")]
+    [InlineData("--tour visits every level in turn; --level Forest", "--tour", "100", "--level", "Forest")]
+    [InlineData("--tour must be at least 1, not 0", "--tour", "0")]
+    [InlineData("--weapon must be at least 0, not -1", "--weapon", "-1")]
+    [InlineData("--save-dir was given an empty DIR", "--save-dir", "")]
+    [InlineData("--save-dir was given an empty DIR", "--reset-save", "--save-dir", "")]
+    [InlineData("--save-dir was given an empty DIR", "--save-dir", "  ")]
+    [InlineData("--save-dir needs a DIR before '--reset-save'", "--save-dir", "--reset-save")]
+    [InlineData("--screenshot was given an empty FILE", "--frames", "1", "--screenshot", "")]
+    [InlineData("--stats is given more than once", "--stats", "--stats")]
+    [InlineData("Unrecognized command or argument 'true'", "--stats", "true")]
+    [InlineData("--level needs a NAME before '--auto-gather'", "--level", "--auto-gather")]
+    [InlineData("--window: 100x100 is outside 320x180", "--window", "100x100")]
+    [InlineData("--window: expected WIDTHxHEIGHT", "--window", "big")]
+    [InlineData("--frame-log was given an empty FILE", "--frame-log", "")]
     public void Parse_Rejects_BadLines(string messagePart, params string[] args)
     {
-        var e = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(args));
+        var e = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(args, NoEnvironment));
         Assert.Contains(messagePart, e.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--level", "Hub")]
+    [InlineData("--auto-gather")]
+    [InlineData("--tour", "10")]
+    [InlineData("--weapon", "0")]
+    [InlineData("--frames", "5", "--damage-at", "3")]
+    public void AProgramWithoutTheGamesOptions_RefusesThem(params string[] args)
+    {
+        var scene = new HostCommandLine("Isleforge.Showcase", "A scene.", gameOptions: false);
+
+        var e = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(args, NoEnvironment, scene));
+        Assert.Contains("Unrecognized command or argument '" + args.First(a => a.StartsWith("--", StringComparison.Ordinal) && a != "--frames") + "'", e.Message, StringComparison.Ordinal);
+        Assert.Equal(new HostOptions { Frames = 5, ShowStats = true }, CommandLineParser.Parse(["--frames", "5", "--stats"], NoEnvironment, scene));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData(" \t")]
+    public void Parse_RejectsABlankSaveFolderVariable_WhenItWouldBeUsed(string value)
+    {
+        Func<string, string?> environment = name => name == "ISLEFORGE_SAVE_DIR" ? value : null;
+
+        var e = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(["--reset-save"], environment));
+        Assert.Contains("ISLEFORGE_SAVE_DIR is set but empty", e.Message, StringComparison.Ordinal);
+        Assert.Equal("/tmp/s", CommandLineParser.Parse(["--save-dir", "/tmp/s"], environment).SaveDir);
+    }
+
+    [Fact]
+    public void Help_IsGenerated_ListingEveryOptionWithItsValue()
+    {
+        Assert.True(CommandLineParser.Parse(["--help"], NoEnvironment).Help);
+        foreach (var expected in new[] { "--frames <N>", "--save-dir <DIR>", "--hold-pointer <X,Y[@FRAME]>", "--reset-save", "-h, --help" })
+        {
+            Assert.Contains(expected, CommandLineParser.Usage, StringComparison.Ordinal);
+        }
     }
 
     [Theory]

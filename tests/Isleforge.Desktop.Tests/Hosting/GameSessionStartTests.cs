@@ -20,7 +20,7 @@ public sealed class GameSessionStartTests : IDisposable
     {
         Directory.CreateDirectory(Path.Combine(_saveDir, SqliteKeyValueStore.FileName));
 
-        var error = Assert.Throws<SaveStoreException>(() => GameSession.Start(new HostOptions { SaveDir = _saveDir }));
+        var error = Assert.Throws<SaveStoreException>(() => GameSession.Start(new HostOptions { SaveDir = _saveDir }, _saveDir, new GameContentHost()));
 
         Assert.Contains("is a folder, not a file", error.Message);
         var logged = File.ReadAllLines(SaveLocation.LogFile(_saveDir));

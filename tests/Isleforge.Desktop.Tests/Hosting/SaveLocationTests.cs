@@ -14,4 +14,10 @@ public sealed class SaveLocationTests
     [Fact]
     public void Resolve_UsesTheCommandLineFolderFirst() =>
         Assert.Equal(Path.GetFullPath("/tmp/isleforge-cli"), SaveLocation.Resolve("/tmp/isleforge-cli"));
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("   ")]
+    public void Resolve_RefusesABlankFolder_InsteadOfFallingBackToTheRealSave(string blank) =>
+        Assert.Throws<ArgumentException>(() => SaveLocation.Resolve(blank));
 }

@@ -1,0 +1,31 @@
+using Common.ConstantsAndEnums;
+using Isleforge.Content;
+using Isleforge.Engine.Assets;
+using Isleforge.Engine.Core;
+using Isleforge.Engine.Diagnostics;
+
+namespace Isleforge.Desktop.Hosting;
+
+/// <summary>The game as the window runs it: its content from the start scene on, --level and --weapon checked against it, and its per-frame hooks.</summary>
+internal sealed class GameContentHost : IHostedContent
+{
+    public string Title => "Isleforge";
+
+    public string? SaveSubfolder => null;
+
+    public int FirstScene => Constants.PreloaderSceneBuildIndex;
+
+    public AssetCatalog CreateCatalog() => GameContent.CreateCatalog();
+
+    public void BeforeFirstScene(World world, HostOptions options, Log log)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        LevelTravel.CheckAvailable(world, options.Level);
+        if (options.Weapon is int weapon)
+        {
+            StartingWeapon.Save(world, weapon, log);
+        }
+    }
+
+    public IContentHooks CreateHooks(World world, HostOptions options, Log log) => new GameHooks(world, options, log);
+}

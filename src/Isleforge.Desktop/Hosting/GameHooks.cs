@@ -1,0 +1,79 @@
+using Isleforge.Engine.Core;
+using Isleforge.Engine.Diagnostics;
+
+namespace Isleforge.Desktop.Hosting;
+
+/// <summary>The game's part of each frame: the boot clock, --level, --auto-gather and --tour, the development keys and --damage-at, and the frames' level names.</summary>
+/// <remarks>In a frame: the development damage and revive come before the step; after it, the boot clock, then the travel, the gathering switch and the tour, each of which waits for play to run.</remarks>
+internal sealed class GameHooks : IContentHooks
+{
+    private readonly World _world;
+    private readonly HostOptions _options;
+    private readonly Log _log;
+    private readonly BootClock _boot = new();
+    private readonly PlayingLevel _playing = new();
+    private readonly LevelTravel _travel;
+    private readonly AutoGatherSwitch _autoGather;
+    private readonly LevelTour? _tour;
+    private readonly CameraEventCycler _cameraEvents;
+    private bool _damageRequested;
+    private bool _reviveRequested;
+
+    public GameHooks(World world, HostOptions options, Log log)
+    {
+        _world = world ?? throw new ArgumentNullException(nameof(world));
+        _options = options ?? throw new ArgumentNullException(nameof(options));
+        _log = log ?? throw new ArgumentNullException(nameof(log));
+        _travel = new LevelTravel(options.Level);
+
+        // On a tour each leg switches gathering on in its own level; a second press in the hub would switch it off again.
+        _autoGather = new AutoGatherSwitch(options.AutoGather && options.Tour is null, options.Level);
+        _tour = options.Tour is int perLevel ? new LevelTour(perLevel, options.AutoGather, _playing) : null;
+        _cameraEvents = new CameraEventCycler(world);
+    }
+
+    public bool Finished => _tour?.Finished == true;
+
+    public void BeforeStep(int frame)
+    {
+        if (_damageRequested || _options.DamageAtFrame == frame)
+        {
+            _damageRequested = false;
+            DevelopmentDamage.DamagePlayer(_world, _log);
+        }
+
+        if (_reviveRequested)
+        {
+            _reviveRequested = false;
+            DevelopmentDamage.RevivePlayer(_world, _log);
+        }
+    }
+
+    public void AfterStep(int frame)
+    {
+        _boot.AfterFrame(_world, _log, frame);
+        _travel.AfterFrame(_world, _log);
+        _autoGather.AfterFrame(_world, _log);
+        _tour?.AfterFrame(_world, _log);
+    }
+
+    public bool Handle(HostAction action)
+    {
+        switch (action)
+        {
+            case HostAction.NextCameraEvent:
+                _cameraEvents.RaiseNext();
+                return true;
+            case HostAction.DamagePlayer:
+                _damageRequested = true;
+                return true;
+            case HostAction.RevivePlayer:
+                _reviveRequested = true;
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    public string FrameName() => _playing.Name(_world);
+}

@@ -1,0 +1,15 @@
+namespace Isleforge.Desktop.Hosting;
+
+/// <summary>What the host's own keys do.</summary>
+internal enum HostAction
+{
+    None,
+    ToggleFullScreen,
+    Screenshot,
+    ToggleStats,
+    TogglePhysicsOverlay,
+    NextCameraEvent,
+    DamagePlayer,
+    RevivePlayer,
+    TogglePause,
+}

@@ -1,0 +1,102 @@
+using Isleforge.Engine.Storage;
+
+namespace Isleforge.Desktop.Hosting;
+
+/// <summary>A window program from its command line to its exit code: the options, the save folder's lock, the display, the session and the loop, in that order.</summary>
+/// <remarks>
+/// The order is what keeps the save safe: nothing touches the folder before the line is understood and the folder's lock
+/// is held, and raylib is not asked for a window before a display is known to be there.
+/// </remarks>
+internal static class HostLauncher
+{
+    public static int Run(IReadOnlyList<string> args, HostCommandLine grammar, IHostedContent content)
+    {
+        ArgumentNullException.ThrowIfNull(grammar);
+        ArgumentNullException.ThrowIfNull(content);
+        HostOptions options;
+        try
+        {
+            options = CommandLineParser.Parse(args, Environment.GetEnvironmentVariable, grammar);
+        }
+        catch (CommandLineException e)
+        {
+            return BadLine(e, grammar);
+        }
+
+        if (options.Help)
+        {
+            Console.WriteLine(grammar.Usage());
+            return ExitCodes.Ok;
+        }
+
+        // From here on a signal ends the run the way closing the window does.
+        using var signals = ShutdownSignals.Listen();
+
+        // The folder's lock comes before anything touches the folder: a reset, the log, the store.
+        SaveFolderLock folderLock;
+        try
+        {
+            var saveDir = SaveLocation.Resolve(options.SaveDir);
+            if (options.SaveDir is null && content.SaveSubfolder is { } subfolder)
+            {
+                saveDir = Path.Combine(saveDir, subfolder);
+            }
+
+            folderLock = SaveFolderLock.Acquire(saveDir);
+        }
+        catch (SaveFolderInUseException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return ExitCodes.SaveFolderInUse;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SaveStoreException)
+        {
+            Console.Error.WriteLine($"Could not start: {e.Message}");
+            return ExitCodes.Failed;
+        }
+
+        using (folderLock)
+        {
+            // Asked before raylib, which crashes the process when its window library cannot start.
+            if (DisplayCheck.FindProblem() is { } problem)
+            {
+                Console.Error.WriteLine(problem);
+                return ExitCodes.NoDisplay;
+            }
+
+            return Play(options, folderLock.SaveDir, content, signals, grammar);
+        }
+    }
+
+    private static int Play(HostOptions options, string saveDir, IHostedContent content, ShutdownSignals signals, HostCommandLine grammar)
+    {
+        GameSession session;
+        try
+        {
+            session = GameSession.Start(options, saveDir, content);
+        }
+        catch (CommandLineException e)
+        {
+            // A value only the loaded content can check, such as a weapon level the game does not have.
+            return BadLine(e, grammar);
+        }
+        catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException or SaveStoreException)
+        {
+            Console.Error.WriteLine($"Could not start: {e.Message}");
+            return ExitCodes.Failed;
+        }
+
+        using (session)
+        {
+            return GameHost.Run(options, session, content, signals);
+        }
+    }
+
+    private static int BadLine(CommandLineException e, HostCommandLine grammar)
+    {
+        Console.Error.WriteLine(e.Message);
+        Console.Error.WriteLine();
+        Console.Error.WriteLine(grammar.Usage());
+        return ExitCodes.BadCommandLine;
+    }
+}

@@ -1,0 +1,20 @@
+namespace Isleforge.Desktop.Hosting;
+
+/// <summary>What the hosted content does in the loop around the engine's step: its development keys, its scripted options, the name its frames are counted under.</summary>
+internal interface IContentHooks
+{
+    /// <summary>True once the content has played what its options asked for (a tour, say) and the run can end.</summary>
+    bool Finished { get; }
+
+    /// <summary>Called before the world steps frame <paramref name="frame"/> (counting from 1), while not paused.</summary>
+    void BeforeStep(int frame);
+
+    /// <summary>Called after the world stepped frame <paramref name="frame"/>, while not paused.</summary>
+    void AfterStep(int frame);
+
+    /// <summary>A key of the host's table the host leaves to the content (F7, F9, F10); false when the content has no use for it.</summary>
+    bool Handle(HostAction action);
+
+    /// <summary>The name the frame just drawn is counted under in the frame statistics; must not allocate.</summary>
+    string FrameName();
+}

@@ -1,0 +1,27 @@
+using Isleforge.Engine.Assets;
+using Isleforge.Engine.Core;
+using Isleforge.Engine.Diagnostics;
+
+namespace Isleforge.Desktop.Hosting;
+
+/// <summary>What the window runs: its assets and first scene, the checks it makes before that scene, and what it does each frame beyond the engine's step.</summary>
+/// <remarks>The host itself knows only the engine; the game (<see cref="GameContentHost"/>) and the engine showcase each bring one of these.</remarks>
+internal interface IHostedContent
+{
+    /// <summary>The window's title.</summary>
+    string Title { get; }
+
+    /// <summary>A folder inside the usual save folder for this content's saves, or null to use that folder itself; --save-dir is always taken as given.</summary>
+    string? SaveSubfolder { get; }
+
+    /// <summary>The scene loaded once every engine system is installed.</summary>
+    int FirstScene { get; }
+
+    AssetCatalog CreateCatalog();
+
+    /// <summary>Runs after the engine's systems are installed and before the first scene loads, where options that need the content are checked and carried out.</summary>
+    /// <exception cref="CommandLineException">An option the content cannot carry out.</exception>
+    void BeforeFirstScene(World world, HostOptions options, Log log);
+
+    IContentHooks CreateHooks(World world, HostOptions options, Log log);
+}
