@@ -24,6 +24,7 @@ internal sealed class GameHost
     private readonly GameSession _session;
     private readonly StatsOverlay _stats = new();
     private readonly SaveNoticeOverlay _saveNotice;
+    private readonly BuiltInScreenshots _builtInScreenshots;
     private readonly KeyPresses _presses = new();
     private readonly HostAction[] _actions = new HostAction[KeyPresses.Capacity];
     private readonly FrameMeter _meter = new();
@@ -36,10 +37,12 @@ internal sealed class GameHost
     private readonly WindowKeeper _window;
     private bool _paused;
     private bool _screenshotRequested;
+    private int _sweepBuiltInScreenshotsFor;
     private int _appliedFrameRate = -1;
 
-    private GameHost(HostOptions options, GameSession session, IContentHooks hooks, PhysicsOverlay physicsOverlay, ShutdownSignals signals, FrameLog? frameLog, WindowKeeper window)
+    private GameHost(HostOptions options, GameSession session, IContentHooks hooks, PhysicsOverlay physicsOverlay, ShutdownSignals signals, FrameLog? frameLog, WindowKeeper window, BuiltInScreenshots builtInScreenshots)
     {
+        _builtInScreenshots = builtInScreenshots;
         _window = window;
         _options = options;
         _hooks = hooks;
@@ -83,6 +86,9 @@ internal sealed class GameHost
 
     private static int RunWindow(HostOptions options, GameSession session, IHostedContent content, ShutdownSignals signals, FrameLog? frameLog)
     {
+        // The working folder changes below, so a picture asked for by a relative path is placed where it was meant.
+        options = options with { ScreenshotPath = options.ScreenshotPath is { } shot ? Path.GetFullPath(shot) : null };
+        using var builtInScreenshots = BuiltInScreenshots.Redirect(SaveLocation.ScreenshotFolder(session.SaveDir));
         var window = new WindowKeeper(options.Window, new WindowSize(DefaultWidth, DefaultHeight), session.SaveDir, session.Log);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -110,7 +116,7 @@ internal sealed class GameHost
             // Back to front: the 3D view, the physics overlay on it, then the UI over both. Overlays of the host itself come after all passes.
             IRenderPass[] passes = [scene, physicsOverlay, ui];
             var hooks = content.CreateHooks(session.World, options, session.Log);
-            return new GameHost(options, session, hooks, physicsOverlay, signals, frameLog, window).Loop(fonts, passes);
+            return new GameHost(options, session, hooks, physicsOverlay, signals, frameLog, window, builtInScreenshots).Loop(fonts, passes);
         }
         catch (Exception e) when (e is InvalidOperationException or InvalidDataException or IOException)
         {
@@ -180,6 +186,12 @@ internal sealed class GameHost
             _meter.BeginPresent();
             Raylib.EndDrawing();
             _recorder.Record(_meter.End(frame, _hooks.FrameName()), drawCalls, triangles);
+            if (_sweepBuiltInScreenshotsFor > 0)
+            {
+                // raylib takes its own picture of F12 in the frame that shows the press; ours is already saved.
+                _sweepBuiltInScreenshotsFor--;
+                _builtInScreenshots.Sweep();
+            }
             if (lastFrame)
             {
                 break;
@@ -213,6 +225,7 @@ internal sealed class GameHost
                     break;
                 case HostAction.Screenshot:
                     _screenshotRequested = true;
+                    _sweepBuiltInScreenshotsFor = 2;
                     break;
                 case HostAction.ToggleStats:
                     _stats.Visible = !_stats.Visible;
