@@ -33,9 +33,10 @@ public sealed class Haptics
     /// <summary>How many requests have been made, for tests and statistics.</summary>
     public int Count { get; private set; }
 
-    public void LightImpact() => Play("light impact", new RumbleRequest(0.35f, LightImpactMilliseconds));
+    // Whole lines, so a blow that taps the pad builds no string.
+    public void LightImpact() => Play("Haptics: light impact", new RumbleRequest(0.35f, LightImpactMilliseconds));
 
-    public void Failure() => Play("failure", new RumbleRequest(0.8f, FailureMilliseconds));
+    public void Failure() => Play("Haptics: failure", new RumbleRequest(0.8f, FailureMilliseconds));
 
     /// <summary>A plain vibration of the given length.</summary>
     public void Vibrate(int milliseconds)
@@ -45,16 +46,16 @@ public sealed class Haptics
             throw new ArgumentOutOfRangeException(nameof(milliseconds), milliseconds, "A vibration lasts 1 to 5000 ms.");
         }
 
-        Play($"vibrate {milliseconds} ms", new RumbleRequest(0.5f, milliseconds));
+        Play($"Haptics: vibrate {milliseconds} ms", new RumbleRequest(0.5f, milliseconds));
     }
 
     /// <summary>The oldest rumble not yet taken, if any.</summary>
     public bool TryTakeRumble(out RumbleRequest request) => _pending.TryDequeue(out request);
 
-    private void Play(string what, RumbleRequest request)
+    private void Play(string line, RumbleRequest request)
     {
         Count++;
-        _world.Log.Info($"Haptics: {what}");
+        _world.Log.Info(line);
         if (_pending.Count == MaxPending)
         {
             _pending.Dequeue();
