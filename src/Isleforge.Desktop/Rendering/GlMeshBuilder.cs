@@ -72,6 +72,37 @@ internal sealed class GlMeshBuilder
         }
     }
 
+    /// <summary>Adds one vertex given in engine world space, already tinted, and returns its index.</summary>
+    public int AddWorldVertex(Vector3 position, Vector3 normal, Color32 color)
+    {
+        var p = GlSpace.Point(position);
+        var n = GlSpace.Direction(normal);
+        _positions.Add(p.X);
+        _positions.Add(p.Y);
+        _positions.Add(p.Z);
+        _normals.Add(n.X);
+        _normals.Add(n.Y);
+        _normals.Add(n.Z);
+        _colors.Add(color.R);
+        _colors.Add(color.G);
+        _colors.Add(color.B);
+        _colors.Add(color.A);
+        return VertexCount - 1;
+    }
+
+    /// <summary>Adds a triangle of vertices added before, turning it as the z mirror needs (<paramref name="flips"/>: its world matrix mirrors too).</summary>
+    public void AddTriangle(int a, int b, int c, bool flips)
+    {
+        if (_indices is null)
+        {
+            throw new InvalidOperationException("This builder writes unindexed triangles.");
+        }
+
+        _indices.Add((ushort)a);
+        _indices.Add((ushort)(flips ? b : c));
+        _indices.Add((ushort)(flips ? c : b));
+    }
+
     public GlMeshData Build() => new([.. _positions], [.. _normals], [.. _colors], _indices is null ? null : [.. _indices]);
 
     /// <summary>The inverse transpose, so normals stay perpendicular under uneven scale.</summary>

@@ -2,26 +2,29 @@ using Isleforge.Engine.Rendering;
 
 namespace Isleforge.Desktop.Rendering;
 
-/// <summary>Static mesh renderers merged into a few large meshes per ground cell, with the material colour baked per vertex.</summary>
+/// <summary>Static mesh renderers merged into chunks a camera can skip, with the material colour baked per vertex.</summary>
 /// <remarks>
-/// The whole set is regathered when <see cref="RenderRegistry.StaticVersion"/> moves. Between those, each frame checks
-/// every member's material, mesh and transform, and rebuilds only the cells whose members changed. A static renderer
-/// that is transparent or flashing cannot be baked; it is listed in <see cref="Unbaked"/> for per-object drawing.
+/// Renderers are kept in ground cells by their centres, so a change rebuilds only its cell; a cell's triangles are
+/// then merged into smaller squares (<see cref="SceneryMerger"/>), each with its own box. The whole set is regathered
+/// when <see cref="RenderRegistry.StaticVersion"/> moves. Between those, each frame checks every member's material,
+/// mesh and transform, and rebuilds only the cells whose members changed. A static renderer that is transparent or
+/// flashing cannot be baked; it is listed in <see cref="Unbaked"/> for per-object drawing.
 /// </remarks>
 internal sealed class StaticScenery : IDisposable
 {
-    /// <summary>Edge of the square ground cells that scenery is merged by, in metres.</summary>
+    /// <summary>Edge of the square ground cells that scenery is rebuilt by, in metres.</summary>
     public const float CellSize = 32f;
 
     private readonly List<Member> _members = [];
     private readonly Dictionary<(int X, int Z), Cell> _cells = [];
     private readonly List<MeshRenderer> _unbaked = [];
-    private readonly List<GpuMesh> _meshes = [];
+    private readonly List<SceneryChunkMesh> _meshes = [];
     private int _version = -1;
 
-    public IReadOnlyList<MeshRenderer> Unbaked => _unbaked;
+    /// <remarks>A list, not an interface, so the renderer's per-frame loop over it boxes no enumerator.</remarks>
+    public List<MeshRenderer> Unbaked => _unbaked;
 
-    public IReadOnlyList<GpuMesh> Meshes => _meshes;
+    public List<SceneryChunkMesh> Meshes => _meshes;
 
     public int Rebuilds { get; private set; }
 
@@ -165,7 +168,7 @@ internal sealed class StaticScenery : IDisposable
     {
         public List<Member> Members { get; } = [];
 
-        public List<GpuMesh> Meshes { get; } = [];
+        public List<SceneryChunkMesh> Meshes { get; } = [];
 
         public List<MeshRenderer> Unbaked { get; } = [];
 
@@ -195,17 +198,17 @@ internal sealed class StaticScenery : IDisposable
                 parts.Add(new SceneryPiece(r.Mesh, r.Transform.LocalToWorldMatrix, material.Color with { A = 1f }));
             }
 
-            foreach (var data in SceneryMerger.Merge(parts))
+            foreach (var chunk in SceneryMerger.Merge(parts))
             {
-                Meshes.Add(GpuMesh.Upload(data));
+                Meshes.Add(new SceneryChunkMesh(GpuMesh.Upload(chunk.Data), chunk.Bounds));
             }
         }
 
         public void Unload()
         {
-            foreach (var mesh in Meshes)
+            foreach (var chunk in Meshes)
             {
-                mesh.Dispose();
+                chunk.Mesh.Dispose();
             }
 
             Meshes.Clear();
