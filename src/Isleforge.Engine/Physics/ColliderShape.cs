@@ -71,6 +71,12 @@ internal sealed class ColliderShape : RigidBodyShape
 
     public override void GetCenter(out JVector point) => point = Offset;
 
+    /// <remarks>Shapes of the same geometry share one measurement, which the library would otherwise repeat for each.</remarks>
+    public override void CalculateMassInertia(out JSymmetricMatrix inertia, out JVector com, out float mass) =>
+        ShapeMassCache.Of(Collider.World).Get(this, MeasureOwn, out inertia, out com, out mass);
+
+    private void MeasureOwn(out JSymmetricMatrix inertia, out JVector com, out float mass) => base.CalculateMassInertia(out inertia, out com, out mass);
+
     /// <summary>The collider behind a point on this shape: the tile holding it for a merged box, else the shape's own.</summary>
     public Collider ColliderAt(in JVector point) => Patch is { } patch ? patch.TileAt(point).Collider : Collider;
 
