@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Isleforge.Engine.Mathematics;
 
 namespace Isleforge.Desktop.Rendering;
@@ -7,8 +8,10 @@ namespace Isleforge.Desktop.Rendering;
 /// <remarks>
 /// A part that fits in a square stays whole, in the square of its centre. A longer part (a belt of trees, a hedge, a
 /// cliff) is cut: its triangles are binned by their own centres, so no chunk's box grows much past its square.
-/// Triangles wider than a square (a ground plane) go to one chunk of their own. A chunk holds at most as many vertices as
-/// 16-bit indices address; a fuller square gets more chunks.
+/// Triangles wider than a square (a ground plane) go to one chunk of their own. A chunk holds at most as many vertices
+/// as 16-bit indices address; a fuller square gets more chunks. The loops are compiled fully optimised at once: they run
+/// only when a level is built, too seldom for the runtime to promote them, and a level's scenery is a quarter of a
+/// million vertices.
 /// </remarks>
 internal static class SceneryMerger
 {
@@ -17,62 +20,46 @@ internal static class SceneryMerger
 
     private static readonly (int X, int Z) Oversized = (int.MinValue, int.MinValue);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static List<SceneryChunk> Merge(IReadOnlyList<SceneryPiece> parts, float chunkSize = DefaultChunkSize)
     {
         ArgumentNullException.ThrowIfNull(parts);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(chunkSize);
         var bins = new Dictionary<(int X, int Z), Bin>();
         var order = new List<Bin>();
-        var groups = new Dictionary<(int X, int Z), List<int>>();
-        var positions = new List<Vector3>();
-        var normals = new List<Vector3>();
-        var colors = new List<Color32>();
-        var remap = new List<int>();
+        var vertices = new PartVertices();
+        var triangleBins = new List<Bin>();
         for (var p = 0; p < parts.Count; p++)
         {
             var part = parts[p];
-            var mesh = part.Mesh;
-            if (mesh.Indices.Length == 0)
+            var idx = part.Mesh.Indices;
+            if (idx.Length == 0)
             {
                 continue;
             }
 
-            Transform(part, positions, normals, colors);
-            foreach (var list in groups.Values)
+            vertices.Fill(part);
+            var flips = part.World.GetDeterminant() < 0f;
+            if (vertices.FitsIn(chunkSize, out var centre))
             {
-                list.Clear();
+                BinAt(Key(centre, chunkSize)).AppendWhole(idx, vertices, flips);
+                continue;
             }
 
-            var idx = mesh.Indices;
-            var whole = WholeKey(positions, chunkSize);
+            // Cut along the squares: each triangle goes where its centre lies, one bin after another.
+            triangleBins.Clear();
             for (var t = 0; t < idx.Length; t += 3)
             {
-                var key = whole ?? KeyOf(positions[idx[t]], positions[idx[t + 1]], positions[idx[t + 2]], chunkSize);
-                if (!groups.TryGetValue(key, out var list))
-                {
-                    groups[key] = list = [];
-                }
-
-                list.Add(t);
+                triangleBins.Add(BinAt(KeyOf(vertices.Positions[idx[t]], vertices.Positions[idx[t + 1]], vertices.Positions[idx[t + 2]], chunkSize)));
             }
 
-            var flips = part.World.GetDeterminant() < 0f;
-            remap.Clear();
-            remap.AddRange(Enumerable.Repeat(-1, positions.Count));
-            foreach (var (key, triangles) in groups)
+            for (var t = 0; t < triangleBins.Count; t++)
             {
-                if (triangles.Count == 0)
+                var bin = triangleBins[t];
+                if (bin.TakePart(p))
                 {
-                    continue;
+                    bin.AppendWhere(idx, vertices, flips, triangleBins);
                 }
-
-                if (!bins.TryGetValue(key, out var bin))
-                {
-                    bins[key] = bin = new Bin();
-                    order.Add(bin);
-                }
-
-                bin.Append(triangles, idx, positions, normals, colors, remap, flips);
             }
         }
 
@@ -83,58 +70,94 @@ internal static class SceneryMerger
         }
 
         return result;
+
+        Bin BinAt((int X, int Z) key)
+        {
+            if (!bins.TryGetValue(key, out var bin))
+            {
+                bins[key] = bin = new Bin();
+                order.Add(bin);
+            }
+
+            return bin;
+        }
     }
 
-    /// <summary>A part no wider than a square stays whole, in the square of its centre; a wider one is cut (null).</summary>
-    private static (int X, int Z)? WholeKey(List<Vector3> positions, float size)
-    {
-        var min = new Vector3(float.PositiveInfinity);
-        var max = new Vector3(float.NegativeInfinity);
-        for (var i = 0; i < positions.Count; i++)
-        {
-            min = Vector3.Min(min, positions[i]);
-            max = Vector3.Max(max, positions[i]);
-        }
-
-        if (max.X - min.X > size || max.Z - min.Z > size)
-        {
-            return null;
-        }
-
-        var centre = (min + max) * 0.5f;
-        return ((int)MathF.Floor(centre.X / size), (int)MathF.Floor(centre.Z / size));
-    }
+    private static (int X, int Z) Key(Vector3 centre, float size) =>
+        ((int)MathF.Floor(centre.X / size), (int)MathF.Floor(centre.Z / size));
 
     private static (int X, int Z) KeyOf(Vector3 a, Vector3 b, Vector3 c, float size)
     {
         var min = Vector3.Min(a, Vector3.Min(b, c));
         var max = Vector3.Max(a, Vector3.Max(b, c));
-        if (max.X - min.X > size || max.Z - min.Z > size)
-        {
-            return Oversized;
-        }
-
-        var centre = (a + b + c) / 3f;
-        return ((int)MathF.Floor(centre.X / size), (int)MathF.Floor(centre.Z / size));
+        return max.X - min.X > size || max.Z - min.Z > size ? Oversized : Key((a + b + c) / 3f, size);
     }
 
-    private static void Transform(SceneryPiece part, List<Vector3> positions, List<Vector3> normals, List<Color32> colors)
+    /// <summary>One part's vertices in world space, worked out once however many squares share them.</summary>
+    private sealed class PartVertices
     {
-        positions.Clear();
-        normals.Clear();
-        colors.Clear();
-        var mesh = part.Mesh;
-        var world = part.World;
+        public Vector3[] Positions = new Vector3[256];
+        public Vector3[] Normals = new Vector3[256];
+        public Color32[] Colors = new Color32[256];
 
-        // The inverse transpose, so normals stay perpendicular under uneven scale.
-        var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
-        for (var i = 0; i < mesh.Positions.Length; i++)
+        /// <summary>Where each vertex went in the bin being filled; -1 while it has not gone there yet.</summary>
+        public int[] Remap = new int[256];
+
+        public int Count;
+
+        /// <summary>Baked colours by mesh and tint: they do not depend on where a part stands, and many parts share both.</summary>
+        private readonly Dictionary<(Engine.Rendering.Mesh Mesh, Color Tint), Color32[]> _colours = [];
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public void Fill(SceneryPiece part)
         {
-            positions.Add(Vector3.Transform(mesh.Positions[i], world));
-            var n = Vector3.TransformNormal(mesh.Normals[i], normalMatrix);
-            var length = n.Length();
-            normals.Add(length > 1e-8f ? n / length : Vector3.UnitY);
-            colors.Add(((Color)mesh.Colors[i] * part.Tint).ToColor32());
+            var mesh = part.Mesh;
+            Count = mesh.Positions.Length;
+            if (Positions.Length < Count)
+            {
+                var size = Math.Max(Count, Positions.Length * 2);
+                Positions = new Vector3[size];
+                Normals = new Vector3[size];
+                Colors = new Color32[size];
+                Remap = new int[size];
+            }
+
+            var world = part.World;
+            var normalMatrix = GlMeshBuilder.NormalMatrix(world);
+            for (var i = 0; i < Count; i++)
+            {
+                (Positions[i], Normals[i]) = GlMeshBuilder.WorldPlacement(mesh, i, world, normalMatrix);
+            }
+
+            if (!_colours.TryGetValue((mesh, part.Tint), out var colours))
+            {
+                colours = new Color32[Count];
+                for (var i = 0; i < Count; i++)
+                {
+                    colours[i] = GlMeshBuilder.TintedColour(mesh, i, part.Tint);
+                }
+
+                _colours[(mesh, part.Tint)] = colours;
+            }
+
+            colours.AsSpan().CopyTo(Colors);
+
+            Array.Fill(Remap, -1, 0, Count);
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public bool FitsIn(float size, out Vector3 centre)
+        {
+            var min = new Vector3(float.PositiveInfinity);
+            var max = new Vector3(float.NegativeInfinity);
+            for (var i = 0; i < Count; i++)
+            {
+                min = Vector3.Min(min, Positions[i]);
+                max = Vector3.Max(max, Positions[i]);
+            }
+
+            centre = (min + max) * 0.5f;
+            return max.X - min.X <= size && max.Z - min.Z <= size;
         }
     }
 
@@ -145,38 +168,71 @@ internal static class SceneryMerger
         private GlMeshBuilder? _builder;
         private Vector3 _min = new(float.PositiveInfinity);
         private Vector3 _max = new(float.NegativeInfinity);
+        private int _lastPart = -1;
 
-        public void Append(List<int> triangles, int[] idx, List<Vector3> positions, List<Vector3> normals, List<Color32> colors, List<int> remap, bool flips)
+        /// <summary>True the first time a part asks, so a cut part's triangles are gathered into each bin once.</summary>
+        public bool TakePart(int part)
         {
-            for (var k = 0; k < triangles.Count; k++)
+            if (_lastPart == part)
             {
-                var t = triangles[k];
-                if (_builder is null || _builder.VertexCount + 3 > GlMeshData.MaxIndexedVertices)
-                {
-                    Close();
-                    _builder = new GlMeshBuilder(4096, 4096, indexed: true);
+                return false;
+            }
 
-                    // Indices into the closed mesh mean nothing in the new one.
-                    for (var i = 0; i < remap.Count; i++)
-                    {
-                        remap[i] = -1;
-                    }
+            _lastPart = part;
+            return true;
+        }
+
+        /// <summary>Appends a whole part: its vertices in their own order, so no vertex needs looking up.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public void AppendWhole(int[] idx, PartVertices vertices, bool flips)
+        {
+            var count = vertices.Count;
+            if (count > GlMeshData.MaxIndexedVertices)
+            {
+                // Too many vertices for one 16-bit mesh: let the triangles spill over, looked up one by one.
+                for (var t = 0; t < idx.Length; t += 3)
+                {
+                    AppendTriangle(idx, t, vertices, flips);
                 }
 
-                var a = VertexIndex(idx[t], positions, normals, colors, remap);
-                var b = VertexIndex(idx[t + 1], positions, normals, colors, remap);
-                var c = VertexIndex(idx[t + 2], positions, normals, colors, remap);
-                _builder.AddTriangle(a, b, c, flips);
+                Forget(idx, 0, idx.Length, vertices, null);
+                return;
             }
 
-            // The next part's vertices are numbered afresh.
-            for (var k = 0; k < triangles.Count; k++)
+            if (_builder is null || _builder.VertexCount + count > GlMeshData.MaxIndexedVertices)
             {
-                var t = triangles[k];
-                remap[idx[t]] = -1;
-                remap[idx[t + 1]] = -1;
-                remap[idx[t + 2]] = -1;
+                Close();
+                _builder = new GlMeshBuilder(8192, 8192, indexed: true);
             }
+
+            var start = _builder.VertexCount;
+            for (var i = 0; i < count; i++)
+            {
+                var p = vertices.Positions[i];
+                _min = Vector3.Min(_min, p);
+                _max = Vector3.Max(_max, p);
+                _builder.AddWorldVertex(p, vertices.Normals[i], vertices.Colors[i]);
+            }
+
+            for (var t = 0; t < idx.Length; t += 3)
+            {
+                _builder.AddTriangle(start + idx[t], start + idx[t + 1], start + idx[t + 2], flips);
+            }
+        }
+
+        /// <summary>Appends the part's triangles that were binned here.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public void AppendWhere(int[] idx, PartVertices vertices, bool flips, List<Bin> triangleBins)
+        {
+            for (var t = 0; t < idx.Length; t += 3)
+            {
+                if (triangleBins[t / 3] == this)
+                {
+                    AppendTriangle(idx, t, vertices, flips);
+                }
+            }
+
+            Forget(idx, 0, idx.Length, vertices, triangleBins);
         }
 
         public void Finish(List<SceneryChunk> into)
@@ -188,17 +244,52 @@ internal static class SceneryMerger
             }
         }
 
-        private int VertexIndex(int source, List<Vector3> positions, List<Vector3> normals, List<Color32> colors, List<int> remap)
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        private void AppendTriangle(int[] idx, int t, PartVertices vertices, bool flips)
         {
-            if (remap[source] >= 0)
+            if (_builder is null || _builder.VertexCount + 3 > GlMeshData.MaxIndexedVertices)
             {
-                return remap[source];
+                Close();
+                _builder = new GlMeshBuilder(8192, 8192, indexed: true);
+
+                // Indices into the closed mesh mean nothing in the new one.
+                Array.Fill(vertices.Remap, -1, 0, vertices.Count);
             }
 
-            var p = positions[source];
+            var a = VertexIndex(idx[t], vertices);
+            var b = VertexIndex(idx[t + 1], vertices);
+            var c = VertexIndex(idx[t + 2], vertices);
+            _builder.AddTriangle(a, b, c, flips);
+        }
+
+        /// <summary>Clears the remap entries this bin set, so the next bin numbers the part's vertices afresh.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        private void Forget(int[] idx, int from, int to, PartVertices vertices, List<Bin>? triangleBins)
+        {
+            for (var t = from; t < to; t += 3)
+            {
+                if (triangleBins is null || triangleBins[t / 3] == this)
+                {
+                    vertices.Remap[idx[t]] = -1;
+                    vertices.Remap[idx[t + 1]] = -1;
+                    vertices.Remap[idx[t + 2]] = -1;
+                }
+            }
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        private int VertexIndex(int source, PartVertices vertices)
+        {
+            var known = vertices.Remap[source];
+            if (known >= 0)
+            {
+                return known;
+            }
+
+            var p = vertices.Positions[source];
             _min = Vector3.Min(_min, p);
             _max = Vector3.Max(_max, p);
-            return remap[source] = _builder!.AddWorldVertex(p, normals[source], colors[source]);
+            return vertices.Remap[source] = _builder!.AddWorldVertex(p, vertices.Normals[source], vertices.Colors[source]);
         }
 
         private void Close()

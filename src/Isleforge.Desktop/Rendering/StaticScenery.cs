@@ -19,6 +19,7 @@ internal sealed class StaticScenery : IDisposable
     private readonly Dictionary<(int X, int Z), Cell> _cells = [];
     private readonly List<MeshRenderer> _unbaked = [];
     private readonly List<SceneryChunkMesh> _meshes = [];
+    private readonly List<Cell> _dirty = [];
     private int _version = -1;
 
     /// <remarks>A list, not an interface, so the renderer's per-frame loop over it boxes no enumerator.</remarks>
@@ -120,21 +121,38 @@ internal sealed class StaticScenery : IDisposable
 
     private void RebuildDirtyCells()
     {
-        var any = false;
+        _dirty.Clear();
         foreach (var cell in _cells.Values)
         {
             if (cell.Dirty)
             {
-                any = true;
-                cell.Rebuild();
+                cell.Gather();
+                _dirty.Add(cell);
                 Rebuilds++;
             }
         }
 
-        if (!any)
+        if (_dirty.Count == 0)
         {
             return;
         }
+
+        // Merging reads only the gathered copies, so cells merge side by side; the GL uploads stay on this thread.
+        if (_dirty.Count == 1)
+        {
+            _dirty[0].Merge();
+        }
+        else
+        {
+            Parallel.ForEach(_dirty, static cell => cell.Merge());
+        }
+
+        foreach (var cell in _dirty)
+        {
+            cell.Upload();
+        }
+
+        _dirty.Clear();
 
         _unbaked.Clear();
         _meshes.Clear();
@@ -175,11 +193,16 @@ internal sealed class StaticScenery : IDisposable
         /// <summary>A new cell has nothing uploaded yet, so it starts dirty.</summary>
         public bool Dirty { get; set; } = true;
 
-        public void Rebuild()
+        private readonly List<SceneryPiece> _parts = [];
+        private List<SceneryChunk> _merged = [];
+
+        /// <summary>Copies what the merge needs off the engine's objects; the merge itself touches none of them.</summary>
+        public void Gather()
         {
             Unload();
             Dirty = false;
-            var parts = new List<SceneryPiece>(Members.Count);
+            var parts = _parts;
+            parts.Clear();
             foreach (var m in Members)
             {
                 var r = m.Renderer;
@@ -198,10 +221,19 @@ internal sealed class StaticScenery : IDisposable
                 parts.Add(new SceneryPiece(r.Mesh, r.Transform.LocalToWorldMatrix, material.Color with { A = 1f }));
             }
 
-            foreach (var chunk in SceneryMerger.Merge(parts))
+        }
+
+        public void Merge() => _merged = SceneryMerger.Merge(_parts);
+
+        public void Upload()
+        {
+            foreach (var chunk in _merged)
             {
                 Meshes.Add(new SceneryChunkMesh(GpuMesh.Upload(chunk.Data), chunk.Bounds));
             }
+
+            _merged = [];
+            _parts.Clear();
         }
 
         public void Unload()
