@@ -3,7 +3,7 @@ using Isleforge.Engine.Physics;
 
 namespace Isleforge.Engine.Tests.Physics;
 
-/// <summary>Bodies of the same shapes share one measurement of mass and inertia, and only shapes of exactly the same geometry do.</summary>
+/// <summary>Bodies of the same shapes share one measurement of mass and inertia, only shapes of exactly the same geometry do, and kinematic bodies are weighed when they turn dynamic.</summary>
 public class ShapeMassCacheTests
 {
     private readonly PhysicsScene _s = new();
@@ -30,9 +30,22 @@ public class ShapeMassCacheTests
         Assert.Equal(same ? 1 : 2, ShapeMassCache.Of(_s.World).Count);
     }
 
-    private Rigidbody Capsule(string name, float radius, float height, float lift) => Capsule(_s, name, radius, height, lift);
+    [Fact]
+    public void AKinematicBodyTurnedDynamic_TurnsExactlyAsOneDynamicFromTheStart()
+    {
+        var torque = new Vector3(0.4f, -1f, 0.2f);
+        var dynamic = Capsule("Dynamic", 0.4f, 3f, 0.5f);
+        var kinematic = Capsule("Kinematic", 0.4f, 3f, 0.5f, kinematic: true);
+        Assert.Equal(Vector3.Zero, kinematic.ApplyInverseInertia(torque));
 
-    private static Rigidbody Capsule(PhysicsScene scene, string name, float radius, float height, float lift)
+        kinematic.IsKinematic = false;
+
+        Assert.Equal(dynamic.ApplyInverseInertia(torque), kinematic.ApplyInverseInertia(torque));
+    }
+
+    private Rigidbody Capsule(string name, float radius, float height, float lift, bool kinematic = false) => Capsule(_s, name, radius, height, lift, kinematic);
+
+    private static Rigidbody Capsule(PhysicsScene scene, string name, float radius, float height, float lift, bool kinematic = false)
     {
         var obj = scene.World.CreateObject(name);
         obj.Transform.Position = new Vector3(0f, 5f, 0f);
@@ -42,6 +55,10 @@ public class ShapeMassCacheTests
             c.Height = height;
             c.Center = new Vector3(0f, lift, 0f);
         });
-        return obj.AddComponent<Rigidbody>(r => r.Mass = 2f);
+        return obj.AddComponent<Rigidbody>(r =>
+        {
+            r.Mass = 2f;
+            r.IsKinematic = kinematic;
+        });
     }
 }
