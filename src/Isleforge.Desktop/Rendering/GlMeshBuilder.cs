@@ -18,11 +18,12 @@ internal sealed class GlMeshBuilder
 
     public GlMeshBuilder(int vertexCapacity, int indexCapacity, bool indexed)
     {
+        // Every slot is written before it is read, so the arrays need no clearing; at a level's size that clearing showed.
         var v = Math.Max(vertexCapacity, 16);
-        _positions = new float[v * 3];
-        _normals = new float[v * 3];
-        _colors = new byte[v * 4];
-        _indices = indexed ? new ushort[Math.Max(indexCapacity, 16)] : null;
+        _positions = GC.AllocateUninitializedArray<float>(v * 3);
+        _normals = GC.AllocateUninitializedArray<float>(v * 3);
+        _colors = GC.AllocateUninitializedArray<byte>(v * 4);
+        _indices = indexed ? GC.AllocateUninitializedArray<ushort>(Math.Max(indexCapacity, 16)) : null;
     }
 
     public int VertexCount => _vertices;
@@ -82,9 +83,9 @@ internal sealed class GlMeshBuilder
     {
         if (_vertices * 3 == _positions.Length)
         {
-            Array.Resize(ref _positions, _positions.Length * 2);
-            Array.Resize(ref _normals, _normals.Length * 2);
-            Array.Resize(ref _colors, _colors.Length * 2);
+            Grow(ref _positions);
+            Grow(ref _normals);
+            Grow(ref _colors);
         }
 
         var gp = GlSpace.Point(position);
@@ -115,7 +116,7 @@ internal sealed class GlMeshBuilder
 
         if (_indexCount + 3 > _indices.Length)
         {
-            Array.Resize(ref _indices, _indices.Length * 2);
+            Grow(ref _indices);
         }
 
         // The z mirror reverses the turning sense; a mirroring world matrix reverses it back.
@@ -125,11 +126,21 @@ internal sealed class GlMeshBuilder
         _indexCount += 3;
     }
 
+    /// <summary>The arrays built so far, handed over without a copy when they are exactly full; the builder must not be used afterwards.</summary>
     public GlMeshData Build() => new(
-        _positions.AsSpan(0, _vertices * 3).ToArray(),
-        _normals.AsSpan(0, _vertices * 3).ToArray(),
-        _colors.AsSpan(0, _vertices * 4).ToArray(),
-        _indices?.AsSpan(0, _indexCount).ToArray());
+        Exact(_positions, _vertices * 3),
+        Exact(_normals, _vertices * 3),
+        Exact(_colors, _vertices * 4),
+        _indices is null ? null : Exact(_indices, _indexCount));
+
+    private static void Grow<T>(ref T[] items)
+    {
+        var grown = GC.AllocateUninitializedArray<T>(items.Length * 2);
+        items.AsSpan().CopyTo(grown);
+        items = grown;
+    }
+
+    private static T[] Exact<T>(T[] items, int count) => items.Length == count ? items : items.AsSpan(0, count).ToArray();
 
     /// <summary>The inverse transpose, so normals stay perpendicular under uneven scale.</summary>
     internal static Matrix4x4 NormalMatrix(Matrix4x4 world) =>
@@ -145,8 +156,9 @@ internal sealed class GlMeshBuilder
         return (Vector3.Transform(mesh.Positions[i], world), n);
     }
 
-    /// <summary>A mesh's vertex colour with the material's colour multiplied in.</summary>
-    internal static Color32 TintedColour(Mesh mesh, int i, Color tint) => ((Color)mesh.Colors[i] * tint).ToColor32();
+    /// <summary>A mesh's vertex colour with the material's colour multiplied in; white leaves the bytes as they are, exactly as the sum would.</summary>
+    internal static Color32 TintedColour(Mesh mesh, int i, Color tint) =>
+        tint == Color.White ? mesh.Colors[i] : ((Color)mesh.Colors[i] * tint).ToColor32();
 
     private void AddVertex(Mesh mesh, int i, Matrix4x4 world, Matrix4x4 normalMatrix, Color tint)
     {

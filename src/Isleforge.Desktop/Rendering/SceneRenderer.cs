@@ -114,10 +114,11 @@ internal sealed unsafe class SceneRenderer : IRenderPass, IDisposable
             }
         }
 
-        var unbaked = _scenery.Unbaked;
-        for (var i = 0; i < unbaked.Count; i++)
+        // Static renderers drawn one by one got their shadows in the loop above.
+        var perObject = _scenery.PerObject;
+        for (var i = 0; i < perObject.Count; i++)
         {
-            Collect(world, unbaked[i], eye, view);
+            Collect(world, perObject[i], eye, view);
         }
 
         foreach (var batch in _activeBatches)
@@ -182,10 +183,11 @@ internal sealed unsafe class SceneRenderer : IRenderPass, IDisposable
             return;
         }
 
+        var shadow = r.CastsBlobShadow && !r.IsStatic;
         if (!view.Intersects(r.WorldBounds))
         {
             // Out of view, but its shadow on the ground may still show.
-            if (r.CastsBlobShadow)
+            if (shadow)
             {
                 AddRendererShadow(r);
             }
@@ -235,7 +237,7 @@ internal sealed unsafe class SceneRenderer : IRenderPass, IDisposable
             batch.Add(instance);
         }
 
-        if (r.CastsBlobShadow)
+        if (shadow)
         {
             AddRendererShadow(r);
         }
