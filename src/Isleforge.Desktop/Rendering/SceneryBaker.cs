@@ -141,21 +141,27 @@ internal sealed class SceneryBaker
             cell.Dirty = false;
             target.Drop(cell.Key);
             _perObjectStale = true;
-            var parts = cell.Gather();
-            if (parts.Count == 0)
-            {
-                cell.Baking = null;
-                _baking.Remove(cell);
-                continue;
-            }
+            StartBake(cell);
+        }
+    }
 
-            // A bake still running for this cell is overtaken: its result is recognised as stale when it lands.
-            BakesStarted++;
-            cell.Baking = _run(() => SceneryMerger.Merge(parts));
-            if (!_baking.Contains(cell))
-            {
-                _baking.Add(cell);
-            }
+    // Its own method: the merge's closure would otherwise be made on every pass of the loop above, dirty cell or not.
+    private void StartBake(Cell cell)
+    {
+        var parts = cell.Gather();
+        if (parts.Count == 0)
+        {
+            cell.Baking = null;
+            _baking.Remove(cell);
+            return;
+        }
+
+        // A bake still running for this cell is overtaken: its result is recognised as stale when it lands.
+        BakesStarted++;
+        cell.Baking = _run(() => SceneryMerger.Merge(parts));
+        if (!_baking.Contains(cell))
+        {
+            _baking.Add(cell);
         }
     }
 

@@ -89,6 +89,28 @@ public class SceneryBakerTests
     }
 
     [Fact]
+    public void UpdatesWithNothingChanged_AllocateNothing()
+    {
+        for (var i = 0; i < 20; i++)
+        {
+            Rock($"rock {i}", new Vector3(i * 20f, 0f, (i % 4) * 40f));
+        }
+
+        _baker.Update(_world.Rendering, _target);
+        _merges.FinishAll();
+        _baker.Update(_world.Rendering, _target);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            _baker.Update(_world.Rendering, _target);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Empty(_baker.PerObject);
+    }
+
+    [Fact]
     public void AMergeThatFails_IsReportedOnTheNextUpdate_NotSwallowed()
     {
         Rock("rock", new Vector3(4f, 0f, 4f));
