@@ -10,7 +10,8 @@ namespace Isleforge.Desktop.Rendering;
 
 /// <summary>Draws a world's renderers and blob shadows from its main camera with the lighting shader.</summary>
 /// <remarks>
-/// Scenery chunks and renderers whose boxes lie outside the camera's view are skipped.
+/// Scenery chunks and renderers whose boxes lie outside the camera's view are skipped; static pieces whose chunk is
+/// being rebaked are drawn one by one meanwhile.
 /// Order: merged static scenery, dynamic meshes instanced per mesh, blob shadows (blended, no depth writes),
 /// transparent surfaces far to near (blended, no depth writes), then particles and trails (blended, no depth writes). Needs an open window; call between BeginDrawing and
 /// EndDrawing, and dispose before the window closes.
