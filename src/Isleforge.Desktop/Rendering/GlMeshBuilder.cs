@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Isleforge.Engine.Mathematics;
@@ -13,17 +14,23 @@ internal sealed class GlMeshBuilder
     private float[] _normals;
     private byte[] _colors;
     private ushort[]? _indices;
+    private readonly bool _pooled;
     private int _vertices;
     private int _indexCount;
 
-    public GlMeshBuilder(int vertexCapacity, int indexCapacity, bool indexed)
+    /// <param name="vertexCapacity"></param>
+
+    /// <param name="indexCapacity"></param>
+    /// <param name="indexed"></param>    /// <param name="pooled">Work in arrays borrowed from the shared pool, and copy out exact ones when built: for merges whose final size is not known, so the doubling leaves no large garbage behind.</param>
+    public GlMeshBuilder(int vertexCapacity, int indexCapacity, bool indexed, bool pooled = false)
     {
         // Every slot is written before it is read, so the arrays need no clearing; at a level's size that clearing showed.
+        _pooled = pooled;
         var v = Math.Max(vertexCapacity, 16);
-        _positions = GC.AllocateUninitializedArray<float>(v * 3);
-        _normals = GC.AllocateUninitializedArray<float>(v * 3);
-        _colors = GC.AllocateUninitializedArray<byte>(v * 4);
-        _indices = indexed ? GC.AllocateUninitializedArray<ushort>(Math.Max(indexCapacity, 16)) : null;
+        _positions = New<float>(v * 3);
+        _normals = New<float>(v * 3);
+        _colors = New<byte>(v * 4);
+        _indices = indexed ? New<ushort>(Math.Max(indexCapacity, 16)) : null;
     }
 
     public int VertexCount => _vertices;
@@ -81,10 +88,19 @@ internal sealed class GlMeshBuilder
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int AddWorldVertex(Vector3 position, Vector3 normal, Color32 color)
     {
-        if (_vertices * 3 == _positions.Length)
+        // Each array is checked on its own: borrowed ones come in their own sizes.
+        if ((_vertices + 1) * 3 > _positions.Length)
         {
             Grow(ref _positions);
+        }
+
+        if ((_vertices + 1) * 3 > _normals.Length)
+        {
             Grow(ref _normals);
+        }
+
+        if ((_vertices + 1) * 4 > _colors.Length)
+        {
             Grow(ref _colors);
         }
 
@@ -126,21 +142,47 @@ internal sealed class GlMeshBuilder
         _indexCount += 3;
     }
 
-    /// <summary>The arrays built so far, handed over without a copy when they are exactly full; the builder must not be used afterwards.</summary>
-    public GlMeshData Build() => new(
-        Exact(_positions, _vertices * 3),
-        Exact(_normals, _vertices * 3),
-        Exact(_colors, _vertices * 4),
-        _indices is null ? null : Exact(_indices, _indexCount));
-
-    private static void Grow<T>(ref T[] items)
+    /// <summary>The arrays built so far, handed over without a copy when they are exactly full (never for a pooled builder); the builder must not be used afterwards.</summary>
+    public GlMeshData Build()
     {
-        var grown = GC.AllocateUninitializedArray<T>(items.Length * 2);
+        var data = new GlMeshData(
+            Exact(_positions, _vertices * 3),
+            Exact(_normals, _vertices * 3),
+            Exact(_colors, _vertices * 4),
+            _indices is null ? null : Exact(_indices, _indexCount));
+        if (_pooled)
+        {
+            ArrayPool<float>.Shared.Return(_positions);
+            ArrayPool<float>.Shared.Return(_normals);
+            ArrayPool<byte>.Shared.Return(_colors);
+            if (_indices is not null)
+            {
+                ArrayPool<ushort>.Shared.Return(_indices);
+            }
+
+            _positions = _normals = [];
+            _colors = [];
+            _indices = null;
+        }
+
+        return data;
+    }
+
+    private T[] New<T>(int length) => _pooled ? ArrayPool<T>.Shared.Rent(length) : GC.AllocateUninitializedArray<T>(length);
+
+    private void Grow<T>(ref T[] items)
+    {
+        var grown = New<T>(items.Length * 2);
         items.AsSpan().CopyTo(grown);
+        if (_pooled)
+        {
+            ArrayPool<T>.Shared.Return(items);
+        }
+
         items = grown;
     }
 
-    private static T[] Exact<T>(T[] items, int count) => items.Length == count ? items : items.AsSpan(0, count).ToArray();
+    private T[] Exact<T>(T[] items, int count) => items.Length == count && !_pooled ? items : items.AsSpan(0, count).ToArray();
 
     /// <summary>The inverse transpose, so normals stay perpendicular under uneven scale.</summary>
     internal static Matrix4x4 NormalMatrix(Matrix4x4 world) =>

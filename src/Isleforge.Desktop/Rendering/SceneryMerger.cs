@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Isleforge.Engine.Mathematics;
@@ -28,39 +29,53 @@ internal static class SceneryMerger
         var bins = new Dictionary<(int X, int Z), Bin>();
         var order = new List<Bin>();
         var vertices = new PartVertices();
-        var triangleBins = new List<Bin>();
-        for (var p = 0; p < parts.Count; p++)
+        var triangleBins = Array.Empty<Bin>();
+        try
         {
-            var part = parts[p];
-            var idx = part.Mesh.Indices;
-            if (idx.Length == 0)
+            for (var p = 0; p < parts.Count; p++)
             {
-                continue;
-            }
-
-            vertices.Fill(part);
-            var flips = part.World.GetDeterminant() < 0f;
-            if (vertices.FitsIn(chunkSize, out var centre))
-            {
-                BinAt(Key(centre, chunkSize)).AppendWhole(idx, vertices, flips);
-                continue;
-            }
-
-            // Cut along the squares: each triangle goes where its centre lies, one bin after another.
-            triangleBins.Clear();
-            for (var t = 0; t < idx.Length; t += 3)
-            {
-                triangleBins.Add(BinAt(KeyOf(vertices.Positions[idx[t]], vertices.Positions[idx[t + 1]], vertices.Positions[idx[t + 2]], chunkSize)));
-            }
-
-            for (var t = 0; t < triangleBins.Count; t++)
-            {
-                var bin = triangleBins[t];
-                if (bin.TakePart(p))
+                var part = parts[p];
+                var idx = part.Mesh.Indices;
+                if (idx.Length == 0)
                 {
-                    bin.AppendWhere(idx, vertices, flips, triangleBins);
+                    continue;
+                }
+
+                vertices.Fill(part);
+                var flips = part.World.GetDeterminant() < 0f;
+                if (vertices.FitsIn(chunkSize, out var centre))
+                {
+                    BinAt(Key(centre, chunkSize)).AppendWhole(idx, vertices, flips);
+                    continue;
+                }
+
+                // Cut along the squares: each triangle goes where its centre lies, one bin after another.
+                var triangles = idx.Length / 3;
+                if (triangleBins.Length < triangles)
+                {
+                    ReturnBins(triangleBins);
+                    triangleBins = ArrayPool<Bin>.Shared.Rent(triangles);
+                }
+
+                for (var t = 0; t < idx.Length; t += 3)
+                {
+                    triangleBins[t / 3] = BinAt(KeyOf(vertices.Positions[idx[t]], vertices.Positions[idx[t + 1]], vertices.Positions[idx[t + 2]], chunkSize));
+                }
+
+                for (var t = 0; t < triangles; t++)
+                {
+                    var bin = triangleBins[t];
+                    if (bin.TakePart(p))
+                    {
+                        bin.AppendWhere(idx, vertices, flips, triangleBins);
+                    }
                 }
             }
+        }
+        finally
+        {
+            vertices.Release();
+            ReturnBins(triangleBins);
         }
 
         var result = new List<SceneryChunk>();
@@ -83,6 +98,14 @@ internal static class SceneryMerger
         }
     }
 
+    private static void ReturnBins(Bin[] bins)
+    {
+        if (bins.Length > 0)
+        {
+            ArrayPool<Bin>.Shared.Return(bins, clearArray: true);
+        }
+    }
+
     private static (int X, int Z) Key(Vector3 centre, float size) =>
         ((int)MathF.Floor(centre.X / size), (int)MathF.Floor(centre.Z / size));
 
@@ -96,12 +119,12 @@ internal static class SceneryMerger
     /// <summary>One part's vertices in world space, worked out once however many squares share them.</summary>
     private sealed class PartVertices
     {
-        public Vector3[] Positions = new Vector3[256];
-        public Vector3[] Normals = new Vector3[256];
-        public Color32[] Colors = new Color32[256];
+        public Vector3[] Positions = [];
+        public Vector3[] Normals = [];
+        public Color32[] Colors = [];
 
         /// <summary>Where each vertex went in the bin being filled; -1 while it has not gone there yet.</summary>
-        public int[] Remap = new int[256];
+        public int[] Remap = [];
 
         public int Count;
 
@@ -115,11 +138,13 @@ internal static class SceneryMerger
             Count = mesh.Positions.Length;
             if (Positions.Length < Count)
             {
-                var size = Math.Max(Count, Positions.Length * 2);
-                Positions = new Vector3[size];
-                Normals = new Vector3[size];
-                Colors = new Color32[size];
-                Remap = new int[size];
+                // Borrowed, since a long part's scratch is a large object otherwise made again by every merge.
+                ReleaseScratch();
+                var size = Math.Max(Count, 256);
+                Positions = ArrayPool<Vector3>.Shared.Rent(size);
+                Normals = ArrayPool<Vector3>.Shared.Rent(size);
+                Colors = ArrayPool<Color32>.Shared.Rent(size);
+                Remap = ArrayPool<int>.Shared.Rent(size);
             }
 
             var world = part.World;
@@ -131,7 +156,7 @@ internal static class SceneryMerger
 
             if (!_colours.TryGetValue((mesh, part.Tint), out var colours))
             {
-                colours = new Color32[Count];
+                colours = ArrayPool<Color32>.Shared.Rent(Count);
                 for (var i = 0; i < Count; i++)
                 {
                     colours[i] = GlMeshBuilder.TintedColour(mesh, i, part.Tint);
@@ -140,9 +165,35 @@ internal static class SceneryMerger
                 _colours[(mesh, part.Tint)] = colours;
             }
 
-            colours.AsSpan().CopyTo(Colors);
+            colours.AsSpan(0, Count).CopyTo(Colors);
 
             Array.Fill(Remap, -1, 0, Count);
+        }
+
+        /// <summary>Gives every borrowed array back, the baked colours' too.</summary>
+        public void Release()
+        {
+            ReleaseScratch();
+            foreach (var colours in _colours.Values)
+            {
+                ArrayPool<Color32>.Shared.Return(colours);
+            }
+
+            _colours.Clear();
+        }
+
+        private void ReleaseScratch()
+        {
+            if (Positions.Length > 0)
+            {
+                ArrayPool<Vector3>.Shared.Return(Positions);
+                ArrayPool<Vector3>.Shared.Return(Normals);
+                ArrayPool<Color32>.Shared.Return(Colors);
+                ArrayPool<int>.Shared.Return(Remap);
+                Positions = Normals = [];
+                Colors = [];
+                Remap = [];
+            }
         }
 
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -202,7 +253,7 @@ internal static class SceneryMerger
             if (_builder is null || _builder.VertexCount + count > GlMeshData.MaxIndexedVertices)
             {
                 Close();
-                _builder = new GlMeshBuilder(8192, 8192, indexed: true);
+                _builder = new GlMeshBuilder(2048, 4096, indexed: true, pooled: true);
             }
 
             var start = _builder.VertexCount;
@@ -222,7 +273,7 @@ internal static class SceneryMerger
 
         /// <summary>Appends the part's triangles that were binned here.</summary>
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-        public void AppendWhere(int[] idx, PartVertices vertices, bool flips, List<Bin> triangleBins)
+        public void AppendWhere(int[] idx, PartVertices vertices, bool flips, Bin[] triangleBins)
         {
             for (var t = 0; t < idx.Length; t += 3)
             {
@@ -250,7 +301,7 @@ internal static class SceneryMerger
             if (_builder is null || _builder.VertexCount + 3 > GlMeshData.MaxIndexedVertices)
             {
                 Close();
-                _builder = new GlMeshBuilder(8192, 8192, indexed: true);
+                _builder = new GlMeshBuilder(2048, 4096, indexed: true, pooled: true);
 
                 // Indices into the closed mesh mean nothing in the new one.
                 Array.Fill(vertices.Remap, -1, 0, vertices.Count);
@@ -264,7 +315,7 @@ internal static class SceneryMerger
 
         /// <summary>Clears the remap entries this bin set, so the next bin numbers the part's vertices afresh.</summary>
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-        private void Forget(int[] idx, int from, int to, PartVertices vertices, List<Bin>? triangleBins)
+        private void Forget(int[] idx, int from, int to, PartVertices vertices, Bin[]? triangleBins)
         {
             for (var t = from; t < to; t += 3)
             {
