@@ -11,7 +11,9 @@ namespace Isleforge.Benchmarks.Levels;
 /// <remarks>
 /// Each invocation starts on the hub (the travel back is done in the setup, outside the measurement) and steps fixed
 /// 1/60 s frames until the game loop holds the forest; what is measured is the sum of those frames' work.
-/// Measured: median 27.0 ms (mean 26.2 ms, 15 iterations, 1.63 MB allocated) against a goal of 150 ms.
+/// Measured: median 27.0 ms (mean 26.2 ms, 15 iterations, 1.63 MB allocated) against a goal of 150 ms. On a shared,
+/// busy machine later: median 38.6 ms before shapes shared their mass measurement and kinematic bodies went unweighed,
+/// 24.4 ms after (2.15 MB allocated). In the window the first travel also pays for code compiled on first use.
 /// </remarks>
 [MemoryDiagnoser]
 [MedianColumn]

@@ -10,6 +10,8 @@ namespace Isleforge.Desktop.Rendering;
 
 /// <summary>Draws a world's renderers and blob shadows from its main camera with the lighting shader.</summary>
 /// <remarks>
+/// Scenery chunks and renderers whose boxes lie outside the camera's view are skipped; static pieces whose chunk is
+/// being rebaked are drawn one by one meanwhile.
 /// Order: merged static scenery, dynamic meshes instanced per mesh, blob shadows (blended, no depth writes),
 /// transparent surfaces far to near (blended, no depth writes), then particles and trails (blended, no depth writes). Needs an open window; call between BeginDrawing and
 /// EndDrawing, and dispose before the window closes.
@@ -83,9 +85,14 @@ internal sealed unsafe class SceneRenderer : IRenderPass, IDisposable
         _shader.SetFrame(registry.Lighting, GlSpace.Point(eye), HazeRange);
 
         _shader.SetLit(true);
-        foreach (var chunk in _scenery.Meshes)
+        var view = camera.ViewFrustum;
+        var chunks = _scenery.Meshes;
+        for (var i = 0; i < chunks.Count; i++)
         {
-            DrawInstances(chunk, _identityInstance);
+            if (view.Intersects(chunks[i].Bounds))
+            {
+                DrawInstances(chunks[i].Mesh, _identityInstance);
+            }
         }
 
         // Indexed loops: a foreach through the read-only interface would box an enumerator every frame.
@@ -100,7 +107,7 @@ internal sealed unsafe class SceneRenderer : IRenderPass, IDisposable
 
             if (!mr.IsStatic)
             {
-                Collect(world, mr, eye);
+                Collect(world, mr, eye, view);
             }
             else if (mr.CastsBlobShadow && mr.Mesh is not null)
             {
@@ -108,9 +115,11 @@ internal sealed unsafe class SceneRenderer : IRenderPass, IDisposable
             }
         }
 
-        foreach (var mr in _scenery.Unbaked)
+        // Static renderers drawn one by one got their shadows in the loop above.
+        var perObject = _scenery.PerObject;
+        for (var i = 0; i < perObject.Count; i++)
         {
-            Collect(world, mr, eye);
+            Collect(world, perObject[i], eye, view);
         }
 
         foreach (var batch in _activeBatches)
@@ -167,11 +176,23 @@ internal sealed unsafe class SceneRenderer : IRenderPass, IDisposable
         return new Raylib_cs.Color(c32.R, c32.G, c32.B, c32.A);
     }
 
-    private void Collect(World world, MeshRenderer r, Vector3 eye)
+    private void Collect(World world, MeshRenderer r, Vector3 eye, in Frustum view)
     {
         var mesh = r.Mesh;
         if (mesh is null)
         {
+            return;
+        }
+
+        var shadow = r.CastsBlobShadow && !r.IsStatic;
+        if (!view.Intersects(r.WorldBounds))
+        {
+            // Out of view, but its shadow on the ground may still show.
+            if (shadow)
+            {
+                AddRendererShadow(r);
+            }
+
             return;
         }
 
@@ -217,7 +238,7 @@ internal sealed unsafe class SceneRenderer : IRenderPass, IDisposable
             batch.Add(instance);
         }
 
-        if (r.CastsBlobShadow)
+        if (shadow)
         {
             AddRendererShadow(r);
         }

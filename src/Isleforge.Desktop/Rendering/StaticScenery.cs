@@ -2,214 +2,87 @@ using Isleforge.Engine.Rendering;
 
 namespace Isleforge.Desktop.Rendering;
 
-/// <summary>Static mesh renderers merged into a few large meshes per ground cell, with the material colour baked per vertex.</summary>
+/// <summary>Static mesh renderers merged into chunks a camera can skip, with the material colour baked per vertex, uploaded as their bakes land.</summary>
 /// <remarks>
-/// The whole set is regathered when <see cref="RenderRegistry.StaticVersion"/> moves. Between those, each frame checks
-/// every member's material, mesh and transform, and rebuilds only the cells whose members changed. A static renderer
-/// that is transparent or flashing cannot be baked; it is listed in <see cref="Unbaked"/> for per-object drawing.
+/// <see cref="SceneryBaker"/> decides what to bake and merges away from the frame; this side owns the GL meshes and
+/// uploads a bake in the frame it lands. Needs an open window; dispose before it closes.
 /// </remarks>
-internal sealed class StaticScenery : IDisposable
+internal sealed class StaticScenery : ISceneryTarget, IDisposable
 {
-    /// <summary>Edge of the square ground cells that scenery is merged by, in metres.</summary>
-    public const float CellSize = 32f;
+    private readonly SceneryBaker _baker;
+    private readonly Dictionary<(int X, int Z), List<SceneryChunkMesh>> _uploaded = [];
+    private readonly List<SceneryChunkMesh> _meshes = [];
+    private bool _changed;
 
-    private readonly List<Member> _members = [];
-    private readonly Dictionary<(int X, int Z), Cell> _cells = [];
-    private readonly List<MeshRenderer> _unbaked = [];
-    private readonly List<GpuMesh> _meshes = [];
-    private int _version = -1;
+    public StaticScenery(SceneryBaker? baker = null)
+    {
+        _baker = baker ?? new SceneryBaker();
+    }
 
-    public IReadOnlyList<MeshRenderer> Unbaked => _unbaked;
+    /// <summary>Static renderers to draw one by one: those that cannot be baked and those whose cell is being baked.</summary>
+    public List<MeshRenderer> PerObject => _baker.PerObject;
 
-    public IReadOnlyList<GpuMesh> Meshes => _meshes;
-
-    public int Rebuilds { get; private set; }
+    /// <remarks>A list, not an interface, so the renderer's per-frame loop over it boxes no enumerator.</remarks>
+    public List<SceneryChunkMesh> Meshes => _meshes;
 
     public void Update(RenderRegistry registry)
     {
-        if (registry.StaticVersion != _version)
-        {
-            _version = registry.StaticVersion;
-            Regather(registry);
-        }
-        else
-        {
-            foreach (var m in _members)
-            {
-                var now = Signature.Of(m.Renderer);
-                if (now == m.Signature)
-                {
-                    continue;
-                }
-
-                m.Signature = now;
-                MarkDirty(m.Cell);
-                var cell = CellOf(m.Renderer);
-                if (cell != m.Cell)
-                {
-                    _cells[m.Cell].Members.Remove(m);
-                    m.Cell = cell;
-                    CellAt(cell).Members.Add(m);
-                    MarkDirty(cell);
-                }
-            }
-        }
-
-        RebuildDirtyCells();
-    }
-
-    public void Dispose()
-    {
-        foreach (var cell in _cells.Values)
-        {
-            cell.Unload();
-        }
-
-        _cells.Clear();
-        _members.Clear();
-        _unbaked.Clear();
-        _meshes.Clear();
-        _version = -1;
-    }
-
-    internal static bool CanBake(Material? material) =>
-        material is not null && !MaterialBlending.IsBlended(material) && material.GetFloat(Material.FlashAmountId) <= 0f;
-
-    private static (int X, int Z) CellOf(MeshRenderer r)
-    {
-        var p = r.WorldBounds.Center;
-        return ((int)MathF.Floor(p.X / CellSize), (int)MathF.Floor(p.Z / CellSize));
-    }
-
-    private void Regather(RenderRegistry registry)
-    {
-        foreach (var cell in _cells.Values)
-        {
-            cell.Members.Clear();
-            cell.Dirty = true;
-        }
-
-        _members.Clear();
-        var renderers = registry.Renderers;
-        for (var i = 0; i < renderers.Count; i++)
-        {
-            var r = renderers[i];
-            if (r is MeshRenderer { IsStatic: true } mr)
-            {
-                var member = new Member(mr, Signature.Of(mr), CellOf(mr));
-                _members.Add(member);
-                CellAt(member.Cell).Members.Add(member);
-            }
-        }
-    }
-
-    private Cell CellAt((int X, int Z) key)
-    {
-        if (!_cells.TryGetValue(key, out var cell))
-        {
-            _cells[key] = cell = new Cell();
-        }
-
-        return cell;
-    }
-
-    private void MarkDirty((int X, int Z) key) => CellAt(key).Dirty = true;
-
-    private void RebuildDirtyCells()
-    {
-        var any = false;
-        foreach (var cell in _cells.Values)
-        {
-            if (cell.Dirty)
-            {
-                any = true;
-                cell.Rebuild();
-                Rebuilds++;
-            }
-        }
-
-        if (!any)
+        _baker.Update(registry, this);
+        if (!_changed)
         {
             return;
         }
 
-        _unbaked.Clear();
+        _changed = false;
         _meshes.Clear();
-        foreach (var cell in _cells.Values)
+        foreach (var key in _baker.CellOrder)
         {
-            _unbaked.AddRange(cell.Unbaked);
-            _meshes.AddRange(cell.Meshes);
+            if (_uploaded.TryGetValue(key, out var chunks))
+            {
+                _meshes.AddRange(chunks);
+            }
         }
     }
 
-    private readonly record struct Signature(Material? Material, int MaterialVersion, Mesh? Mesh, int MeshVersion, int TransformStamp)
+    public void Drop((int X, int Z) cell)
     {
-        public static Signature Of(MeshRenderer r)
+        if (!_uploaded.Remove(cell, out var chunks))
         {
-            var material = r.SharedMaterial;
-            var mesh = r.Mesh;
-            return new Signature(material, material?.Version ?? 0, mesh, mesh?.Version ?? 0, r.Transform.ChangeStamp);
+            return;
         }
+
+        foreach (var chunk in chunks)
+        {
+            chunk.Mesh.Dispose();
+        }
+
+        _changed = true;
     }
 
-    private sealed class Member(MeshRenderer renderer, Signature signature, (int X, int Z) cell)
+    public void Bake((int X, int Z) cell, List<SceneryChunk> chunks)
     {
-        public MeshRenderer Renderer { get; } = renderer;
+        Drop(cell);
+        var uploaded = new List<SceneryChunkMesh>(chunks.Count);
+        foreach (var chunk in chunks)
+        {
+            uploaded.Add(new SceneryChunkMesh(GpuMesh.Upload(chunk.Data), chunk.Bounds));
+        }
 
-        public Signature Signature { get; set; } = signature;
-
-        public (int X, int Z) Cell { get; set; } = cell;
+        _uploaded[cell] = uploaded;
+        _changed = true;
     }
 
-    private sealed class Cell
+    public void Dispose()
     {
-        public List<Member> Members { get; } = [];
-
-        public List<GpuMesh> Meshes { get; } = [];
-
-        public List<MeshRenderer> Unbaked { get; } = [];
-
-        /// <summary>A new cell has nothing uploaded yet, so it starts dirty.</summary>
-        public bool Dirty { get; set; } = true;
-
-        public void Rebuild()
+        foreach (var chunks in _uploaded.Values)
         {
-            Unload();
-            Dirty = false;
-            var parts = new List<SceneryPiece>(Members.Count);
-            foreach (var m in Members)
+            foreach (var chunk in chunks)
             {
-                var r = m.Renderer;
-                var material = r.SharedMaterial;
-                if (r.Mesh is null || material is null)
-                {
-                    continue;
-                }
-
-                if (!CanBake(material))
-                {
-                    Unbaked.Add(r);
-                    continue;
-                }
-
-                parts.Add(new SceneryPiece(r.Mesh, r.Transform.LocalToWorldMatrix, material.Color with { A = 1f }));
-            }
-
-            foreach (var data in SceneryMerger.Merge(parts))
-            {
-                Meshes.Add(GpuMesh.Upload(data));
+                chunk.Mesh.Dispose();
             }
         }
 
-        public void Unload()
-        {
-            foreach (var mesh in Meshes)
-            {
-                mesh.Dispose();
-            }
-
-            Meshes.Clear();
-            Unbaked.Clear();
-        }
+        _uploaded.Clear();
+        _meshes.Clear();
     }
 }

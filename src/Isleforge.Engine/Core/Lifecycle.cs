@@ -6,6 +6,7 @@ internal sealed class Lifecycle
     private readonly World _world;
     private readonly List<Component> _startQueue = [];
     private readonly List<EngineObject> _destroyQueue = [];
+    private readonly Stack<List<Component>> _componentLists = new();
 
     public Lifecycle(World world)
     {
@@ -191,7 +192,9 @@ internal sealed class Lifecycle
         }
 
         MarkPending(obj);
-        var components = new List<Component>();
+
+        // Lists are reused, one per nesting level, since an OnDestroy may destroy another object at once.
+        var components = _componentLists.Count > 0 ? _componentLists.Pop() : [];
         CollectComponents(obj, components);
         foreach (var c in components)
         {
@@ -214,6 +217,8 @@ internal sealed class Lifecycle
             c.IsDestroyed = true;
         }
 
+        components.Clear();
+        _componentLists.Push(components);
         MarkDestroyed(obj);
         var parent = obj.Transform.Parent;
         if (parent is null)
@@ -267,6 +272,7 @@ internal sealed class Lifecycle
     private static void MarkDestroyed(SceneObject obj)
     {
         obj.IsDestroyed = true;
+        obj.World.CountDestroyedObject();
         obj.SetActiveInHierarchy(false);
         foreach (var child in obj.Transform.ChildList)
         {

@@ -23,6 +23,7 @@ public sealed class SceneObject : EngineObject
         Transform = new Transform();
         Transform.Attach(this);
         _components.Add(Transform);
+        world.CountCreatedObject();
     }
 
     public World World { get; }

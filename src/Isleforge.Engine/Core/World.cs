@@ -78,6 +78,12 @@ public sealed class World
     /// <summary>Grows whenever any transform's world placement may have changed, so systems can skip polling when nothing moved.</summary>
     internal int PlacementVersion { get; set; }
 
+    /// <summary>Scene objects made in this world so far, prototypes and clones included; it never goes down.</summary>
+    public long ObjectsCreated { get; private set; }
+
+    /// <summary>Scene objects destroyed in this world so far; it never goes down.</summary>
+    public long ObjectsDestroyed { get; private set; }
+
     /// <summary>Creates an active object, at the scene root or under <paramref name="parent"/> (local placement zero).</summary>
     public SceneObject CreateObject(string name, Transform? parent = null)
     {
@@ -322,6 +328,10 @@ public sealed class World
 
         _roots.Insert(Math.Clamp(index, 0, _roots.Count), obj);
     }
+
+    internal void CountCreatedObject() => ObjectsCreated++;
+
+    internal void CountDestroyedObject() => ObjectsDestroyed++;
 
     internal void NotifyLayerChanged(SceneObject obj) => LayerChanged?.Invoke(obj);
 

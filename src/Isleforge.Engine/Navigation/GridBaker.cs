@@ -1,15 +1,21 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Isleforge.Engine.Physics;
 using Jitter2.LinearMath;
 
 namespace Isleforge.Engine.Navigation;
 
 /// <summary>Turns colliders into a walkable grid: a height field of their tops, cut at steps and slopes the agent cannot take, eroded by its radius.</summary>
+/// <remarks>
+/// Its loops are compiled fully optimised at once: a bake runs once per level, while the screen is covered, too seldom
+/// for the runtime to promote them, and slow first-pass code made it a tenth of a level's build.
+/// </remarks>
 internal static class GridBaker
 {
     /// <summary>Large enough for a 500 m level at 0.25 m cells; a bigger request is almost certainly a mistake.</summary>
     public const int MaxCells = 4_000_000;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static NavigationGrid Bake(IReadOnlyList<Collider> colliders, NavigationAgentType agent, float cellSize, float minRegionArea, string owner)
     {
         if (!(cellSize > 0f) || !float.IsFinite(cellSize))
@@ -52,6 +58,7 @@ internal static class GridBaker
     }
 
     /// <summary>Raises each covered cell's height to the collider's top above the cell centre.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Rasterize(ColliderShape shape, Vector2 origin, float cell, int width, int depth, float[] height)
     {
         var box = shape.WorldBoundingBox;
@@ -96,6 +103,7 @@ internal static class GridBaker
     }
 
     /// <summary>Where a downward line from <paramref name="top"/> first enters the box (slab test in box space).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float BoxTop(Vector3 origin, Vector3 dir, JVector half, float top)
     {
         var tMin = 0f;
@@ -134,6 +142,7 @@ internal static class GridBaker
     }
 
     /// <summary>The top of a capsule (or sphere, with equal ends) above a vertical line, approximated at the closest segment point.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float CapsuleTop(Vector3 a, Vector3 b, float radius, float x, float z)
     {
         var upper = a.Y >= b.Y ? a : b;
@@ -147,6 +156,7 @@ internal static class GridBaker
     }
 
     /// <summary>A cell is walkable ground when it has a height and every neighbour can be stepped to; anything else is an edge.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool[] Classify(float[] height, int width, int depth, float cell, NavigationAgentType agent)
     {
         var walkable = new bool[height.Length];
@@ -175,6 +185,7 @@ internal static class GridBaker
     }
 
     /// <summary>Removes walkable patches smaller than <paramref name="minArea"/>, such as the flat tops of props, where no agent could get to.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void DropSmallRegions(bool[] walkable, float[] height, int width, int depth, float cell, NavigationAgentType agent, float minArea)
     {
         var minCells = (int)MathF.Ceiling(minArea / (cell * cell));
@@ -237,6 +248,7 @@ internal static class GridBaker
     }
 
     /// <summary>Clears cells closer than <paramref name="radiusCells"/> to any non-walkable cell, with a two-pass chamfer distance.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Erode(bool[] walkable, int width, int depth, float radiusCells)
     {
         if (radiusCells <= 0f)

@@ -171,8 +171,10 @@ public sealed class NavigationObstacle : Component
             return false;
         }
 
-        foreach (var surface in surfaces)
+        // By index: a foreach through the read-only interface boxes an enumerator, and this runs for every obstacle every step.
+        for (var i = 0; i < surfaces.Count; i++)
         {
+            var surface = surfaces[i];
             if (!_carved.TryGetValue(surface, out var entry) || entry.Grid != surface.Grid)
             {
                 return false;

@@ -15,6 +15,9 @@ internal sealed class ColliderShape : RigidBodyShape
 
     public Collider Collider { get; }
 
+    /// <summary>The inertia (a unit sphere's) a kinematic body's shape reports: any invertible value serves, since none is used.</summary>
+    private const float KinematicStandIn = 0.4f;
+
     public ColliderKind Kind;
 
     /// <summary>Half size of a box.</summary>
@@ -104,6 +107,26 @@ internal sealed class ColliderShape : RigidBodyShape
             RefreshDetachedBounds();
         }
     }
+
+    /// <remarks>
+    /// Shapes of the same geometry share one measurement, which the library would otherwise repeat for each. A kinematic
+    /// body is neither pushed nor turned by the solver, which zeroes its mass and inertia, so its shapes are not measured
+    /// at all; it is weighed when it turns dynamic.
+    /// </remarks>
+    public override void CalculateMassInertia(out JSymmetricMatrix inertia, out JVector com, out float mass)
+    {
+        if (Collider.Binding is { IsKinematic: true })
+        {
+            inertia = new JSymmetricMatrix(KinematicStandIn, 0, 0, KinematicStandIn, 0, KinematicStandIn);
+            com = Offset;
+            mass = 1f;
+            return;
+        }
+
+        ShapeMassCache.Of(Collider.World).Get(this, MeasureOwn, out inertia, out com, out mass);
+    }
+
+    private void MeasureOwn(out JSymmetricMatrix inertia, out JVector com, out float mass) => base.CalculateMassInertia(out inertia, out com, out mass);
 
     /// <summary>The collider behind a point on this shape: the tile holding it for a merged box, else the shape's own.</summary>
     public Collider ColliderAt(in JVector point) => Patch is { } patch ? patch.TileAt(point).Collider : Collider;

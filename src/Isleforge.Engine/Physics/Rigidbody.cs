@@ -51,6 +51,12 @@ public sealed class Rigidbody : Component
 
             _isKinematic = value;
             ApplySettings();
+
+            // Kinematic shapes report no real inertia; a body turning dynamic is weighed now.
+            if (!value)
+            {
+                RefreshMass();
+            }
         }
     }
 

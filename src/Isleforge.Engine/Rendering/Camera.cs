@@ -41,6 +41,22 @@ public sealed class Camera : Component
         return new Vector3((x + 1f) / 2f, (y + 1f) / 2f, depth);
     }
 
+    /// <summary>World to clip space (row vectors, depth 0 at the near plane to w at the far one), as the window projects it.</summary>
+    public Matrix4x4 ViewProjection
+    {
+        get
+        {
+            var t = Transform;
+            var world = Matrix4x4.CreateFromQuaternion(t.Rotation) * Matrix4x4.CreateTranslation(t.Position);
+            Matrix4x4.Invert(world, out var view);
+            var aspect = Aspect > 0f && float.IsFinite(Aspect) ? Aspect : 1f;
+            return view * Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(FieldOfView * MathEx.Deg2Rad, aspect, NearClip, FarClip);
+        }
+    }
+
+    /// <summary>What the camera can see, for skipping what it cannot.</summary>
+    public Frustum ViewFrustum => Frustum.FromViewProjection(ViewProjection);
+
     /// <summary>The ray from the camera through a screen point in pixels.</summary>
     public Ray ScreenPointToRay(Vector2 screen)
     {

@@ -36,6 +36,9 @@ public sealed class RoutineScheduler
         }
     }
 
+    /// <summary>Routines started in this world so far; it never goes down.</summary>
+    public long Started { get; private set; }
+
     internal RoutineHandle Start(Component owner, IEnumerator body)
     {
         ArgumentNullException.ThrowIfNull(body);
@@ -46,6 +49,7 @@ public sealed class RoutineScheduler
         }
 
         var handle = new RoutineHandle(owner, body);
+        Started++;
         _routines.Add(handle);
         Step(handle);
         return handle;

@@ -24,6 +24,9 @@ public sealed class TweenSystem : IEngineSystem
     /// <summary>The easing of tweens that name none: out-quad, quick at first and settling gently.</summary>
     public Ease DefaultEase { get; set; } = Ease.OutQuad;
 
+    /// <summary>Tweens made in this world so far, sequences and their parts included; it never goes down.</summary>
+    public long Created { get; private set; }
+
     /// <summary>Top-level tweens still running or waiting for their delay.</summary>
     public int ActiveCount
     {
@@ -197,6 +200,7 @@ public sealed class TweenSystem : IEngineSystem
         where T : Tween
     {
         tween.SetTarget(target);
+        Created++;
         _tweens.Add(tween);
         return tween;
     }

@@ -54,7 +54,7 @@ public sealed class GlMeshDataTests
         var mesh = Primitives.Plane(1f, 1f, new Color32(255, 128, 0, 255));
         var part = new SceneryPiece(mesh, Matrix4x4.CreateTranslation(10f, 0f, 20f), new Color(0.5f, 1f, 1f));
 
-        var chunk = Assert.Single(SceneryMerger.Merge([part]));
+        var chunk = Assert.Single(SceneryMerger.Merge([part])).Data;
 
         Assert.Equal(10f, chunk.Positions.Where((_, i) => i % 3 == 0).Average(), 4);
         Assert.Equal(-20f, chunk.Positions.Where((_, i) => i % 3 == 2).Average(), 4);
@@ -69,7 +69,8 @@ public sealed class GlMeshDataTests
         var count = (GlMeshData.MaxIndexedVertices / perPart) + 3;
         var parts = Enumerable.Range(0, count).Select(i => new SceneryPiece(sphere, Matrix4x4.CreateTranslation(i * 3f, 0f, 0f), Color.White)).ToList();
 
-        var chunks = SceneryMerger.Merge(parts);
+        // One square wide enough for every part, so only the index limit splits them.
+        var chunks = SceneryMerger.Merge(parts, chunkSize: 1000f).Select(c => c.Data).ToList();
 
         Assert.Equal(2, chunks.Count);
         Assert.All(chunks, c => Assert.True(c.VertexCount <= GlMeshData.MaxIndexedVertices));
@@ -80,7 +81,7 @@ public sealed class GlMeshDataTests
     public void Merge_KeepsMirroringWorldMatricesTurnedOutward()
     {
         var part = new SceneryPiece(Primitives.Plane(1f, 1f), Matrix4x4.CreateScale(-1f, 1f, 1f), Color.White);
-        var chunk = Assert.Single(SceneryMerger.Merge([part]));
+        var chunk = Assert.Single(SceneryMerger.Merge([part])).Data;
         var idx = chunk.Indices!;
         var face = Vector3.Cross(Vertex(chunk.Positions, idx[1]) - Vertex(chunk.Positions, idx[0]), Vertex(chunk.Positions, idx[2]) - Vertex(chunk.Positions, idx[0]));
         Assert.True(face.Y > 0f);
