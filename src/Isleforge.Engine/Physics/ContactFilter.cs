@@ -16,11 +16,11 @@ internal sealed class ContactFilter
     private readonly LayerCollisionMatrix _matrix;
     private readonly Dictionary<ulong, ColliderShape> _shapesById;
     private readonly JitterBody _staticBody;
-    private readonly IReadOnlyList<Rigidbody> _bodies;
+    private readonly List<Rigidbody> _bodies;
     private readonly Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> _defaultFilter;
 
     /// <summary>Installs the filter in the world's tree, ahead of Jitter2's own, and follows changes to the matrix.</summary>
-    public ContactFilter(JitterWorld jitter, LayerCollisionMatrix matrix, Dictionary<ulong, ColliderShape> shapesById, JitterBody staticBody, IReadOnlyList<Rigidbody> bodies)
+    public ContactFilter(JitterWorld jitter, LayerCollisionMatrix matrix, Dictionary<ulong, ColliderShape> shapesById, JitterBody staticBody, List<Rigidbody> bodies)
     {
         _jitter = jitter;
         _matrix = matrix;

@@ -13,13 +13,13 @@ namespace Isleforge.Engine.Physics;
 internal sealed class StaticScenery
 {
     private readonly Dictionary<ulong, ColliderShape> _shapesById;
-    private readonly IReadOnlyList<Rigidbody> _bodies;
+    private readonly List<Rigidbody> _bodies;
     private readonly SceneryChanges _changes;
     private readonly SceneryMerger _merger = new();
     private readonly List<StaticPatch> _newPatches = [];
     private readonly List<ColliderShape> _newSingles = [];
 
-    public StaticScenery(JitterWorld jitter, Dictionary<ulong, ColliderShape> shapesById, IReadOnlyList<Rigidbody> bodies, SceneryChanges changes)
+    public StaticScenery(JitterWorld jitter, Dictionary<ulong, ColliderShape> shapesById, List<Rigidbody> bodies, SceneryChanges changes)
     {
         _shapesById = shapesById;
         _bodies = bodies;
@@ -34,7 +34,7 @@ internal sealed class StaticScenery
     public bool Merges { get; private set; } = true;
 
     /// <summary>Switches merging; turning it off splits every merged patch back into its tiles at the next sync.</summary>
-    public void SetMerging(bool merges, IReadOnlyList<Collider> colliders)
+    public void SetMerging(bool merges, List<Collider> colliders)
     {
         if (Merges == merges)
         {

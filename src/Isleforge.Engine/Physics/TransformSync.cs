@@ -15,9 +15,9 @@ internal sealed class TransformSync
 
     private readonly Core.World _world;
     private readonly JitterWorld _jitter;
-    private readonly IReadOnlyList<Rigidbody> _bodies;
-    private readonly IReadOnlyList<CharacterController> _controllers;
-    private readonly IReadOnlyList<Collider> _colliders;
+    private readonly List<Rigidbody> _bodies;
+    private readonly List<CharacterController> _controllers;
+    private readonly List<Collider> _colliders;
     private readonly StaticScenery _scenery;
     private readonly SceneryChanges _changes;
     private int _syncedPlacementVersion = -1;
@@ -25,9 +25,9 @@ internal sealed class TransformSync
     public TransformSync(
         Core.World world,
         JitterWorld jitter,
-        IReadOnlyList<Rigidbody> bodies,
-        IReadOnlyList<CharacterController> controllers,
-        IReadOnlyList<Collider> colliders,
+        List<Rigidbody> bodies,
+        List<CharacterController> controllers,
+        List<Collider> colliders,
         StaticScenery scenery,
         SceneryChanges changes)
     {
