@@ -41,7 +41,7 @@ internal sealed unsafe class SceneRenderer : IRenderPass, IDisposable
     private readonly List<TransparentItem> _transparent = [];
     private readonly HashSet<Renderer> _reported = [];
     private readonly Matrix4x4 _identityInstance = InstanceTint.Apply(Matrix4x4.Identity, EngineColor.White, 0f);
-    private bool _reportedNoCamera;
+    private readonly MissingCameraReport _missingCamera = new();
     private bool _disposed;
 
     public SceneRenderer()
@@ -66,18 +66,16 @@ internal sealed unsafe class SceneRenderer : IRenderPass, IDisposable
         var registry = world.Rendering;
         Raylib.ClearBackground(ToRaylib(registry.Lighting.BackgroundColor));
         var camera = registry.MainCamera;
+        if (_missingCamera.Frame(camera is not null, world.Time.RealtimeSinceStart))
+        {
+            world.Log.Warning($"No camera tagged MainCamera has been enabled for {MissingCameraReport.GraceSeconds:0} s; only the background is drawn.");
+        }
+
         if (camera is null)
         {
-            if (!_reportedNoCamera)
-            {
-                _reportedNoCamera = true;
-                world.Log.Warning("No camera tagged MainCamera is enabled; only the background is drawn.");
-            }
-
             return;
         }
 
-        _reportedNoCamera = false;
         _scenery.Update(registry);
         var eye = camera.Transform.Position;
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
