@@ -26,9 +26,9 @@ internal sealed class SaveNoticeOverlay(IKeyValueStore store)
         const float pad = 8f;
         var lineHeight = TextSize * 1.3f;
         var width = 0f;
-        foreach (var line in lines)
+        for (var i = 0; i < lines.Count; i++)
         {
-            width = MathF.Max(width, Raylib.MeasureTextEx(font, line, TextSize, 0f).X);
+            width = MathF.Max(width, Raylib.MeasureTextEx(font, lines[i], TextSize, 0f).X);
         }
 
         // Above the bottom edge, where the HUD's joystick and buttons leave the middle free.

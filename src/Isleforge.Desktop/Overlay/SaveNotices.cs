@@ -37,7 +37,14 @@ internal sealed class SaveNotices
             _keptAside.Add((KeptAsidePrefix + _setAside[_keptAsideSeen], now + KeptAsideSeconds));
         }
 
-        _keptAside.RemoveAll(n => n.Until <= now);
+        // By index and without a lambda: this runs every frame, and a closure over `now` would be garbage each time.
+        for (var i = _keptAside.Count - 1; i >= 0; i--)
+        {
+            if (_keptAside[i].Until <= now)
+            {
+                _keptAside.RemoveAt(i);
+            }
+        }
         _lines.Clear();
         switch (_status().Problem)
         {
@@ -51,9 +58,9 @@ internal sealed class SaveNotices
                 break;
         }
 
-        foreach (var (text, _) in _keptAside)
+        for (var i = 0; i < _keptAside.Count; i++)
         {
-            _lines.Add(text);
+            _lines.Add(_keptAside[i].Text);
         }
     }
 }

@@ -52,4 +52,24 @@ public sealed class SaveNoticesTests
         _notices.Update(now: 100f);
         Assert.Equal([SaveNotices.DiskFull, SaveNotices.KeptAsidePrefix + later], _notices.Lines);
     }
+
+    [Fact]
+    public void BringingTheLinesUpToDateEveryFrame_AllocatesNothing_WithOrWithoutNotices()
+    {
+        _store.SetString("PlayerResources", "not json");
+        _store.CopyAside("PlayerResources");
+        _status = new SaveStatus(SaveProblem.DiskFull, null, 1);
+        _notices.Update(now: 0f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 1; frame < 2000; frame++)
+        {
+            // Past the kept-aside notice's time, and the disk frees up half way through.
+            _status = frame < 1000 ? _status : SaveStatus.Saving;
+            _notices.Update(now: frame / 60f);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Empty(_notices.Lines);
+    }
 }
