@@ -63,10 +63,12 @@ internal sealed class FrameStatistics
 
         long total = 0;
         long worstBytes = 0;
+        var allocating = 0;
         foreach (var b in _bytes.AsSpan(0, _count))
         {
             total += b;
             worstBytes = Math.Max(worstBytes, b);
+            allocating += b > 0 ? 1 : 0;
         }
 
         return new FrameSummary(
@@ -77,7 +79,8 @@ internal sealed class FrameStatistics
             Percentile(sorted, 99),
             sorted[^1],
             (double)total / _count,
-            worstBytes);
+            worstBytes,
+            allocating);
     }
 
     /// <summary>The nearest-rank percentile of ascending samples: the smallest sample with at least <paramref name="percent"/> % of them at or below it.</summary>

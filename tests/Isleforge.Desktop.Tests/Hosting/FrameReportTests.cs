@@ -17,9 +17,9 @@ public sealed class FrameReportTests
         Assert.Equal("median frame ms: 5.00 (3 frames)", lines[0]);
         Assert.All(lines.Skip(1), l => Assert.StartsWith("frame stats ", l, StringComparison.Ordinal));
         Assert.Equal(["level", "Hub", "Forest", "all"], lines.Skip(1).Select(l => l.Split(' ', StringSplitOptions.RemoveEmptyEntries)[2]));
-        Assert.Equal(["Hub", "2", "4.00", "5.00", "5.00", "5.00", "40", "80"], Fields(lines[2]));
-        Assert.Equal(["Forest", "1", "10.00", "10.00", "10.00", "10.00", "2400", "2400"], Fields(lines[3]));
-        Assert.Equal(["all", "3", "5.00", "10.00", "10.00", "10.00", "827", "2400"], Fields(lines[4]));
+        Assert.Equal(["Hub", "2", "4.00", "5.00", "5.00", "5.00", "40", "80", "1"], Fields(lines[2]));
+        Assert.Equal(["Forest", "1", "10.00", "10.00", "10.00", "10.00", "2400", "2400", "1"], Fields(lines[3]));
+        Assert.Equal(["all", "3", "5.00", "10.00", "10.00", "10.00", "827", "2400", "2"], Fields(lines[4]));
     }
 
     [Fact]

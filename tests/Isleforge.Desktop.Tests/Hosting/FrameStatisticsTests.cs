@@ -59,7 +59,7 @@ public sealed class FrameStatisticsTests
 
         // The 500 ms frame with its megabyte has left the window.
         var s = stats.Summarize()!.Value;
-        Assert.Equal(new FrameSummary(100, 50.5, 50.5, 95.0, 99.0, 100.0, 40.0, 4000), s);
+        Assert.Equal(new FrameSummary(100, 50.5, 50.5, 95.0, 99.0, 100.0, 40.0, 4000, 1), s);
     }
 
     [Fact]
