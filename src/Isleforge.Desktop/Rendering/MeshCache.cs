@@ -8,13 +8,17 @@ internal sealed class MeshCache : IDisposable
     /// <summary>A mesh not drawn for this many frames is unloaded; drawing it again uploads it again.</summary>
     public const int EvictAfterFrames = 600;
 
+    /// <summary>The time a frame may spend on meshes it has never drawn before; a changed mesh is always refreshed.</summary>
+    public const double NewUploadMilliseconds = 6;
+
     private readonly Dictionary<int, Entry> _entries = [];
     private readonly List<int> _stale = [];
+    private readonly UploadBudget _budget = new(NewUploadMilliseconds);
     private int _frame;
 
     public int Count => _entries.Count;
 
-    /// <summary>The uploaded copy, or null for a mesh with nothing to draw.</summary>
+    /// <summary>The uploaded copy, or null for a mesh with nothing to draw or one that waits for a later frame's upload budget.</summary>
     public GpuMesh? Get(Mesh mesh)
     {
         if (_entries.TryGetValue(mesh.Id, out var entry) && entry.Version == mesh.Version)
@@ -23,8 +27,20 @@ internal sealed class MeshCache : IDisposable
             return entry.Gpu;
         }
 
+        if (entry is null && !_budget.CanStart())
+        {
+            return null;
+        }
+
         entry?.Gpu?.Dispose();
-        var gpu = mesh.Indices.Length == 0 ? null : GpuMesh.Upload(GlMeshData.FromMesh(mesh));
+        GpuMesh? gpu = null;
+        if (mesh.Indices.Length > 0)
+        {
+            var started = _budget.Begin();
+            gpu = GpuMesh.Upload(GlMeshData.FromMesh(mesh));
+            _budget.End(started);
+        }
+
         _entries[mesh.Id] = new Entry(mesh.Version, gpu) { LastUsed = _frame };
         return gpu;
     }
@@ -32,6 +48,7 @@ internal sealed class MeshCache : IDisposable
     /// <summary>Call once a frame, after drawing.</summary>
     public void EndFrame()
     {
+        _budget.NewFrame();
         _frame++;
         if (_frame % 60 != 0)
         {
