@@ -1,3 +1,4 @@
+using System.Reflection;
 using Isleforge.Desktop.Hosting;
 using Isleforge.Engine.Assets;
 using Isleforge.Engine.Core;
@@ -17,6 +18,8 @@ internal sealed class ShowcaseContent : IHostedContent
     public string? SaveSubfolder => "showcase";
 
     public int FirstScene => ShowcaseScene.BuildIndex;
+
+    public IReadOnlyList<Assembly> CodeToWarm { get; } = [typeof(ShowcaseContent).Assembly];
 
     public AssetCatalog CreateCatalog() => new AssetCatalog().AddScene(ShowcaseScene.BuildIndex, ShowcaseScene.Name, ShowcaseScene.Build);
 

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Common.ConstantsAndEnums;
 using Isleforge.Content;
 using Isleforge.Engine.Assets;
@@ -14,6 +15,8 @@ internal sealed class GameContentHost : IHostedContent
     public string? SaveSubfolder => null;
 
     public int FirstScene => Constants.PreloaderSceneBuildIndex;
+
+    public IReadOnlyList<Assembly> CodeToWarm { get; } = [typeof(Infrastructure.FadeScreen).Assembly, typeof(GameContent).Assembly];
 
     public AssetCatalog CreateCatalog() => GameContent.CreateCatalog();
 

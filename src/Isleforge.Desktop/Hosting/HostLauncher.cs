@@ -70,6 +70,8 @@ internal static class HostLauncher
 
     private static int Play(HostOptions options, string saveDir, IHostedContent content, ShutdownSignals signals, HostCommandLine grammar)
     {
+        // On other cores while the loading screen shows; the session does not wait for it.
+        CodeWarmup.Start([.. CodeWarmup.HostCode, .. content.CodeToWarm]);
         GameSession session;
         try
         {

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Isleforge.Engine.Assets;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Diagnostics;
@@ -16,6 +17,9 @@ internal interface IHostedContent
 
     /// <summary>The scene loaded once every engine system is installed.</summary>
     int FirstScene { get; }
+
+    /// <summary>The content's own assemblies, compiled in the background at start-up so its first use is not slow (see <see cref="CodeWarmup"/>).</summary>
+    IReadOnlyList<Assembly> CodeToWarm { get; }
 
     AssetCatalog CreateCatalog();
 
