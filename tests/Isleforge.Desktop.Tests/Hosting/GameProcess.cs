@@ -35,7 +35,7 @@ internal static class GameProcess
 
     public static ProcessStartInfo Start(IReadOnlyList<string> args, IReadOnlyDictionary<string, string?>? environment = null)
     {
-        var start = new ProcessStartInfo(DotnetHost())
+        var start = new ProcessStartInfo(DotnetHost.Path())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -73,27 +73,5 @@ internal static class GameProcess
         var path = typeof(GameHost).Assembly.Location;
         Assert.True(File.Exists(Path.ChangeExtension(path, ".runtimeconfig.json")), $"The game was not built as a program next to the tests: '{path}'");
         return path;
-    }
-
-    // The same host that runs the tests, so the child gets the same runtime.
-    private static string DotnetHost()
-    {
-        var fromSdk = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(fromSdk) && File.Exists(fromSdk))
-        {
-            return fromSdk;
-        }
-
-        var current = Environment.ProcessPath;
-        if (current is not null && Path.GetFileNameWithoutExtension(current) == "dotnet")
-        {
-            return current;
-        }
-
-        // <root>/shared/Microsoft.NETCore.App/<version>/ holds the runtime; the host sits in <root>.
-        var runtime = Path.GetDirectoryName(typeof(object).Assembly.Location)!;
-        var root = Path.GetFullPath(Path.Combine(runtime, "..", "..", ".."));
-        var host = Path.Combine(root, OperatingSystem.IsWindows() ? "dotnet.exe" : "dotnet");
-        return File.Exists(host) ? host : "dotnet";
     }
 }

@@ -2,7 +2,6 @@ using Common.ConstantsAndEnums;
 using Gameplay.WeaponSystems;
 using Isleforge.Content;
 using Isleforge.Desktop.Hosting;
-using Isleforge.Engine;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Diagnostics;
 using Isleforge.Engine.Storage;
@@ -30,7 +29,9 @@ public sealed class LevelTourTests : IDisposable
     [Fact]
     public void TheTour_PlaysEveryLevelInTurn_GatheringInEach_ThenFinishes()
     {
-        var world = Boot();
+        // Stepped here rather than through the booted game's waits: the tour itself decides when to travel.
+        using var game = new BootedGame(seed: 5);
+        var world = game.World;
         var playing = new PlayingLevel();
         var tour = new LevelTour(FramesPerLevel, autoGather: true, playing);
         var played = new List<(LevelName Level, int Frames)>();
@@ -70,13 +71,5 @@ public sealed class LevelTourTests : IDisposable
 
     private World World() =>
         new(new WorldOptions { Catalog = GameContent.CreateCatalog(), Log = _log, Store = new MemoryKeyValueStore(), Seed = 5, RethrowExceptions = true });
-
-    private World Boot()
-    {
-        var world = World();
-        EngineSetup.InstallAll(world);
-        world.Scenes.LoadNow(Constants.PreloaderSceneBuildIndex);
-        return world;
-    }
 
 }

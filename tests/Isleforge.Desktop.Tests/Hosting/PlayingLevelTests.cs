@@ -1,10 +1,5 @@
 using Common.ConstantsAndEnums;
-using Isleforge.Content;
 using Isleforge.Desktop.Hosting;
-using Isleforge.Engine;
-using Isleforge.Engine.Core;
-using Isleforge.Engine.Diagnostics;
-using Isleforge.Engine.Storage;
 
 namespace Isleforge.Desktop.Tests.Hosting;
 
@@ -21,10 +16,10 @@ public sealed class PlayingLevelTests : IDisposable
     [Fact]
     public void FramesAreNamedForTheLevelPlaying_AndLoadingWhileBootingTravellingOrArriving_WithoutAllocating()
     {
-        var log = new Log();
-        var world = new World(new WorldOptions { Catalog = GameContent.CreateCatalog(), Log = log, Store = new MemoryKeyValueStore(), Seed = 5, RethrowExceptions = true });
-        EngineSetup.InstallAll(world);
-        world.Scenes.LoadNow(Constants.PreloaderSceneBuildIndex);
+        // Stepped here rather than through the booted game's waits: every frame's name is what is under test.
+        using var game = new BootedGame(seed: 5);
+        var world = game.World;
+        var log = world.Log;
         var playing = new PlayingLevel();
         var names = new List<string>();
         var frames = 0;

@@ -10,7 +10,7 @@ internal static class StoreWriterChild
 {
     public static Process Start(string folder, params string[] options)
     {
-        var start = new ProcessStartInfo(DotnetHost())
+        var start = new ProcessStartInfo(DotnetHost.Path())
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
@@ -49,27 +49,5 @@ internal static class StoreWriterChild
             .SingleOrDefault(a => a.Key == "StoreWriterPath")?.Value;
         Assert.True(path is not null && File.Exists(path), $"Isleforge.StoreWriter.dll was not built where the test project says: '{path}'");
         return path;
-    }
-
-    // The same host that runs the tests, so the child gets the same runtime.
-    private static string DotnetHost()
-    {
-        var fromSdk = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(fromSdk) && File.Exists(fromSdk))
-        {
-            return fromSdk;
-        }
-
-        var current = Environment.ProcessPath;
-        if (current is not null && Path.GetFileNameWithoutExtension(current) == "dotnet")
-        {
-            return current;
-        }
-
-        // <root>/shared/Microsoft.NETCore.App/<version>/ holds the runtime; the host sits in <root>.
-        var runtime = Path.GetDirectoryName(typeof(object).Assembly.Location)!;
-        var root = Path.GetFullPath(Path.Combine(runtime, "..", "..", ".."));
-        var host = Path.Combine(root, OperatingSystem.IsWindows() ? "dotnet.exe" : "dotnet");
-        return File.Exists(host) ? host : "dotnet";
     }
 }
