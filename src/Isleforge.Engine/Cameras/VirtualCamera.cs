@@ -30,6 +30,9 @@ public sealed class VirtualCamera : Component, ILiveListItem
     /// <summary>Roughly the seconds the camera takes to catch up with its follow target; 0 follows rigidly.</summary>
     public float FollowDamping { get; set; }
 
+    /// <summary>Added in world space to the look-at target's position: a camera can aim ahead of what it follows.</summary>
+    public Vector3 LookAtOffset { get; set; }
+
     /// <summary>Seconds to turn towards the look-at target; 0 turns at once.</summary>
     public float LookAtDamping { get; set; }
 
@@ -80,7 +83,7 @@ public sealed class VirtualCamera : Component, ILiveListItem
 
         if (lookAt is not null)
         {
-            var desired = Rotations.LookRotation(lookAt.Position - _position, Vector3.UnitY);
+            var desired = Rotations.LookRotation(lookAt.Position + LookAtOffset - _position, Vector3.UnitY);
             _rotation = !_placed || LookAtDamping <= 0f ? desired : Quaternion.Normalize(Quaternion.Slerp(_rotation, desired, DampFactor(LookAtDamping, dt)));
         }
         else

@@ -73,6 +73,22 @@ public sealed class UiSystem
         return HitTest(screen, out _);
     }
 
+    /// <summary>The screen point at the centre of <paramref name="element"/> as last laid out; false when its canvas was not drawn.</summary>
+    public bool TryGetScreenCenter(RectTransform element, out Vector2 screen)
+    {
+        ArgumentNullException.ThrowIfNull(element);
+        EnsureLayout();
+        var canvas = element.Owner.GetComponentInParent<Canvas>();
+        if (canvas is null || !canvas.WasDrawn)
+        {
+            screen = default;
+            return false;
+        }
+
+        screen = canvas.Projector.ToScreen(Vector2.Transform(element.Rect.Center, element.LocalToCanvas));
+        return true;
+    }
+
     internal RectTransform? HitTest(Vector2 screen, out Canvas? canvas)
     {
         for (var c = _order.Count - 1; c >= 0; c--)

@@ -12,6 +12,13 @@ public class CameraDirectorTests
 
     private readonly TestWorld _t = new();
 
+    private SceneObject At(string name, Vector3 position)
+    {
+        var obj = _t.World.CreateObject(name);
+        obj.Transform.Position = position;
+        return obj;
+    }
+
     private CameraDirector MakeDirector(CameraBlend? blend = null)
     {
         var obj = _t.World.CreateObject("Main Camera");
@@ -143,6 +150,22 @@ public class CameraDirectorTests
         Assert.InRange(lag, 0.5f, 2f);
         _t.World.Step(Frame, 30);
         Assert.InRange(lagging.State.Position.X, 3.99f, 4f);
+    }
+
+    [Fact]
+    public void VirtualCamera_AimsItsLookAtOffset_AheadOfItsTarget()
+    {
+        var director = MakeDirector(CameraBlend.Cut);
+        var player = At("Player", new Vector3(4f, 0f, 0f)).Transform;
+        var cam = MakeCamera("Usual", 10, Vector3.Zero);
+        cam.Follow = player;
+        cam.LookAt = player;
+        cam.FollowOffset = new Vector3(0f, 12f, -9f);
+        cam.LookAtOffset = new Vector3(0f, 0f, 5f);
+        _t.World.Step(Frame);
+
+        Assert.Equal(new Vector3(4f, 12f, -9f), director.Transform.Position);
+        Assert.True(Vector3.Distance(Vector3.Normalize(new Vector3(0f, -12f, 14f)), director.Transform.Forward) < 1e-4f);
     }
 
     [Fact]

@@ -26,6 +26,24 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void ScreenCenter_OfAnElement_IsWhereAPressReachesIt()
+    {
+        var canvas = _s.ScreenCanvas();
+        var panel = UiScene.Box(canvas, "panel", 100f, 50f, 400f, 300f);
+        var button = UiScene.Box(panel, "button", 40f, 20f, 80f, 40f);
+        var recorder = button.Owner.AddComponent<ClickRecorder>();
+
+        Assert.True(_s.Ui.TryGetScreenCenter(button.RectTransform, out var center));
+        Assert.Same(button.RectTransform, _s.Ui.HitTest(center));
+        _s.Tap(center);
+        Assert.Equal(1, recorder.Clicks);
+
+        canvas.Enabled = false;
+        _s.Ui.Refresh();
+        Assert.False(_s.Ui.TryGetScreenCenter(button.RectTransform, out _), "an undrawn canvas has no place on screen");
+    }
+
+    [Fact]
     public void PressHandledAbove_BubblesToTheNearestHandler_AndReleaseElsewhereIsNoClick()
     {
         var canvas = _s.ScreenCanvas();

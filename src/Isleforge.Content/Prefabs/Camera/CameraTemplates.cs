@@ -47,8 +47,12 @@ internal static class CameraTemplates
     /// <summary>The height above the follow point that the cameras aim at when placed, matching the player's look-at point.</summary>
     public const float AimHeight = 1.2f;
 
+    /// <summary>
+    /// The hub is for finding one's way between buildings: the usual camera stands higher and further back than on the
+    /// fighting levels, wider, and aims ahead of the character, so from the plaza the home's roof is in view.
+    /// </summary>
     public static readonly CameraSet Hub = new(
-        Usual: new(new Vector3(0f, 13f, -10f), 40f), Close: new(new Vector3(0f, 6f, -6.5f), 38f), Tutorial: new(new Vector3(0f, 26f, -15f), 45f));
+        Usual: new(new Vector3(0f, 17f, -14f), 50f, AimAhead: 5f), Close: new(new Vector3(0f, 6f, -6.5f), 38f), Tutorial: new(new Vector3(0f, 26f, -15f), 45f));
 
     /// <summary>Both tutorials, the forest and the mountains.</summary>
     public static readonly CameraSet Fighting = new(
@@ -68,13 +72,14 @@ internal static class CameraTemplates
     }
 
     /// <summary>The rotation that looks from <paramref name="offset"/> at the aim point: a pitch down, never a yaw.</summary>
-    public static Quaternion AimFrom(Vector3 offset) => Rotations.LookRotation(new Vector3(0f, AimHeight - offset.Y, -offset.Z), Vector3.UnitY);
+    public static Quaternion AimFrom(Vector3 offset, float aimAhead = 0f) =>
+        Rotations.LookRotation(new Vector3(0f, AimHeight - offset.Y, aimAhead - offset.Z), Vector3.UnitY);
 
     private static void BuildMainCamera(SceneObject root)
     {
         root.Tag = EngineCamera.MainCameraTag;
         root.Transform.LocalPosition = Hub.Usual.Offset;
-        root.Transform.LocalRotation = AimFrom(Hub.Usual.Offset);
+        root.Transform.LocalRotation = AimFrom(Hub.Usual.Offset, Hub.Usual.AimAhead);
         var camera = root.AddComponent<EngineCamera>(c =>
         {
             c.NearClip = NearClip;
@@ -100,7 +105,7 @@ internal static class CameraTemplates
     private static void AddCamera(SceneObject root, string name, int priority, Shot shot, string? tag)
     {
         var obj = root.CreateChild(name, shot.Offset);
-        obj.Transform.LocalRotation = AimFrom(shot.Offset);
+        obj.Transform.LocalRotation = AimFrom(shot.Offset, shot.AimAhead);
         if (tag is not null)
         {
             obj.Tag = tag;
@@ -110,14 +115,15 @@ internal static class CameraTemplates
         {
             c.Priority = priority;
             c.FollowOffset = shot.Offset;
+            c.LookAtOffset = new Vector3(0f, 0f, shot.AimAhead);
             c.FieldOfView = shot.FieldOfView;
             c.FollowDamping = FollowDamping;
         });
         obj.AddComponent<CameraImpulseListener>();
     }
 
-    /// <summary>Where one virtual camera sits relative to its follow target, and its vertical field of view.</summary>
-    internal readonly record struct Shot(Vector3 Offset, float FieldOfView);
+    /// <summary>Where one virtual camera sits relative to its follow target, its vertical field of view, and how far north of the target it aims.</summary>
+    internal readonly record struct Shot(Vector3 Offset, float FieldOfView, float AimAhead = 0f);
 
     /// <summary>The three cameras of one kind of level.</summary>
     internal readonly record struct CameraSet(Shot Usual, Shot Close, Shot Tutorial);

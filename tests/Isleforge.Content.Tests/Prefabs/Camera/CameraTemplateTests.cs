@@ -11,17 +11,17 @@ public sealed class CameraTemplateTests
 {
     private readonly TestWorld _world = new(PrefabCatalog.Build(), engineSystems: true);
 
-    public static TheoryData<string, float, float, float> Sets => new()
+    public static TheoryData<string, float, float, float, float> Sets => new()
     {
-        // Path, then the usual camera's height, its distance behind the target and its field of view.
-        { CameraTemplates.VirtualCamerasHubLevel, 13f, 10f, 40f },
-        { CameraTemplates.VirtualCamerasFightingLevel, 12f, 9.5f, 40f },
-        { CameraTemplates.VirtualCamerasTRexIslandLevel, 15f, 12f, 45f },
+        // Path, then the usual camera's height, its distance behind the target, its field of view and how far ahead it aims.
+        { CameraTemplates.VirtualCamerasHubLevel, 17f, 14f, 50f, 5f },
+        { CameraTemplates.VirtualCamerasFightingLevel, 12f, 9.5f, 40f, 0f },
+        { CameraTemplates.VirtualCamerasTRexIslandLevel, 15f, 12f, 45f, 0f },
     };
 
     [Theory]
     [MemberData(nameof(Sets))]
-    public void Set_HoldsUsualCloseTutorialInOrder_OnlyTheCloseOneTagged_AllDampedAndShakeable(string path, float height, float behind, float fov)
+    public void Set_HoldsUsualCloseTutorialInOrder_OnlyTheCloseOneTagged_AllDampedAndShakeable(string path, float height, float behind, float fov, float aimAhead)
     {
         var root = _world.World.Assets.Template(path).Instantiate();
 
@@ -32,6 +32,7 @@ public sealed class CameraTemplateTests
         Assert.Equal(["Untagged", CameraTemplates.CloseCameraTag, "Untagged"], cameras.Select(c => c.Owner.Tag));
         Assert.Equal(new Vector3(0f, height, -behind), cameras[0].FollowOffset);
         Assert.Equal(fov, cameras[0].FieldOfView);
+        Assert.Equal(new Vector3(0f, 0f, aimAhead), cameras[0].LookAtOffset);
         Assert.All(cameras, c =>
         {
             Assert.Equal(0.3f, c.FollowDamping);
@@ -44,7 +45,7 @@ public sealed class CameraTemplateTests
 
     [Theory]
     [MemberData(nameof(Sets))]
-    public void MainCamera_ShowsTheUsualCamera_LookingNorthFromBehindAndAbove_WithNoYaw(string path, float height, float behind, float fov)
+    public void MainCamera_ShowsTheUsualCamera_LookingNorthFromBehindAndAbove_WithNoYaw(string path, float height, float behind, float fov, float aimAhead)
     {
         var main = _world.World.Assets.Template(CameraTemplates.MainCamera).Instantiate();
         var target = _world.World.CreateObject("Player");
@@ -67,6 +68,8 @@ public sealed class CameraTemplateTests
         var forward = main.Transform.Forward;
         Assert.Equal(0f, forward.X, 3);
         Assert.True(forward.Z > 0f && forward.Y < 0f);
+        var aimed = Vector3.Normalize(lookAt.Transform.Position + new Vector3(0f, 0f, aimAhead) - main.Transform.Position);
+        Assert.True(Vector3.Distance(aimed, forward) < 1e-3f, $"aims at {forward}, expected {aimed}");
     }
 
     [Fact]

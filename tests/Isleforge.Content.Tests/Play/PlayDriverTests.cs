@@ -1,0 +1,51 @@
+using System.Numerics;
+using Isleforge.Content.Prefabs.Levels.Hub;
+using Isleforge.Testing.Play;
+
+namespace Isleforge.Content.Tests.Play;
+
+[Collection(GameStatics.Collection)]
+public sealed class PlayDriverTests
+{
+    [Fact]
+    public void WalkTo_SteersTheCharacterAcrossTheHub_AroundWhatStandsInTheWay_AndNotesMilestones()
+    {
+        using var game = new BootedGame();
+        var driver = new PlayDriver(game).StartPlaying();
+
+        // From the plaza spawn to the market's pad the straight line runs past the plaza; the second walk goes round the ruins' alcove.
+        driver.WalkTo(HubLayout.MarketPad, "the market pad").Reached("at the market");
+        Assert.True(Vector3.Distance(driver.Position with { Y = 0f }, HubLayout.MarketPad) <= 0.75f);
+        driver.WalkTo(HubLayout.HomePad, "the home pad").Reached("at home");
+
+        Assert.Equal(["playing", "at the market", "at home"], driver.Milestones.Select(m => m.Name));
+        Assert.True(driver.Milestones[2].SimulatedSeconds > driver.Milestones[1].SimulatedSeconds);
+        Assert.Contains(game.LogCapture.Lines, l => l.StartsWith("Play: at home at 0:", StringComparison.Ordinal) && l.EndsWith("in Hub", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AFailedStep_SaysWhatTheDriverWasDoing_WhereTheCharacterStood_AndTheLastMilestones()
+    {
+        using var game = new BootedGame();
+        var driver = new PlayDriver(game).StartPlaying();
+
+        // The blockage closes the forest corridor: the portal beyond it cannot be reached on foot.
+        var e = Assert.Throws<InvalidOperationException>(() => driver.WalkTo(HubLayout.ForestPortal, "the forest portal", frameBudget: 3_000));
+
+        Assert.Contains("walking to the forest portal (-54, -10)", e.Message);
+        Assert.Contains("in Hub", e.Message);
+        Assert.Contains("last milestones: playing (0:", e.Message);
+        Assert.Contains("The character stood at (", e.Message);
+    }
+
+    [Fact]
+    public void Press_FailsClearly_WhenNoButtonOfThatNameCanBePressed()
+    {
+        using var game = new BootedGame();
+        var driver = new PlayDriver(game).StartPlaying();
+
+        var e = Assert.Throws<InvalidOperationException>(() => driver.Press("NoSuchButton", frameBudget: 5));
+        Assert.Contains("pressing the button 'NoSuchButton'", e.Message);
+        Assert.Contains("within 5 frames", e.Message);
+    }
+}

@@ -1,0 +1,18 @@
+using System.Globalization;
+
+namespace Isleforge.Testing.Play;
+
+/// <summary>A moment of a scripted play-through: what was reached, when in simulated time, at which frame and on which level.</summary>
+public sealed record Milestone(string Name, double SimulatedSeconds, int Frame, string Level)
+{
+    /// <summary>Simulated time as minutes and seconds, such as 1:07.3.</summary>
+    public string Clock => FormatClock(SimulatedSeconds);
+
+    public static string FormatClock(double seconds)
+    {
+        var minutes = (int)(seconds / 60d);
+        return string.Create(CultureInfo.InvariantCulture, $"{minutes}:{seconds - (minutes * 60d):00.0}");
+    }
+
+    public override string ToString() => $"{Name} ({Clock}, frame {Frame}, {Level})";
+}
