@@ -111,7 +111,8 @@ public sealed class BlockageRemover : Component
             throw new InvalidOperationException($"BlockageRemover on '{Name}' is not in play (its object is inactive), so it cannot run a clearing.");
         }
 
-        _animator = player.GetComponentInChildren<Animator>();
+        // The one the character wires for itself when it has one, so a second animator in its figure cannot be taken instead.
+        _animator = player.animator ?? player.GetComponentInChildren<Animator>();
         _isAttacking = !_isAttacking;
         _animationType = Blockages.TryGetValue(blockageType, out var blockage) ? blockage.Parameter : GatheringWood;
         World.Assets.Instantiate(particles, particleSpawnTransform ?? Transform).Play();

@@ -2,6 +2,7 @@ using Common.ConstantsAndEnums;
 using Gameplay.Building;
 using Gameplay.Tutorial;
 using Infrastructure.PlayerProgress;
+using Isleforge.Engine.Animation;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Particles;
 using Isleforge.Engine.Rendering;
@@ -130,6 +131,24 @@ public sealed class BlockageRemoverTests : IDisposable
         Assert.Empty(raised);
         Assert.False(_hub.Test.Store.HasKey(SaveLoadService.WorldTriggersKey));
         Assert.DoesNotContain(HubScene.TutorialAnalyticsLine, _hub.Test.LogCapture.Lines);
+    }
+
+    [Fact]
+    public void TheCharactersOwnWiredAnimator_IsTheOneThatGathers()
+    {
+        var (player, figure) = _hub.AddPlayer();
+        player.animator = figure;
+
+        // Found first in the hierarchy, but not the character's.
+        var decoy = player.Owner.AddComponent<Animator>(a => a.Controller = figure.Controller);
+        var remover = _hub.AddBlockage(Enums.BuildingType.ObeliskBlockage, duration: 1f);
+        _hub.Step();
+
+        remover.RemoveBlockageAnimation();
+        _hub.Step();
+
+        Assert.True(figure.GetBool("GatheringRocks"));
+        Assert.False(decoy.GetBool("GatheringRocks"));
     }
 
     [Fact]
