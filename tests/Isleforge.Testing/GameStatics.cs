@@ -28,6 +28,7 @@ public static class GameStatics
         Vibro.Reset();
         ResourcesManager.Reset();
         PlayerInputEnableDisable.Reset();
+        TutorialMessages.Reset();
         MyAdsManager.Reset();
         MediationAdapter.Reset();
         MyAnalyticsManager.Reset();

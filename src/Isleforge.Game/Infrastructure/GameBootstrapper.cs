@@ -1,5 +1,6 @@
 using System.Collections;
 using Common;
+using Gameplay.Tutorial;
 using GameUI;
 using Infrastructure.Services;
 using Infrastructure.StateMachine.States;
@@ -43,6 +44,7 @@ public sealed class GameBootstrapper : Component, ICoroutineRunner
         Settings.UseStore(World.Store);
         MyPhysics.UsePhysics(World.Physics());
         Vibro.UseHaptics(World.Haptics());
+        TutorialMessages.UseLog(World.Log);
 
         var container = new ServiceContainer();
         ServiceContext.Initialize(container);

@@ -2,6 +2,7 @@ using Common.ConstantsAndEnums;
 using Gameplay.Gathering.CorpseLootboxes;
 using Gameplay.Levels;
 using Gameplay.NPC;
+using Gameplay.Tutorial;
 using GameUI.Input;
 using Infrastructure.AssetManagement;
 using Infrastructure.Factory;
@@ -41,6 +42,16 @@ public sealed class GameBootTests : IDisposable
         Assert.NotNull(game.World.FindFirst<Infrastructure.FadeScreen>());
         Assert.NotNull(game.World.FindFirst<FloatingJoystickControl>());
         Assert.InRange(game.BootFrames, 55, 200);
+    }
+
+    [Fact]
+    public void TutorialSteps_AreWrittenToTheGamesLog_OnceItHasBooted()
+    {
+        using var game = new BootedGame(_saveFolder).UntilPlaying();
+
+        TutorialMessages.LogTutorialMessage("Booted tutorial step");
+
+        Assert.Contains("Booted tutorial step", game.LogCapture.Lines);
     }
 
     [Fact]
