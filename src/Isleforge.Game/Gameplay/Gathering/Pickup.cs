@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Common;
 using Common.ConstantsAndEnums;
@@ -13,7 +12,6 @@ using Isleforge.Engine.Core;
 using Isleforge.Engine.Events;
 using Isleforge.Engine.Particles;
 using Isleforge.Engine.Physics;
-using Isleforge.Engine.Routines;
 
 namespace Gameplay.Gathering;
 
@@ -56,7 +54,10 @@ public sealed class Pickup : Component
     private bool _visualIsPooled;
     private IObjectPool? _objectPool;
     private Collider[]? _pickersAround;
-    private RoutineHandle? _pullDelayRoutine;
+
+    // The pull delay is a time stamp rather than a routine: a pickup is dropped again and again, and a routine per drop is garbage.
+    private bool _waitingToBePulled;
+    private float _pullableAt;
 
     /// <summary>How much it gives.</summary>
     public int Amount { get; set; }
@@ -67,7 +68,20 @@ public sealed class Pickup : Component
     /// <summary>Where it flies now; absent until it found a picker or was given one.</summary>
     public Transform? Target => _targetTransform;
 
-    public bool CanBePulled => _canBePulled;
+    /// <summary>Whether its pulling delay has passed since it was last put in play.</summary>
+    public bool CanBePulled
+    {
+        get
+        {
+            if (_waitingToBePulled && Time.TimeSinceStart >= _pullableAt)
+            {
+                _waitingToBePulled = false;
+                _canBePulled = true;
+            }
+
+            return _canBePulled;
+        }
+    }
 
     public int GetAmount() => Amount;
 
@@ -124,14 +138,19 @@ public sealed class Pickup : Component
 
         // A pooled core is reused far from where it last flew; its trail must not draw a streak across the level.
         trailRenderer?.Clear();
-        _pullDelayRoutine = StartRoutine(PullAfterDelay());
+        if (_pullingStartDelay > 0f)
+        {
+            _waitingToBePulled = true;
+            _pullableAt = Time.TimeSinceStart + _pullingStartDelay;
+        }
+        else
+        {
+            _canBePulled = true;
+        }
     }
 
-    protected override void OnDisable()
-    {
-        StopRoutine(_pullDelayRoutine);
-        _pullDelayRoutine = null;
-    }
+    // Taken out of play before its delay passed, it stays held back until it is put in play again.
+    protected override void OnDisable() => _waitingToBePulled = false;
 
     protected override void FixedUpdate()
     {
@@ -144,10 +163,15 @@ public sealed class Pickup : Component
         if (_targetTransform is null && _targetSearchList is not null)
         {
             _targetTransform = MyPhysics.FindClosestTargetInRadius(Transform, pullRadius.Value, _targetSearchList);
-            World.Log.Info(string.Format(CultureInfo.InvariantCulture, "Pickup '{0}' searched its list: {1}", Name, _targetTransform?.Owner.Name ?? "nothing in reach"));
+
+            // Only a find is told: a pickup with nothing in reach searches again every step, and a line each time would be garbage.
+            if (_targetTransform is { } found)
+            {
+                World.Log.Info(string.Format(CultureInfo.InvariantCulture, "Pickup '{0}' found '{1}' in its list", Name, found.Owner.Name));
+            }
         }
 
-        if (_targetTransform is not { } target || !_canBePulled)
+        if (_targetTransform is not { } target || !CanBePulled)
         {
             return;
         }
@@ -198,7 +222,6 @@ public sealed class Pickup : Component
 
         _objectPool ??= FetchPool();
         var pooled = _objectPool?.GetPooledObject(visual.InstanceId);
-        World.Log.Info(string.Format(CultureInfo.InvariantCulture, "Pickup '{0}' asked the pool for '{1}' ({2}): {3}", Name, visual.Name, visual.InstanceId, pooled?.Name ?? "none free"));
         if (pooled is not null)
         {
             pooled.Transform.Position = Transform.Position;
@@ -210,6 +233,8 @@ public sealed class Pickup : Component
             return;
         }
 
+        // Told only when a look has to be cloned: a pooled look is taken on every drop, and its line would be garbage each time.
+        World.Log.Info(string.Format(CultureInfo.InvariantCulture, "Pickup '{0}': no pooled '{1}' ({2}) free, cloning one", Name, visual.Name, visual.InstanceId));
         _visualInstance = visual.Instantiate(Transform.Position, Transform.Rotation, Transform);
         _visualIsPooled = false;
     }
@@ -241,16 +266,6 @@ public sealed class Pickup : Component
 
         // A look cloned because its pool was empty is never asked for again; keeping it would only leak.
         World.Destroy(look);
-    }
-
-    private IEnumerator PullAfterDelay()
-    {
-        if (_pullingStartDelay > 0f)
-        {
-            yield return Wait.Seconds(_pullingStartDelay);
-        }
-
-        _canBePulled = true;
     }
 
     private InvalidOperationException Missing(string field) => new($"Pickup on '{Name}' has no {field}.");

@@ -73,6 +73,32 @@ public sealed class PickupSpawner : DataAsset
         return Drops(spawnCount, pickup, spawnPosition, minResourceValue, maxResourceValue, parent, visual);
     }
 
+    /// <summary>Drops one pickup at once, as the first drop of <see cref="SpawnResources"/> with a count of 1 does, and returns it; nothing is left running.</summary>
+    /// <remarks>With equal bounds n the pickup carries exactly n. Unlike the routine, it makes no garbage, so it serves drops made again and again.</remarks>
+    public Pickup SpawnResource(ObjectTemplate pickup, Vector3 spawnPosition, int minResourceValue, int maxResourceValue, Transform? parent, ObjectTemplate? visual)
+    {
+        ArgumentNullException.ThrowIfNull(pickup);
+        var world = World ?? pickup.Prototype.World;
+        var position = OnFloor(world, spawnPosition);
+        var amount = NextAmount(world, remaining: 1, total: 0, minResourceValue, maxResourceValue);
+        return DropOne(world, pickup, position, amount, parent, visual);
+    }
+
+    /// <summary>
+    /// One drop's share: from 1 up to what still leaves 1 for every later drop; the last makes the total up to the minimum,
+    /// and a share that would pass the maximum is 0.
+    /// </summary>
+    private static int NextAmount(World world, int remaining, int total, int minResourceValue, int maxResourceValue)
+    {
+        var amount = world.Random.Range(1, maxResourceValue - remaining - total + 2);
+        if (remaining == 1 && total + amount < minResourceValue)
+        {
+            amount = minResourceValue - total;
+        }
+
+        return total + amount > maxResourceValue ? 0 : amount;
+    }
+
     private IEnumerator Drops(int spawnCount, ObjectTemplate pickup, Vector3 spawnPosition, int minResourceValue, int maxResourceValue, Transform? parent, ObjectTemplate? visual)
     {
         var world = World ?? pickup.Prototype.World;
@@ -81,17 +107,7 @@ public sealed class PickupSpawner : DataAsset
         var total = 0;
         for (var i = 0; i < spawnCount; i++)
         {
-            var amount = world.Random.Range(1, maxResourceValue - remaining - total + 2);
-            if (remaining == 1 && total + amount < minResourceValue)
-            {
-                amount = minResourceValue - total;
-            }
-
-            if (total + amount > maxResourceValue)
-            {
-                amount = 0;
-            }
-
+            var amount = NextAmount(world, remaining, total, minResourceValue, maxResourceValue);
             remaining--;
             DropOne(world, pickup, position, amount, parent, visual);
             total += amount;
@@ -112,7 +128,7 @@ public sealed class PickupSpawner : DataAsset
         return new Vector3(spawnPosition.X, floorHeight + FloorSpawnYOffset, spawnPosition.Z);
     }
 
-    private void DropOne(World world, ObjectTemplate template, Vector3 position, int amount, Transform? parent, ObjectTemplate? visual)
+    private Pickup DropOne(World world, ObjectTemplate template, Vector3 position, int amount, Transform? parent, ObjectTemplate? visual)
     {
         var rotation = parent?.Rotation ?? Rotations.Euler(0f, world.Random.Range(0f, 360f), 0f);
         var clone = _objectPool?.GetPooledObject(template.InstanceId);
@@ -145,6 +161,8 @@ public sealed class PickupSpawner : DataAsset
         {
             Push(world, body, clone.Transform.Rotation);
         }
+
+        return dropped;
     }
 
     private void Push(World world, Rigidbody body, Quaternion rotation)

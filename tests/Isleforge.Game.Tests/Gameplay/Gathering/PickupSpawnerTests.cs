@@ -47,6 +47,21 @@ public sealed class PickupSpawnerTests
         }
     }
 
+    [Theory]
+    [InlineData(5, 5)]
+    [InlineData(1, 1)]
+    [InlineData(2, 9)]
+    public void ASingleDrop_IsTheFirstDropOfARoutineOfOne_LeavingNothingRunning(int min, int max)
+    {
+        var viaRoutine = DropOnce(min, max, single: false);
+        var direct = DropOnce(min, max, single: true);
+
+        Assert.Equal(viaRoutine with { Routines = 0 }, direct with { Routines = 0 });
+        Assert.InRange(direct.Amount, min, max);
+        Assert.Equal(0, direct.Routines);
+        Assert.Equal(1, viaRoutine.Routines);
+    }
+
     [Fact]
     public void MoreDropsThanTheMaximum_NeverPassTheMaximumInAll()
     {
@@ -182,6 +197,25 @@ public sealed class PickupSpawnerTests
         var cause = error.GetBaseException();
         Assert.IsType<InvalidOperationException>(cause);
         Assert.Equal("PickupSpawner 'Resources': template 'Bare' has no Pickup to drop.", cause.Message);
+    }
+
+    /// <summary>One pickup dropped and stepped a little: what it carries, where it went, the world's next random draw, and the routines started.</summary>
+    private static (int Amount, Vector3 Position, Vector3 Velocity, float NextDraw, long Routines) DropOnce(int min, int max, bool single)
+    {
+        using var scene = new PickupScene(seed: 77);
+        var wood = scene.World.Assets.Template(PickupScene.Wood);
+        var routines = scene.World.Routines.Started;
+        var pickup = single
+            ? scene.Spawner.SpawnResource(wood, Spot, min, max, null, null)
+            : scene.Drop(1, min, max, Spot).Single();
+        if (single)
+        {
+            scene.Step(3);
+        }
+
+        scene.Step(5);
+        var body = pickup.Owner.GetComponent<Isleforge.Engine.Physics.Rigidbody>()!;
+        return (pickup.Amount, pickup.Transform.Position, body.Velocity, scene.World.Random.Range(0f, 1f), scene.World.Routines.Started - routines);
     }
 
     private sealed class Marker : Component
