@@ -77,9 +77,7 @@ public static class HubStageMeshes
         RolledAwning(b, new Vector3(posts.X - 0.9f, floor, 0.4f), 3.4f);
         Primitives.AddBox(b, new Vector3(posts.X - 1.2f, floor + 0.4f, posts.Y - 0.9f), new Vector3(0.9f, 0.8f, 0.9f), Timber);
         LogStack(b, new Vector3(-posts.X + 1.2f, floor, posts.Y - 1.1f), 2.2f, 2, 0f);
-        Pole(b, new Vector3(posts.X + 0.25f, floor, -posts.Y + 0.9f), top + 0.6f);
-        Pole(b, new Vector3(posts.X + 0.25f, floor, posts.Y - 0.9f), top + 0.6f);
-        Brace(b, new Vector3(posts.X + 0.33f, floor + 0.1f, -posts.Y + 0.9f), new Vector3(posts.X + 0.33f, top, posts.Y - 0.9f));
+        Scaffold(b, new Vector3(posts.X - 0.2f, floor, posts.Y - 1.6f), new Vector2(0.6f, 1.6f), top + 0.5f);
         return b.Build("Market stall frame");
     }
 
@@ -114,7 +112,13 @@ public static class HubStageMeshes
         Scaffold(b, chimney + new Vector3(0.3f, floor, 0f), new Vector2(SitePlans.BlacksmithChimneyWidth + 0.2f, SitePlans.BlacksmithChimneyWidth + 0.6f), chimneyHeight + 1.2f);
 
         AnvilOnStone(b, SitePlans.BlacksmithAnvil(size) + new Vector3(0f, floor, 0f));
-        StonePile(b, bodyBase + new Vector3(-body.X * 0.3f, 0f, (-body.Z * 0.5f) - 0.8f), 1.1f, 121);
+        var front = bodyBase.Z - (body.Z * 0.5f);
+        Scaffold(b, new Vector3(bodyBase.X - (body.X * 0.32f), floor, front - 0.45f), new Vector2(1.8f, 0.6f), wall + 1f);
+        StonePile(b, new Vector3(bodyBase.X + (body.X * 0.08f), floor, front - 0.9f), 1.1f, 121);
+
+        // Roof timbers waiting inside the walls.
+        PlankStack(b, new Vector3(bodyBase.X - (body.X * 0.1f), floor, bodyBase.Z + (body.Z * 0.15f)), body.X * 0.6f, 3, 0f, Timber);
+        LogStack(b, new Vector3(bodyBase.X - (body.X * 0.1f), floor, bodyBase.Z - (body.Z * 0.2f)), body.X * 0.5f, 2, 0f);
         return b.Build("Blacksmith walls");
     }
 

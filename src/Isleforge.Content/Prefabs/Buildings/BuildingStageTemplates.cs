@@ -26,14 +26,14 @@ public static class BuildingStageTemplates
     public const string StagePrefix = "Stage";
     public const string PuffName = "ConstructionPuff";
 
-    /// <summary>The puff's ring is this share of the building's narrower side across.</summary>
-    public const float PuffRadiusShare = 0.35f;
+    /// <summary>The puff's radius as a share of the building's narrower side: its sphere wraps the walls, so the dust starts outside them.</summary>
+    public const float PuffRadiusShare = 0.7f;
 
-    /// <summary>The puff rises from just above the ground, so none of its ring is lost under a floor.</summary>
-    public const float PuffLift = 0.3f;
+    /// <summary>The puff's centre stands this share of the building's height above its base, so its sphere reaches over the roof.</summary>
+    public const float PuffHeightShare = 0.35f;
 
     // Yaw of each site's front (−z of its meshes): the hospital and the market face their pads east and west across the
-    // plaza; the blacksmith faces south, its anvil towards the pad at its south-east corner; the raft turns its length to the beach.
+    // plaza; the blacksmith faces south, its anvil towards the pad at its south-east corner; the raft faces the beach.
     public const float HomeYaw = 0f;
     public const float HospitalYaw = -90f;
     public const float MarketYaw = 90f;
@@ -41,43 +41,46 @@ public static class BuildingStageTemplates
     public const float ObeliskYaw = 0f;
     public const float RaftYaw = 180f;
 
+    /// <summary>The raft's height to the top of its mast.</summary>
+    public const float RaftHeight = 4.4f;
+
     /// <summary>Where the obelisk's eyes sit above its base: at the "Eyes" pull point, where the gems fly.</summary>
     public static readonly float ObeliskEyeHeight = ObeliskPullPoint.Y - PlateauHeight;
 
     private static readonly IReadOnlyList<Site> Sites =
     [
-        new(BuildingType.MainBuilding, HomeYaw, Narrow(HomeSize),
+        new(BuildingType.MainBuilding, HomeYaw, HomeSize.Y, Narrow(HomeSize),
         [
             new(() => HubSiteMeshes.Plot(Footprint(HomeSize))),
             new(() => HubStageMeshes.HomeWalls(HomeSize)),
             new(() => HubSiteMeshes.Cottage(HomeSize)),
         ]),
-        new(BuildingType.HospitalHub01, HospitalYaw, Narrow(HospitalSize),
+        new(BuildingType.HospitalHub01, HospitalYaw, HospitalSize.Y, Narrow(HospitalSize),
         [
             new(() => HubSiteMeshes.Plot(Footprint(HospitalSize))),
             new(() => HubStageMeshes.HospitalFrame(HospitalSize)),
             new(() => HubSiteMeshes.Hospital(HospitalSize)),
         ]),
-        new(BuildingType.MarketHub01, MarketYaw, Narrow(MarketSize),
+        new(BuildingType.MarketHub01, MarketYaw, MarketSize.Y, Narrow(MarketSize),
         [
             new(() => HubSiteMeshes.Plot(Footprint(MarketSize))),
             new(() => HubStageMeshes.MarketStallFrame(MarketSize)),
             new(() => HubSiteMeshes.MarketStall(MarketSize)),
         ]),
-        new(BuildingType.BlacksmithHub01, BlacksmithYaw, Narrow(BlacksmithSize),
+        new(BuildingType.BlacksmithHub01, BlacksmithYaw, BlacksmithSize.Y, Narrow(BlacksmithSize),
         [
             new(() => HubSiteMeshes.Plot(Footprint(BlacksmithSize))),
             new(() => HubStageMeshes.BlacksmithAnvil(BlacksmithSize)),
             new(() => HubStageMeshes.BlacksmithWalls(BlacksmithSize)),
             new(() => HubSiteMeshes.Blacksmith(BlacksmithSize)),
         ]),
-        new(BuildingType.Obelisk01, ObeliskYaw, Narrow(ObeliskSize),
+        new(BuildingType.Obelisk01, ObeliskYaw, ObeliskSize.Y, Narrow(ObeliskSize),
         [
             new(() => HubStageMeshes.ObeliskPlinth(ObeliskSize)),
             new(() => HubStageMeshes.ObeliskHalf(ObeliskSize)),
             new(() => HubSiteMeshes.Obelisk(ObeliskSize, ObeliskEyeHeight)),
         ]),
-        new(BuildingType.Raft01, RaftYaw, MathF.Min(RaftFootprint.X, RaftFootprint.Y) * PuffRadiusShare,
+        new(BuildingType.Raft01, RaftYaw, RaftHeight, MathF.Min(RaftFootprint.X, RaftFootprint.Y) * PuffRadiusShare,
         [
             new(() => HubStageMeshes.RaftPlot(RaftFootprint)),
             new(() => HubStageMeshes.RaftLogs(RaftFootprint)),
@@ -135,11 +138,11 @@ public static class BuildingStageTemplates
         });
         if (puffs)
         {
-            ConstructionParticleTemplates.StagePuff(root.CreateChild(PuffName, new Vector3(0f, PuffLift, 0f)), site.PuffRadius);
+            ConstructionParticleTemplates.StagePuff(root.CreateChild(PuffName, new Vector3(0f, site.Height * PuffHeightShare, 0f)), site.PuffRadius);
         }
     }
 
-    private static Site Gate(BuildingType type) => new(type, 0f, GateArchWidth * PuffRadiusShare,
+    private static Site Gate(BuildingType type) => new(type, 0f, GateArchHeight, GateArchWidth * PuffRadiusShare,
     [
         new(() => HubStageMeshes.GatePlinth(GateArchWidth)),
         new(() => HubSiteMeshes.ArchGate(GateArchWidth, GateArchHeight)),
@@ -154,5 +157,5 @@ public static class BuildingStageTemplates
     private static float Narrow(Vector3 size) => MathF.Min(size.X, size.Z) * PuffRadiusShare;
 
     /// <summary>One building's looks in stage order; each mesh is made once, when a look is first built, and shared by every clone.</summary>
-    private sealed record Site(BuildingType Type, float Yaw, float PuffRadius, IReadOnlyList<Lazy<Mesh>> Looks);
+    private sealed record Site(BuildingType Type, float Yaw, float Height, float PuffRadius, IReadOnlyList<Lazy<Mesh>> Looks);
 }
