@@ -11,6 +11,7 @@ using Isleforge.Content.Data.Variables.Levels;
 using Isleforge.Content.Data.Variables.Upgrades;
 using Isleforge.Content.Data.Vision;
 using Isleforge.Content.Data.Vision.Transitions;
+using Isleforge.Content.Prefabs.Buildings;
 using Isleforge.Content.Prefabs.Camera;
 using Isleforge.Content.Prefabs.Gathering.Lootboxes;
 using Isleforge.Content.Prefabs.Gathering.Pickups;
@@ -63,6 +64,8 @@ public static class GameContent
         LocationAmountAssets.Register(catalog);
         SourceFormulaAssets.Register(catalog);
         SourcePuffTemplates.Register(catalog);
+        ConstructionParticleTemplates.Register(catalog);
+        BuildingStageTemplates.Register(catalog);
         HubTemplate.Register(catalog);
         ForestTemplate.Register(catalog);
         MountainsTemplate.Register(catalog);

@@ -48,31 +48,36 @@ public static class HubSiteMeshes
     public static Mesh Cottage(Vector3 size)
     {
         var b = new MeshBuilder();
-        var wallHeight = size.Y * 0.45f;
-        var body = new Vector3(size.X * 0.84f, wallHeight, size.Z * 0.74f);
-        Primitives.AddBox(b, new Vector3(0f, 0.15f, 0f), new Vector3(size.X, 0.3f, size.Z), Palette.Wood);
-        Primitives.AddBox(b, new Vector3(0f, 0.3f + (wallHeight * 0.5f), size.Z * 0.06f), body, Palette.Wall);
-        AddPitchedRoof(b, new Vector3(0f, 0.3f + wallHeight, size.Z * 0.06f), new Vector3(body.X + 1f, size.Y - wallHeight - 0.3f, body.Z + 1f), Palette.Roof);
-        var front = (size.Z * 0.06f) - (body.Z * 0.5f);
+        var (bodyBase, body) = SitePlans.CottageBody(size);
+        var wallHeight = body.Y;
+        AddCottageFloor(b, size);
+        Primitives.AddBox(b, bodyBase + new Vector3(0f, wallHeight * 0.5f, 0f), body, Palette.Wall);
+        AddPitchedRoof(b, bodyBase + new Vector3(0f, wallHeight, 0f), new Vector3(body.X + 1f, size.Y - wallHeight - SitePlans.CottageFloorHeight, body.Z + 1f), Palette.Roof);
+        var front = bodyBase.Z - (body.Z * 0.5f);
         Primitives.AddBox(b, new Vector3(0f, 1.4f, front - 0.05f), new Vector3(1.6f, 2.4f, 0.12f), Palette.Wood);
         Primitives.AddBox(b, new Vector3(-2.4f, 2.1f, front - 0.05f), new Vector3(1.3f, 1.1f, 0.1f), Palette.Sky);
         Primitives.AddBox(b, new Vector3(2.4f, 2.1f, front - 0.05f), new Vector3(1.3f, 1.1f, 0.1f), Palette.Sky);
-        Primitives.AddBox(b, new Vector3(size.X * 0.28f, size.Y * 0.82f, size.Z * 0.2f), new Vector3(0.8f, size.Y * 0.4f, 0.8f), Palette.RockDark);
+        Primitives.AddBox(b, SitePlans.CottageChimney(size) + new Vector3(0f, size.Y * 0.82f, 0f), new Vector3(0.8f, size.Y * 0.4f, 0.8f), Palette.RockDark);
 
-        // Porch posts and step in front of the door.
-        Primitives.AddBox(b, new Vector3(0f, 0.1f, (-size.Z * 0.5f) + 0.6f), new Vector3(3f, 0.2f, 1.2f), Palette.Wood);
         return b.Build("Cottage");
+    }
+
+    /// <summary>The home's timber floor and the step in front of its door, which every stage from the walls on stands on.</summary>
+    internal static void AddCottageFloor(MeshBuilder b, Vector3 size)
+    {
+        Primitives.AddBox(b, new Vector3(0f, SitePlans.CottageFloorHeight * 0.5f, 0f), new Vector3(size.X, SitePlans.CottageFloorHeight, size.Z), Palette.Wood);
+        Primitives.AddBox(b, new Vector3(0f, 0.1f, (-size.Z * 0.5f) + 0.6f), new Vector3(3f, 0.2f, 1.2f), Palette.Wood);
     }
 
     /// <summary>The hospital: white walls, a blue roof, a red cross over the door, <paramref name="size"/> (x, height, z).</summary>
     public static Mesh Hospital(Vector3 size)
     {
         var b = new MeshBuilder();
-        var wallHeight = size.Y * 0.6f;
-        var body = new Vector3(size.X * 0.86f, wallHeight, size.Z * 0.8f);
-        Primitives.AddBox(b, new Vector3(0f, 0.1f, 0f), new Vector3(size.X, 0.2f, size.Z), Palette.Rock);
-        Primitives.AddBox(b, new Vector3(0f, 0.2f + (wallHeight * 0.5f), 0f), body, Palette.Wall);
-        AddPitchedRoof(b, new Vector3(0f, 0.2f + wallHeight, 0f), new Vector3(body.X + 0.8f, size.Y - wallHeight - 0.2f, body.Z + 0.8f), HospitalRoof);
+        var (bodyBase, body) = SitePlans.HospitalBody(size);
+        var wallHeight = body.Y;
+        AddHospitalFloor(b, size);
+        Primitives.AddBox(b, bodyBase + new Vector3(0f, wallHeight * 0.5f, 0f), body, Palette.Wall);
+        AddPitchedRoof(b, bodyBase + new Vector3(0f, wallHeight, 0f), new Vector3(body.X + 0.8f, size.Y - wallHeight - SitePlans.HospitalFloorHeight, body.Z + 0.8f), HospitalRoof);
         var front = -body.Z * 0.5f;
         Primitives.AddBox(b, new Vector3(0f, 1.2f, front - 0.05f), new Vector3(1.8f, 2.2f, 0.1f), Palette.Wood);
         Primitives.AddBox(b, new Vector3(0f, wallHeight - 0.4f, front - 0.08f), new Vector3(0.5f, 1.5f, 0.1f), HospitalCross);
@@ -80,23 +85,17 @@ public static class HubSiteMeshes
         return b.Build("Hospital");
     }
 
+    internal static void AddHospitalFloor(MeshBuilder b, Vector3 size) =>
+        Primitives.AddBox(b, new Vector3(0f, SitePlans.HospitalFloorHeight * 0.5f, 0f), new Vector3(size.X, SitePlans.HospitalFloorHeight, size.Z), Palette.Rock);
+
     /// <summary>A market stall: a counter under a striped awning on four posts, crates of goods, <paramref name="size"/> (x, height, z).</summary>
     public static Mesh MarketStall(Vector3 size)
     {
         var b = new MeshBuilder();
         var hx = size.X * 0.5f;
         var hz = size.Z * 0.5f;
-        Primitives.AddBox(b, new Vector3(0f, 0.08f, 0f), new Vector3(size.X, 0.16f, size.Z), Palette.Wood);
-        for (var sx = -1; sx <= 1; sx += 2)
-        {
-            for (var sz = -1; sz <= 1; sz += 2)
-            {
-                Primitives.AddBox(b, new Vector3(sx * (hx - 0.4f), size.Y * 0.42f, sz * (hz - 0.6f)), new Vector3(0.3f, size.Y * 0.84f, 0.3f), Palette.Wood);
-            }
-        }
-
-        Primitives.AddBox(b, new Vector3(0f, 0.6f, -hz + 1.6f), new Vector3(size.X - 1.6f, 1.1f, 1.2f), Palette.Bark);
-        Primitives.AddBox(b, new Vector3(0f, 1.18f, -hz + 1.6f), new Vector3(size.X - 1.4f, 0.08f, 1.4f), Palette.Wood);
+        AddMarketFrame(b, size);
+        var counterZ = SitePlans.MarketCounterZ(size);
         const int stripes = 6;
         var stripe = size.X / stripes;
         for (var i = 0; i < stripes; i++)
@@ -111,54 +110,82 @@ public static class HubSiteMeshes
             Face(b, ridge + new Vector3(-half, 0f, 0f), ridge + new Vector3(half, 0f, 0f), new Vector3(x + half, size.Y * 0.78f, hz), new Vector3(x - half, size.Y * 0.78f, hz), new Vector3(0f, -1f, -0.5f), color);
         }
 
-        Primitives.AddBox(b, new Vector3(-2f, 1.45f, -hz + 1.6f), new Vector3(0.8f, 0.5f, 0.6f), Palette.LeavesAutumn);
-        Primitives.AddBox(b, new Vector3(1.5f, 1.4f, -hz + 1.6f), new Vector3(0.9f, 0.4f, 0.7f), Palette.Crystal);
+        Primitives.AddBox(b, new Vector3(-2f, 1.45f, counterZ), new Vector3(0.8f, 0.5f, 0.6f), Palette.LeavesAutumn);
+        Primitives.AddBox(b, new Vector3(1.5f, 1.4f, counterZ), new Vector3(0.9f, 0.4f, 0.7f), Palette.Crystal);
         Primitives.AddBox(b, new Vector3(hx - 1.3f, 0.5f, hz - 1.4f), new Vector3(1f, 0.8f, 1f), Palette.Wood);
         return b.Build("Market stall");
+    }
+
+    /// <summary>The stall without its awning or goods: the floor, the four posts and the counter.</summary>
+    internal static void AddMarketFrame(MeshBuilder b, Vector3 size)
+    {
+        var posts = SitePlans.MarketPostOffset(size);
+        var postHeight = SitePlans.MarketPostHeight(size);
+        Primitives.AddBox(b, new Vector3(0f, SitePlans.MarketFloorHeight * 0.5f, 0f), new Vector3(size.X, SitePlans.MarketFloorHeight, size.Z), Palette.Wood);
+        for (var sx = -1; sx <= 1; sx += 2)
+        {
+            for (var sz = -1; sz <= 1; sz += 2)
+            {
+                Primitives.AddBox(b, new Vector3(sx * posts.X, postHeight * 0.5f, sz * posts.Y), new Vector3(0.3f, postHeight, 0.3f), Palette.Wood);
+            }
+        }
+
+        var counterZ = SitePlans.MarketCounterZ(size);
+        Primitives.AddBox(b, new Vector3(0f, 0.6f, counterZ), new Vector3(size.X - 1.6f, 1.1f, 1.2f), Palette.Bark);
+        Primitives.AddBox(b, new Vector3(0f, 1.18f, counterZ), new Vector3(size.X - 1.4f, 0.08f, 1.4f), Palette.Wood);
     }
 
     /// <summary>The blacksmith: a stone forge house with a tall chimney and an anvil out front, <paramref name="size"/> (x, height, z).</summary>
     public static Mesh Blacksmith(Vector3 size)
     {
         var b = new MeshBuilder();
-        var wallHeight = size.Y * 0.5f;
-        var body = new Vector3(size.X * 0.7f, wallHeight, size.Z * 0.75f);
-        var bodyCentre = new Vector3(-size.X * 0.1f, 0f, size.Z * 0.08f);
-        Primitives.AddBox(b, new Vector3(0f, 0.1f, 0f), new Vector3(size.X, 0.2f, size.Z), Palette.RockDark);
-        Primitives.AddBox(b, bodyCentre + new Vector3(0f, 0.2f + (wallHeight * 0.5f), 0f), body, Palette.Rock);
-        AddPitchedRoof(b, bodyCentre + new Vector3(0f, 0.2f + wallHeight, 0f), new Vector3(body.X + 0.8f, size.Y * 0.3f, body.Z + 0.8f), Palette.Wood);
-        var chimney = new Vector3(size.X * 0.32f, 0f, size.Z * 0.2f);
-        Primitives.AddBox(b, chimney + new Vector3(0f, size.Y * 0.6f, 0f), new Vector3(1.4f, size.Y * 1.2f, 1.4f), Palette.RockDark);
-        Primitives.AddBox(b, chimney + new Vector3(0f, (size.Y * 1.2f) + 0.1f, 0f), new Vector3(1.7f, 0.25f, 1.7f), Palette.Rock);
-        var front = bodyCentre.Z - (body.Z * 0.5f);
-        Primitives.AddBox(b, new Vector3(bodyCentre.X, 1.2f, front - 0.05f), new Vector3(2.2f, 2f, 0.1f), Forge);
-        var anvil = new Vector3(size.X * 0.3f, 0f, -size.Z * 0.32f);
+        var (bodyBase, body) = SitePlans.BlacksmithBody(size);
+        var wallHeight = body.Y;
+        AddBlacksmithFloor(b, size);
+        Primitives.AddBox(b, bodyBase + new Vector3(0f, wallHeight * 0.5f, 0f), body, Palette.Rock);
+        AddPitchedRoof(b, bodyBase + new Vector3(0f, wallHeight, 0f), new Vector3(body.X + 0.8f, size.Y * 0.3f, body.Z + 0.8f), Palette.Wood);
+        var chimney = SitePlans.BlacksmithChimney(size);
+        var chimneyHeight = SitePlans.BlacksmithChimneyHeight(size);
+        Primitives.AddBox(b, chimney + new Vector3(0f, chimneyHeight * 0.5f, 0f), new Vector3(SitePlans.BlacksmithChimneyWidth, chimneyHeight, SitePlans.BlacksmithChimneyWidth), Palette.RockDark);
+        Primitives.AddBox(b, chimney + new Vector3(0f, chimneyHeight + 0.1f, 0f), new Vector3(1.7f, 0.25f, 1.7f), Palette.Rock);
+        var front = bodyBase.Z - (body.Z * 0.5f);
+        Primitives.AddBox(b, new Vector3(bodyBase.X, 1.2f, front - 0.05f), new Vector3(2.2f, 2f, 0.1f), Forge);
+        var anvil = SitePlans.BlacksmithAnvil(size);
         Primitives.AddBox(b, anvil + new Vector3(0f, 0.35f, 0f), new Vector3(0.5f, 0.7f, 0.5f), Palette.Wood);
         Primitives.AddBox(b, anvil + new Vector3(0f, 0.85f, 0f), new Vector3(1.1f, 0.3f, 0.5f), Palette.RockDark);
         return b.Build("Blacksmith");
     }
 
+    internal static void AddBlacksmithFloor(MeshBuilder b, Vector3 size) =>
+        Primitives.AddBox(b, new Vector3(0f, SitePlans.BlacksmithFloorHeight * 0.5f, 0f), new Vector3(size.X, SitePlans.BlacksmithFloorHeight, size.Z), Palette.RockDark);
+
     /// <summary>The obelisk on its stepped base, two glowing eyes on its south face at <paramref name="eyeHeight"/>; <paramref name="size"/> is the base's width and the total height.</summary>
     public static Mesh Obelisk(Vector3 size, float eyeHeight)
     {
         var b = new MeshBuilder();
-        Primitives.AddBox(b, new Vector3(0f, 0.3f, 0f), new Vector3(size.X, 0.6f, size.Z), Palette.RockDark);
-        Primitives.AddBox(b, new Vector3(0f, 0.9f, 0f), new Vector3(size.X * 0.75f, 0.6f, size.Z * 0.75f), Palette.Rock);
-        var shaftBase = 1.2f;
-        var shaftTop = size.Y * 0.9f;
-        TaperedBlock(b, new Vector3(0f, shaftBase, 0f), new Vector2(size.X * 0.42f, size.Z * 0.42f), new Vector2(size.X * 0.26f, size.Z * 0.26f), shaftTop - shaftBase, Vector2.Zero, ObeliskStone, ObeliskStone);
+        AddObeliskSteps(b, size);
+        var shaftBase = SitePlans.ObeliskShaftBase;
+        var shaftTop = SitePlans.ObeliskShaftTop(size);
+        TaperedBlock(b, new Vector3(0f, shaftBase, 0f), SitePlans.ObeliskShaftWidth(size, shaftBase), SitePlans.ObeliskShaftWidth(size, shaftTop), shaftTop - shaftBase, Vector2.Zero, ObeliskStone, ObeliskStone);
         var tip = Primitives.Cone(size.X * 0.26f * 0.71f, size.Y - shaftTop, 4, ObeliskStone);
         b.Append(tip, Matrix4x4.CreateRotationY(MathF.PI / 4f) * Matrix4x4.CreateTranslation(0f, shaftTop + ((size.Y - shaftTop) * 0.5f), 0f));
 
         // The face's depth at the eyes, so they sit on the tapered surface.
-        var t = (eyeHeight - shaftBase) / (shaftTop - shaftBase);
-        var halfDepth = size.Z * (0.21f - (0.08f * t));
+        var halfDepth = SitePlans.ObeliskShaftWidth(size, eyeHeight).Y * 0.5f;
         for (var side = -1; side <= 1; side += 2)
         {
             Primitives.AddBox(b, new Vector3(side * size.X * 0.08f, eyeHeight, -halfDepth - 0.05f), new Vector3(0.45f, 0.3f, 0.12f), ObeliskEye);
         }
 
         return b.Build("Obelisk");
+    }
+
+    /// <summary>The obelisk's two stone steps, which its plinth stage already shows.</summary>
+    internal static void AddObeliskSteps(MeshBuilder b, Vector3 size)
+    {
+        var step = SitePlans.ObeliskStepHeight;
+        Primitives.AddBox(b, new Vector3(0f, step * 0.5f, 0f), new Vector3(size.X, step, size.Z), Palette.RockDark);
+        Primitives.AddBox(b, new Vector3(0f, step * 1.5f, 0f), new Vector3(size.X * 0.75f, step, size.Z * 0.75f), Palette.Rock);
     }
 
     /// <summary>A log raft with a mast and a square sail, <paramref name="footprint"/> (x, z), the logs' undersides at the origin.</summary>
@@ -333,7 +360,7 @@ public static class HubSiteMeshes
         return b.Build(name);
     }
 
-    private static void AddStakedOutline(MeshBuilder b, Vector2 size, float stakeHeight)
+    internal static void AddStakedOutline(MeshBuilder b, Vector2 size, float stakeHeight)
     {
         var hx = size.X * 0.5f;
         var hz = size.Y * 0.5f;
@@ -357,7 +384,7 @@ public static class HubSiteMeshes
         }
     }
 
-    private static void AddPitchedRoof(MeshBuilder b, Vector3 eaveCentre, Vector3 size, Color32 color)
+    internal static void AddPitchedRoof(MeshBuilder b, Vector3 eaveCentre, Vector3 size, Color32 color)
     {
         var hx = size.X * 0.5f;
         var hz = size.Z * 0.5f;
