@@ -1,11 +1,13 @@
 using Common.ConstantsAndEnums;
 using Isleforge.Content.Data.Armor;
+using Isleforge.Content.Data.Balance.Construction;
 using Isleforge.Content.Data.Balance.Formulas;
 using Isleforge.Content.Data.Events;
 using Isleforge.Content.Data.Levels;
 using Isleforge.Content.Data.Movement;
 using Isleforge.Content.Data.RuntimeSets;
 using Isleforge.Content.Data.Variables;
+using Isleforge.Content.Data.Variables.Building;
 using Isleforge.Content.Data.Variables.Gathering;
 using Isleforge.Content.Data.Variables.Levels;
 using Isleforge.Content.Data.Variables.Upgrades;
@@ -62,6 +64,10 @@ public static class GameContent
         PlayerMaxHpLevelAsset.Register(catalog);
         PlayerMaxHpFormula.Register(catalog);
         LocationAmountAssets.Register(catalog);
+        HomeLevelAsset.Register(catalog);
+        ConstructionVariableAssets.Register(catalog);
+        ConstructionBalanceAssets.Register(catalog);
+        SingleItemFormula.Register(catalog);
         SourceFormulaAssets.Register(catalog);
         SourcePuffTemplates.Register(catalog);
         ConstructionParticleTemplates.Register(catalog);
@@ -102,6 +108,7 @@ public static class GameContent
         TimerTemplates.Register(catalog);
         BuffIconTemplates.Register(catalog);
         HealthBarTemplate.Register(catalog);
+        ConstructionPanelTemplate.Register(catalog);
         DamagePopupsTemplate.Register(catalog);
         return catalog;
     }

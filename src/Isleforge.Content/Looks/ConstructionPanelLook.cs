@@ -31,8 +31,8 @@ public static class ConstructionPanelLook
     /// <summary>The canvas's lower edge above the pad's ground, clear of the character's head.</summary>
     public const float CanvasHeight = 2.5f;
 
-    /// <summary>World units per canvas unit: a row is 2.9 × 0.72 units, about 200 × 50 pixels from the hub camera at 1280×720.</summary>
-    public const float WorldScale = 0.01f;
+    /// <summary>World units per canvas unit: a row is 4.35 × 1.08 units, about 200 × 50 pixels from the hub camera at 1280×720.</summary>
+    public const float WorldScale = 0.015f;
 
     /// <summary>Wood, rock and bone: no stage needs more kinds.</summary>
     public const int MaxRows = 3;

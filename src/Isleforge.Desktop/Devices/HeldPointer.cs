@@ -11,9 +11,10 @@ namespace Isleforge.Desktop.Devices;
 /// </remarks>
 /// <param name="Position">The window pixel held from the frame after the press, origin top-left.</param>
 /// <param name="FromFrame">The first frame (counting from 1, as --frames does) the pointer is down.</param>
-public sealed record HeldPointer(Vector2 Position, int FromFrame)
+/// <param name="UntilFrame">The last frame the pointer is down; it is released in the next one.</param>
+public sealed record HeldPointer(Vector2 Position, int FromFrame, int UntilFrame = int.MaxValue)
 {
-    /// <summary>Reads <c>X,Y</c> or <c>X,Y@FRAME</c> (whole pixels, frame from 1).</summary>
+    /// <summary>Reads <c>X,Y</c>, <c>X,Y@FRAME</c> or <c>X,Y@FRAME-LAST</c> (whole pixels, frames from 1).</summary>
     /// <exception cref="FormatException">The text is not in that form; the message says what is wrong.</exception>
     public static HeldPointer Parse(string text)
     {
@@ -21,14 +22,25 @@ public sealed record HeldPointer(Vector2 Position, int FromFrame)
         var at = text.IndexOf('@', StringComparison.Ordinal);
         var point = at < 0 ? text : text[..at];
         var frame = 1;
-        if (at >= 0 && !TryWhole(text[(at + 1)..], out frame))
+        var last = int.MaxValue;
+        if (at >= 0)
         {
-            throw new FormatException($"the frame after '@' must be a whole number, not '{text[(at + 1)..]}'");
+            var frames = text[(at + 1)..];
+            var dash = frames.IndexOf('-', 1);
+            if (!TryWhole(dash < 0 ? frames : frames[..dash], out frame) || (dash >= 0 && !TryWhole(frames[(dash + 1)..], out last)))
+            {
+                throw new FormatException($"the frames after '@' must be a whole number FRAME or FRAME-LAST, not '{frames}'");
+            }
         }
 
         if (frame < 1)
         {
             throw new FormatException($"frames count from 1, not {frame}");
+        }
+
+        if (last < frame)
+        {
+            throw new FormatException($"the last frame {last} comes before the first {frame}");
         }
 
         var comma = point.IndexOf(',', StringComparison.Ordinal);
@@ -42,13 +54,13 @@ public sealed record HeldPointer(Vector2 Position, int FromFrame)
             throw new FormatException($"pixel coordinates cannot be negative, not {x},{y}");
         }
 
-        return new HeldPointer(new Vector2(x, y), frame);
+        return new HeldPointer(new Vector2(x, y), frame, last);
     }
 
     /// <summary>How far from <see cref="Position"/>, towards the window's centre, the press goes down: a full lean of the stick.</summary>
     public const float LeanPixels = 80f;
 
-    public bool IsDownIn(int frame) => frame >= FromFrame;
+    public bool IsDownIn(int frame) => frame >= FromFrame && frame <= UntilFrame;
 
     /// <summary>Where the pointer is in <paramref name="frame"/>: <see cref="LeanPixels"/> towards <paramref name="windowCentre"/> in the frame it goes down, then at <see cref="Position"/>.</summary>
     public Vector2 PositionIn(int frame, Vector2 windowCentre)

@@ -35,8 +35,8 @@ internal sealed class HostCommandLine
         AutoGather = Flag("--auto-gather", "switch automatic gathering on once play runs in the run's level");
         HoldPointer = new Option<HeldPointer?>("--hold-pointer")
         {
-            HelpName = "X,Y[@FRAME]",
-            Description = "with --frames: hold the left button down at pixel X,Y from frame FRAME (default 1) to the end",
+            HelpName = "X,Y[@FRAME[-LAST]]",
+            Description = "with --frames: hold the left button down at pixel X,Y from frame FRAME (default 1) to frame LAST (default the end)",
             CustomParser = result => Value(result, "--hold-pointer", "X,Y") is { } text ? ParseHold(result, text) : null,
         };
         DamageAt = WholeNumber("--damage-at", "FRAME", "with --frames: press F9 (hit the player for 10) at FRAME", minimum: 1);

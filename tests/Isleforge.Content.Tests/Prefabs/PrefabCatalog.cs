@@ -4,6 +4,7 @@ using Isleforge.Content.Data.Events;
 using Isleforge.Content.Data.Movement;
 using Isleforge.Content.Data.RuntimeSets;
 using Isleforge.Content.Data.Variables;
+using Isleforge.Content.Data.Variables.Gathering;
 using Isleforge.Content.Data.Variables.Upgrades;
 using Isleforge.Content.Data.Vision;
 using Isleforge.Content.Data.Vision.Transitions;
@@ -36,6 +37,7 @@ internal static class PrefabCatalog
         PlayerMaxHpFormula.Register(catalog);
         ParticleTemplates.Register(catalog);
         PickupTemplates.Register(catalog);
+        PickupSpawnerAssets.Register(catalog);
         CameraTemplates.Register(catalog);
         CombatVariableAssets.Register(catalog);
         WeaponFormulaAssets.Register(catalog);

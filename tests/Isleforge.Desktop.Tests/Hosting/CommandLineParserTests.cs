@@ -123,18 +123,28 @@ public sealed class CommandLineParserTests
     public void Help_IsGenerated_ListingEveryOptionWithItsValue()
     {
         Assert.True(CommandLineParser.Parse(["--help"], NoEnvironment).Help);
-        foreach (var expected in new[] { "--frames <N>", "--save-dir <DIR>", "--hold-pointer <X,Y[@FRAME]>", "--reset-save", "-h, --help" })
+        foreach (var expected in new[] { "--frames <N>", "--save-dir <DIR>", "--hold-pointer <X,Y[@FRAME[-LAST]]>", "--reset-save", "-h, --help" })
         {
             Assert.Contains(expected, CommandLineParser.Usage, StringComparison.Ordinal);
         }
     }
 
     [Theory]
-    [InlineData(199, false)]
-    [InlineData(200, true)]
-    [InlineData(300, true)]
-    public void HeldPointer_IsDownFromItsFrameOn(int frame, bool down) =>
-        Assert.Equal(down, HeldPointer.Parse("300,500@200").IsDownIn(frame));
+    [InlineData("300,500@200", 199, false)]
+    [InlineData("300,500@200", 200, true)]
+    [InlineData("300,500@200", 300, true)]
+    [InlineData("300,500@200-250", 250, true)]
+    [InlineData("300,500@200-250", 251, false)]
+    [InlineData("300,500@200-200", 200, true)]
+    public void HeldPointer_IsDownFromItsFrame_UntilItsLast(string text, int frame, bool down) =>
+        Assert.Equal(down, HeldPointer.Parse(text).IsDownIn(frame));
+
+    [Theory]
+    [InlineData("300,500@200-150", "comes before")]
+    [InlineData("300,500@200-", "FRAME or FRAME-LAST")]
+    [InlineData("300,500@-5", "count from 1")]
+    public void HeldPointer_RefusesBadFrameRanges(string text, string says) =>
+        Assert.Contains(says, Assert.Throws<FormatException>(() => HeldPointer.Parse(text)).Message, StringComparison.Ordinal);
 
     [Theory]
     [InlineData(200, 373.97f, 469.54f)]

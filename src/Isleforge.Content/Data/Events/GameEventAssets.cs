@@ -10,6 +10,7 @@ public static class GameEventAssets
     public const string OnEnableUsualCamera = "Data/Events/OnEnableUsualCamera";
     public const string OnEnableTutorialCamera = "Data/Events/OnEnableTutorialCamera";
     public const string OnAllResourcesUpdated = "Data/Events/Resources/OnAllResourcesUpdated";
+    public const string OnTutorialStepDone = "Data/Events/Tutorial/OnTutorialStepDone";
 
     private static readonly (string Folder, string[] Names)[] Groups =
     [

@@ -1,9 +1,11 @@
 using System.Numerics;
+using Common.ConstantsAndEnums;
 using Isleforge.Content.Looks;
 using Isleforge.Content.Prefabs.Particles;
 using Isleforge.Engine.Assets;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Mathematics;
+using Isleforge.Engine.Physics;
 using Isleforge.Engine.Rendering;
 using static Isleforge.Content.Prefabs.Levels.Hub.HubLayout;
 using BuildingType = Common.ConstantsAndEnums.Enums.BuildingType;
@@ -54,32 +56,32 @@ public static class BuildingStageTemplates
             new(() => HubSiteMeshes.Plot(Footprint(HomeSize))),
             new(() => HubStageMeshes.HomeWalls(HomeSize)),
             new(() => HubSiteMeshes.Cottage(HomeSize)),
-        ]),
+        ], Solid: HomeSize),
         new(BuildingType.HospitalHub01, HospitalYaw, HospitalSize.Y, Narrow(HospitalSize),
         [
             new(() => HubSiteMeshes.Plot(Footprint(HospitalSize))),
             new(() => HubStageMeshes.HospitalFrame(HospitalSize)),
             new(() => HubSiteMeshes.Hospital(HospitalSize)),
-        ]),
+        ], Solid: HospitalSize),
         new(BuildingType.MarketHub01, MarketYaw, MarketSize.Y, Narrow(MarketSize),
         [
             new(() => HubSiteMeshes.Plot(Footprint(MarketSize))),
             new(() => HubStageMeshes.MarketStallFrame(MarketSize)),
             new(() => HubSiteMeshes.MarketStall(MarketSize)),
-        ]),
+        ], Solid: MarketSize),
         new(BuildingType.BlacksmithHub01, BlacksmithYaw, BlacksmithSize.Y, Narrow(BlacksmithSize),
         [
             new(() => HubSiteMeshes.Plot(Footprint(BlacksmithSize))),
             new(() => HubStageMeshes.BlacksmithAnvil(BlacksmithSize)),
             new(() => HubStageMeshes.BlacksmithWalls(BlacksmithSize)),
             new(() => HubSiteMeshes.Blacksmith(BlacksmithSize)),
-        ]),
+        ], Solid: BlacksmithSize),
         new(BuildingType.Obelisk01, ObeliskYaw, ObeliskSize.Y, Narrow(ObeliskSize),
         [
             new(() => HubStageMeshes.ObeliskPlinth(ObeliskSize)),
             new(() => HubStageMeshes.ObeliskHalf(ObeliskSize)),
             new(() => HubSiteMeshes.Obelisk(ObeliskSize, ObeliskEyeHeight)),
-        ]),
+        ], Solid: ObeliskSize),
         new(BuildingType.Raft01, RaftYaw, RaftHeight, MathF.Min(RaftFootprint.X, RaftFootprint.Y) * PuffRadiusShare,
         [
             new(() => HubStageMeshes.RaftPlot(RaftFootprint)),
@@ -136,6 +138,17 @@ public static class BuildingStageTemplates
             r.SharedMaterial = TemplateParts.LookMaterial(mesh.Name);
             r.IsStatic = true;
         });
+        // Once anything stands on the plot the character walks round it; the plot itself is walked over.
+        if (puffs && site.Solid is { } solid)
+        {
+            root.Layer = TemplateParts.Layer(LayerController.Layers.Building);
+            root.AddComponent<BoxCollider>(c =>
+            {
+                c.Size = solid;
+                c.Center = new Vector3(0f, solid.Y * 0.5f, 0f);
+            });
+        }
+
         if (puffs)
         {
             ConstructionParticleTemplates.StagePuff(root.CreateChild(PuffName, new Vector3(0f, site.Height * PuffHeightShare, 0f)), site.PuffRadius);
@@ -157,5 +170,6 @@ public static class BuildingStageTemplates
     private static float Narrow(Vector3 size) => MathF.Min(size.X, size.Z) * PuffRadiusShare;
 
     /// <summary>One building's looks in stage order; each mesh is made once, when a look is first built, and shared by every clone.</summary>
-    private sealed record Site(BuildingType Type, float Yaw, float Height, float PuffRadius, IReadOnlyList<Lazy<Mesh>> Looks);
+    /// <remarks><paramref name="Solid"/> is the body a raised building stands in the character's way with, absent for what is walked through or floats.</remarks>
+    private sealed record Site(BuildingType Type, float Yaw, float Height, float PuffRadius, IReadOnlyList<Lazy<Mesh>> Looks, Vector3? Solid = null);
 }

@@ -78,7 +78,7 @@ internal static class PlayerMovementParts
             m.characterController = controller;
         });
 
-        root.AddComponent<PlayerReferenceTable>();
+        PlayerConstructionParts.Add(root);
         var shake = root.AddComponent<CameraImpulseSource>(s =>
         {
             s.Amplitude = DamageShakeAmplitude;

@@ -2,6 +2,7 @@ using Common.ConstantsAndEnums;
 using Infrastructure.PlayerProgress;
 using Isleforge.Engine.Assets;
 using Isleforge.Engine.Core;
+using Isleforge.Engine.Particles;
 
 namespace Gameplay.Building;
 
@@ -48,7 +49,7 @@ public sealed class BuildingStages : Component
 
         _currentStage = next;
         SaveBuildingStage(next);
-        ShowLook(next);
+        ShowLook(next, raised: true);
     }
 
     /// <summary>Saves <paramref name="stage"/> only when the stored stage is lower.</summary>
@@ -60,11 +61,14 @@ public sealed class BuildingStages : Component
         }
     }
 
-    protected override void Awake() => ShowLook(LoadStage());
+    // The look a building already had is simply there: its raising effects belong to the moment a stage is finished.
+    protected override void Awake() => ShowLook(LoadStage(), raised: false);
+
+    private readonly List<ParticleSystem> _effects = [];
 
     private string StageKey => _stageKey ??= SavedProgress.BuildingStageKey(buildingType);
 
-    private void ShowLook(int stage)
+    private void ShowLook(int stage, bool raised)
     {
         var container = visualContainer
             ?? throw new InvalidOperationException($"BuildingStages ({buildingType}) on '{Name}' has no visualContainer to show its look in.");
@@ -85,6 +89,16 @@ public sealed class BuildingStages : Component
 
         var look = stageVisuals[stage]
             ?? throw new InvalidOperationException($"BuildingStages ({buildingType}) on '{Name}' has no look for stage {stage}.");
-        look.Instantiate(children);
+        var shown = look.Instantiate(children);
+        if (!raised)
+        {
+            shown.GetComponentsInChildren(_effects);
+            foreach (var effect in _effects)
+            {
+                effect.Stop(clear: true);
+            }
+
+            _effects.Clear();
+        }
     }
 }

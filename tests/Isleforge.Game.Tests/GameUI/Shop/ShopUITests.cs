@@ -1,4 +1,5 @@
 using Common.ConstantsAndEnums;
+using Common.DataStructures.NumberVariables;
 using Gameplay.Building;
 using GameUI.Shop;
 using Infrastructure.PlayerProgress;
@@ -90,12 +91,37 @@ public sealed class ShopUITests : IDisposable
         Assert.Equal("ShopUI on 'Obelisk01' has no hideAfterBuilt[0].", error.InnerException!.Message);
     }
 
+    // The smallest working site: one stage that needs one wood, which nobody pours in these tests.
+    private static BuildingConstruction OneStageSite(SceneObject root, SceneObject pad, Enums.BuildingType type)
+    {
+        var visual = root.CreateChild("Visual");
+        var stages = visual.AddComponent<BuildingStages>(s =>
+        {
+            s.buildingType = type;
+            s.visualContainer = visual;
+        });
+        var price = new StagePrice { resourceTypes = [PickupType.Wood], resourcePrices = [new IntReference { useChoice = UseChoice.UseConstant, constantValue = 1 }] };
+        return pad.AddComponent<BuildingConstruction>(c =>
+        {
+            c.buildingType = type;
+            c.buildingStages = stages;
+            c.pullTransform = root.Transform;
+            c.upgradesStagesBalance = new UpgradesStagesBalance
+            {
+                currentStage = new FloatReference { useChoice = UseChoice.UseMemoryVariable },
+                numberOfStages = 1,
+                stagePrices = new UpgradesStagesBalance.StagePriceList { items = [price] },
+            };
+            c.spawnCountAtATime = new IntReference { useChoice = UseChoice.UseConstant, constantValue = 1 };
+        });
+    }
+
     // Door and pad are authored the other way round from what creation must show, so each test sees the shop set them.
     private (ShopUI Shop, SceneObject Door, SceneObject Pad) Building(Enums.BuildingType type, bool withSite)
     {
         var root = _hub.World.CreateObject(type.ToString());
         var pad = root.CreateChild("ConstructionPad");
-        var site = withSite ? pad.AddComponent<BuildingConstruction>() : null;
+        var site = withSite ? OneStageSite(root, pad, type) : null;
         var door = root.CreateChild("DoorZone");
         door.SetActive(withSite);
         pad.SetActive(!withSite);

@@ -13,6 +13,7 @@ using Isleforge.Engine;
 using Isleforge.Engine.Assets;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Mathematics;
+using Isleforge.Engine.Particles;
 using Isleforge.Engine.Physics;
 using Isleforge.Engine.Platform;
 using Isleforge.Engine.Rendering;
@@ -73,7 +74,11 @@ internal sealed class BuildingScene : IDisposable
 
         for (var stage = 0; stage <= MaxStages; stage++)
         {
-            catalog.AddTemplate(StageLook + stage.ToString(CultureInfo.InvariantCulture), root => root.CreateChild("Walls"));
+            catalog.AddTemplate(StageLook + stage.ToString(CultureInfo.InvariantCulture), root =>
+            {
+                root.CreateChild("Walls");
+                root.CreateChild(PuffName).AddComponent<ParticleSystem>(p => p.Duration = 1f);
+            });
         }
 
         Test = new TestWorld(catalog, store);
@@ -179,6 +184,9 @@ internal sealed class BuildingScene : IDisposable
 
         return balance;
     }
+
+    /// <summary>Every stage look carries a puff that plays when it is switched on.</summary>
+    public const string PuffName = "Puff";
 
     /// <summary>A site in front of its building at <see cref="BuildingSpot"/>, with one look per stage and one more; not stepped yet.</summary>
     public Site AddSite(UpgradesStagesBalance balance, Enums.BuildingType type = Enums.BuildingType.MarketHub01, int? looks = null, bool obelisk = false)

@@ -1,6 +1,7 @@
 using Common.ConstantsAndEnums;
 using Gameplay.Building;
 using Infrastructure.PlayerProgress;
+using Isleforge.Engine.Particles;
 using Isleforge.Engine.Storage;
 using static Isleforge.Game.Tests.Gameplay.Building.BuildingScene;
 
@@ -48,6 +49,26 @@ public sealed class BuildingStagesTests
         Assert.False(leftover.ActiveSelf);
         Assert.Equal(2, copy.LoadStage());
     }
+
+    [Fact]
+    public void ALookItHadAlready_ShowsWithoutItsRaisingPuff_WhileALookJustRaisedPuffs()
+    {
+        using var scene = new BuildingScene();
+        scene.Store.SetInt(SavedProgress.BuildingStageKey(Raft), 1);
+        var site = scene.AddSite(Fixed([(PickupType.Wood, 1)], [(PickupType.Wood, 1)], [(PickupType.Wood, 1)]), Raft);
+        scene.Step();
+        Assert.False(Puff(site).IsEmitting, "a look made at load stands there already");
+        Assert.Equal(0, Puff(site).ParticleCount);
+
+        site.Stages.NextStage();
+        scene.Step();
+
+        Assert.Equal("Stage2", site.LookName);
+        Assert.True(Puff(site).IsEmitting, "a look made by a finished stage goes up in a puff");
+    }
+
+    private static ParticleSystem Puff(Site site) =>
+        site.Visual.Transform.GetChild(site.Visual.Transform.ChildCount - 1).Owner.Transform.Find(PuffName)!.Owner.GetComponent<ParticleSystem>()!;
 
     [Fact]
     public void PastItsLastLook_TheBuildingKeepsThatLookAndItsSavedStage()

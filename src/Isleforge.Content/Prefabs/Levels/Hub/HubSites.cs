@@ -1,19 +1,23 @@
 using System.Numerics;
 using Common.ConstantsAndEnums;
+using Common.GameEvents;
+using Gameplay.Building;
 using Isleforge.Content.Data.Levels;
 using Isleforge.Content.Looks;
 using Isleforge.Engine.Core;
+using Isleforge.Engine.Events;
 using Isleforge.Engine.Mathematics;
 using Isleforge.Engine.Physics;
 using Isleforge.Engine.Rendering;
 using static Isleforge.Content.Prefabs.Levels.Hub.HubLayout;
+using Site = Isleforge.Content.Prefabs.Levels.Hub.HubConstructionSite.Spec;
 
 namespace Isleforge.Content.Prefabs.Levels.Hub;
 
-/// <summary>The hub's construction sites, blockages, ruins and portals as a new player finds them: their places, bodies and looks.</summary>
+/// <summary>The hub's construction sites, gates, blockages, ruins, portals and the home's items, as a new player finds them.</summary>
 /// <remarks>
-/// Every site has the same children (Visual, ConstructionPad, PullPoint, DoorZone, CloseupSpot, ArrowTarget) so the building,
-/// tutorial and shop behaviours can be attached to them. Sites the tutorial has not unlocked keep those children inactive.
+/// Every site has the same children (Visual, ConstructionPad, PullPoint, DoorZone, CloseupSpot, ArrowTarget). The home is
+/// open from the start; the others show themselves once the tutorial has unlocked them.
 /// </remarks>
 public static class HubSites
 {
@@ -28,33 +32,50 @@ public static class HubSites
     /// <summary>Door zones of totems and the merchant are smaller than a building's pad.</summary>
     public static readonly Vector3 SmallDoorZone = new(4f, 3f, 4f);
 
+    private const string Tutorial = "Data/Events/Tutorial/";
+
     private static readonly int IgnoreRaycastLayer = LayerController.LayerIndex((int)LayerController.Layers.IgnoreRaycast);
-    private static readonly int BuildingLayer = LayerController.LayerIndex((int)LayerController.Layers.Building);
+
+    /// <summary>The construction sites in the order the hub grows.</summary>
+    internal static IReadOnlyList<Site> Sites { get; } =
+    [
+        new("Home", Enums.BuildingType.MainBuilding, HomeBuilding, HomePad, HomePullPoint, UnlockEvent: null),
+        new("Hospital", Enums.BuildingType.HospitalHub01, HospitalBuilding, HospitalPad, HospitalPullPoint, Tutorial + "HospitalConstructionUnlocked"),
+        new("Market", Enums.BuildingType.MarketHub01, MarketBuilding, MarketPad, MarketPullPoint, Tutorial + "MarketConstructionUnlocked"),
+        new("Blacksmith", Enums.BuildingType.BlacksmithHub01, BlacksmithBuilding, BlacksmithPad, BlacksmithPullPoint, Tutorial + "BlacksmithConstructionUnlocked"),
+
+        // The obelisk and the raft show themselves once their blockage is cleared.
+        new("Obelisk", Enums.BuildingType.Obelisk01, ObeliskBuilding, ObeliskPad, ObeliskPullPoint, Tutorial + "ObeliskBlockageClear"),
+        new("Raft", Enums.BuildingType.Raft01, RaftBuilding, RaftPad, RaftPullPoint, Tutorial + "RaftBlockageClear"),
+    ];
 
     public static void Build(SceneObject root)
     {
         ArgumentNullException.ThrowIfNull(root);
+        var sites = Sites.Select(s => HubConstructionSite.Build(root, s)).ToList();
 
-        // The home is always there: a new player sees its plot and the glowing pad in front of it.
-        Site(root, "Home", HomeBuilding, HomePad, HomePullPoint, HubSiteMeshes.Plot(new Vector2(HomeSize.X, HomeSize.Z)), unlocked: true);
-        Site(root, "Hospital", HospitalBuilding, HospitalPad, HospitalPullPoint, HubSiteMeshes.Plot(new Vector2(HospitalSize.X, HospitalSize.Z)), unlocked: false);
-        Site(root, "Market", MarketBuilding, MarketPad, MarketPullPoint, HubSiteMeshes.Plot(new Vector2(MarketSize.X, MarketSize.Z)), unlocked: false);
-        Site(root, "Blacksmith", BlacksmithBuilding, BlacksmithPad, BlacksmithPullPoint, HubSiteMeshes.Plot(new Vector2(BlacksmithSize.X, BlacksmithSize.Z)), unlocked: false);
+        // Entering the finished home hands out its first tools.
+        var homeItems = HubHomeItems.Build(root);
+        HubConstructionSite.DoorOf(sites[0]).enterBuilding.Add(homeItems, nameof(HomeItemSpawnNotifier.TrySpawnItem));
 
-        // The obelisk and the raft sites stay switched off as a whole until their blockages are cleared.
-        Site(root, "Obelisk", ObeliskBuilding, ObeliskPad, ObeliskPullPoint, HubSiteMeshes.Plot(new Vector2(ObeliskSize.X, ObeliskSize.Z)), unlocked: true).SetActive(false);
-        Site(root, "Raft", RaftBuilding, RaftPad, RaftPullPoint, HubSiteMeshes.Plot(RaftFootprint), unlocked: true).SetActive(false);
+        var forestGate = HubGate.Build(root, "GateForest", Enums.BuildingType.GateHubToForest01, ForestGate, ForestGateYaw);
+        var mountainsGate = HubGate.Build(root, "GateMountains", Enums.BuildingType.GateHubToMountains01, MountainsGate, MountainsGateYaw);
 
-        Gate(root, "GateForest", ForestGate, ForestGateYaw);
-        Gate(root, "GateMountains", MountainsGate, MountainsGateYaw);
-
-        Blockage(root, "ForestBlockage", ForestBlockage, ForestBlockageSize, HubSiteMeshes.FallenLogs(ForestBlockageSize), ForestClearZone, ForestClearZoneSize);
-        Blockage(root, "MountainsBlockage", MountainsBlockage, MountainsBlockageSize, HubSiteMeshes.Rockfall(MountainsBlockageSize), MountainsClearZone, MountainsClearZoneSize);
-        Blockage(root, "ObeliskBlockage", ObeliskBlockage, ObeliskBlockageSize, HubSiteMeshes.Boulders(ObeliskBlockageSize), ObeliskClearZone, ObeliskClearZoneSize);
-        Blockage(root, "RaftBlockage", RaftBlockage, RaftBlockageSize, HubSiteMeshes.DriftwoodPile(RaftBlockageSize), RaftClearZone, RaftClearZoneSize);
         var ruinsSize = new Vector3(TotemRuinsFootprint.X, 1.5f, TotemRuinsFootprint.Y);
-        Blockage(root, "ForestTotemRuins", ForestTotemRuins, ruinsSize, HubSiteMeshes.TotemRuins(TotemRuinsFootprint), ForestTotemClearZone, TotemClearZoneSize);
-        Blockage(root, "MountainsTotemRuins", MountainsTotemRuins, ruinsSize, HubSiteMeshes.TotemRuins(TotemRuinsFootprint), MountainsTotemClearZone, TotemClearZoneSize);
+        HubBlockage.Build(root, new("ForestBlockage", Enums.BuildingType.ForestBlockage, ForestBlockage, ForestBlockageSize,
+            HubSiteMeshes.FallenLogs(ForestBlockageSize), ForestClearZone, ForestClearZoneSize, Tutorial + "TimeToClearForestBlockage", HubBlockage.PathClearingSeconds));
+        HubBlockage.Build(root, new("MountainsBlockage", Enums.BuildingType.MountainsBlockage, MountainsBlockage, MountainsBlockageSize,
+            HubSiteMeshes.Rockfall(MountainsBlockageSize), MountainsClearZone, MountainsClearZoneSize, Tutorial + "TimeToClearMountainsBlockage", HubBlockage.PathClearingSeconds));
+        HubBlockage.Build(root, new("ObeliskBlockage", Enums.BuildingType.ObeliskBlockage, ObeliskBlockage, ObeliskBlockageSize,
+            HubSiteMeshes.Boulders(ObeliskBlockageSize), ObeliskClearZone, ObeliskClearZoneSize, Tutorial + "ObeliskConstructionUnlocked", HubBlockage.PathClearingSeconds))
+            .Removed.Add(root.World.Assets.Load<GameEvent>(Tutorial + "ObeliskBlockageClear"), nameof(GameEvent.Raise));
+        HubBlockage.Build(root, new("RaftBlockage", Enums.BuildingType.RaftBlockage, RaftBlockage, RaftBlockageSize,
+            HubSiteMeshes.DriftwoodPile(RaftBlockageSize), RaftClearZone, RaftClearZoneSize, Tutorial + "RaftConstructionUnlocked", HubBlockage.PathClearingSeconds))
+            .Removed.Add(root.World.Assets.Load<GameEvent>(Tutorial + "RaftBlockageClear"), nameof(GameEvent.Raise));
+        Restores(HubBlockage.Build(root, new("ForestTotemRuins", Enums.BuildingType.ForestTotemRuins, ForestTotemRuins, ruinsSize,
+            HubSiteMeshes.TotemRuins(TotemRuinsFootprint), ForestTotemClearZone, TotemClearZoneSize, Tutorial + "ForestTotemConstructionUnlocked", HubBlockage.RuinsClearingSeconds)).Removed, forestGate);
+        Restores(HubBlockage.Build(root, new("MountainsTotemRuins", Enums.BuildingType.MountainsTotemRuins, MountainsTotemRuins, ruinsSize,
+            HubSiteMeshes.TotemRuins(TotemRuinsFootprint), MountainsTotemClearZone, TotemClearZoneSize, Tutorial + "MountainsTotemConstructionUnlocked", HubBlockage.RuinsClearingSeconds)).Removed, mountainsGate);
 
         // Until its tutorial is done, each way out leads to the tutorial copy of its location instead.
         Portal(root, "PortalToForest", ForestPortal, PortalRadius, LevelName.Forest, LevelPayloadAssets.Forest, LevelPayloadAssets.ForestTutorial, shown: true);
@@ -64,52 +85,12 @@ public static class HubSites
         Portal(root, "RaftPortal", RaftPortal, RaftPortalRadius, LevelName.TRexIsland, LevelPayloadAssets.TRexIsland, LevelPayloadAssets.TRexIsland, shown: false);
     }
 
-    private static SceneObject Site(SceneObject root, string name, Vector3 building, Vector3 pad, Vector3 pullPoint, Mesh look, bool unlocked)
+    /// <summary>Restored ruins raise their gate: its stage is saved as built, then its arch and its arrow target appear.</summary>
+    private static void Restores(EditorEvent removed, ConstructDelayed gate)
     {
-        var site = root.CreateChild(name, building);
-        var visual = Look(site, Visual, look, Vector3.Zero);
-        var padObject = TriggerZone(site, ConstructionPad, pad - building, PadSize);
-        Look(padObject, "PadOutline", HubSiteMeshes.ConstructionPad(new Vector2(PadSize.X, PadSize.Z)), Vector3.Zero);
-        var pull = site.CreateChild(PullPoint, pullPoint - building);
-        TriggerZone(site, DoorZone, pad - building, PadSize).SetActive(false);
-        site.CreateChild(CloseupSpot);
-        var arrow = site.CreateChild(ArrowTarget, pad - building);
-        if (!unlocked)
-        {
-            visual.SetActive(false);
-            padObject.SetActive(false);
-            pull.SetActive(false);
-            arrow.SetActive(false);
-        }
-
-        return site;
-    }
-
-    private static void Gate(SceneObject root, string name, Vector3 position, float yaw)
-    {
-        var gate = root.CreateChild(name, position);
-        gate.Transform.LocalRotation = Rotations.Euler(0f, yaw, 0f);
-
-        // The arch stands only once its totem is restored.
-        Look(gate, Visual, HubSiteMeshes.ArchGate(GateArchWidth, GateArchHeight), Vector3.Zero).SetActive(false);
-        gate.CreateChild(CloseupSpot);
-        gate.CreateChild(ArrowTarget).SetActive(false);
-    }
-
-    private static void Blockage(SceneObject root, string name, Vector3 position, Vector3 size, Mesh look, Vector3 clearZone, Vector3 clearZoneSize)
-    {
-        var blockage = root.CreateChild(name, position);
-        blockage.Layer = BuildingLayer;
-        Look(blockage, Visual, look, Vector3.Zero).Layer = BuildingLayer;
-        blockage.AddComponent<BoxCollider>(c =>
-        {
-            c.Size = size;
-            c.Center = new Vector3(0f, size.Y * 0.5f, 0f);
-        });
-        // The tutorial opens each clear zone when its blockage is due.
-        TriggerZone(blockage, ClearZone, clearZone - position, clearZoneSize).SetActive(false);
-        blockage.CreateChild(CloseupSpot);
-        blockage.CreateChild(ArrowTarget, clearZone - position);
+        removed.Add(gate, nameof(ConstructDelayed.ConstructionWithDelayedEvent));
+        removed.Add(gate.Owner.Transform.Find(Visual)!.Owner, nameof(SceneObject.SetActive), true);
+        removed.Add(gate.Owner.Transform.Find(ArrowTarget)!.Owner, nameof(SceneObject.SetActive), true);
     }
 
     private static void Portal(SceneObject root, string name, Vector3 position, float radius, LevelName target, string payload, string fake, bool shown)
@@ -120,7 +101,7 @@ public static class HubSites
     }
 
     /// <summary>A box trigger standing on the ground, on the layer the camera's fade ray ignores.</summary>
-    private static SceneObject TriggerZone(SceneObject parent, string name, Vector3 localPosition, Vector3 size)
+    internal static SceneObject TriggerZone(SceneObject parent, string name, Vector3 localPosition, Vector3 size)
     {
         var zone = parent.CreateChild(name, localPosition);
         zone.Layer = IgnoreRaycastLayer;
@@ -133,7 +114,7 @@ public static class HubSites
         return zone;
     }
 
-    private static SceneObject Look(SceneObject parent, string name, Mesh mesh, Vector3 position)
+    internal static SceneObject Look(SceneObject parent, string name, Mesh mesh, Vector3 position)
     {
         var obj = parent.CreateChild(name, position);
         obj.AddComponent<MeshRenderer>(r =>

@@ -1,59 +1,122 @@
-using System.Numerics;
 using Common.ConstantsAndEnums;
-using Isleforge.Content.Collisions;
+using Common.GameEvents;
+using Gameplay.Building;
+using Infrastructure.PlayerProgress;
+using Isleforge.Content.Data.Balance.Construction;
 using Isleforge.Content.Prefabs.Levels.Hub;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Physics;
+using Isleforge.Engine.Rendering;
+using Isleforge.Testing.Play;
 
 namespace Isleforge.Content.Tests.Prefabs.Levels.Hub;
 
-public sealed class HubSitesTests
+[Collection(GameStatics.Collection)]
+public sealed class HubSitesTests : IDisposable
 {
-    // The portals name their payloads, so the sites need the game's catalog.
-    private readonly TestWorld _test = new(GameContent.CreateCatalog(), engineSystems: true);
-    private readonly SceneObject _root;
+    private const string Tutorial = "Data/Events/Tutorial/";
 
-    public HubSitesTests()
-    {
-        _root = _test.World.CreateObject("Hub");
-        HubScenery.Build(_root);
-        HubSites.Build(_root);
-        LayerCollisions.Apply(_test.World.Physics().Matrix);
-        _test.Step();
-    }
+    private readonly string _saveFolder = Directory.CreateTempSubdirectory("isleforge-sites-").FullName;
 
-    [Theory]
-    [InlineData("forest", -10f, -10f, -44f, -10f, -32f)]
-    [InlineData("mountains", 8f, -6f, 8f, 42f, 26f)]
-    public void ANewPlayersWayOutIsBlocked_UntilItsBlockageIsCleared(string path, float viaX, float viaZ, float toX, float toZ, float blockedAt)
-    {
-        var walker = new Walker(_test, HubLayout.SpawnPlaza);
-        Assert.True(walker.WalkTo(new Vector3(viaX, 0f, viaZ)), $"the {path} approach is open");
-
-        Assert.False(walker.WalkTo(new Vector3(toX, 0f, toZ)));
-        var stop = path == "forest" ? walker.Position.X : walker.Position.Z;
-        Assert.InRange(MathF.Abs(stop - blockedAt), 1f, 4f);
-
-        _root.Transform.Find(path == "forest" ? "ForestBlockage" : "MountainsBlockage")!.Owner.SetActive(false);
-        _test.Step();
-        Assert.True(walker.WalkTo(new Vector3(toX, 0f, toZ)));
-    }
+    public void Dispose() => Directory.Delete(_saveFolder, recursive: true);
 
     [Fact]
     public void OnlyTheHomeIsOpenToANewPlayer_AndEverySiteCarriesTheSameParts()
     {
+        using var game = new BootedGame(_saveFolder).UntilPlaying();
+        game.Step();
         string[] parts = [HubSites.Visual, HubSites.ConstructionPad, HubSites.PullPoint, HubSites.DoorZone, HubSites.CloseupSpot, HubSites.ArrowTarget];
         foreach (var site in new[] { "Home", "Hospital", "Market", "Blacksmith", "Obelisk", "Raft" })
         {
-            var obj = _root.Transform.Find(site)!.Owner;
+            var obj = Hub(game, site);
             Assert.All(parts, p => Assert.NotNull(obj.Transform.Find(p)));
             var pad = obj.Transform.Find(HubSites.ConstructionPad)!.Owner;
             Assert.True(pad.GetComponent<BoxCollider>()!.IsTrigger);
             Assert.Equal(LayerController.LayerIndex((int)LayerController.Layers.IgnoreRaycast), pad.Layer);
             Assert.Equal(site == "Home", pad.ActiveInHierarchy);
+            Assert.Equal(site == "Home", obj.Transform.Find(HubSites.Visual)!.Owner.ActiveInHierarchy);
+            Assert.False(obj.Transform.Find(HubSites.DoorZone)!.Owner.ActiveInHierarchy, $"{site} is not built, so it has no door yet");
         }
 
-        Assert.False(_root.Transform.Find("Obelisk")!.Owner.ActiveSelf);
-        Assert.False(_root.Transform.Find("Raft")!.Owner.ActiveSelf);
+        Assert.False(Hub(game, "GateForest").Transform.Find(HubSites.Visual)!.Owner.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void EverySite_PricesItsStagesAsTheTableGivesThem()
+    {
+        using var game = new BootedGame().UntilPlaying();
+        foreach (var spec in ConstructionBalanceAssets.Sites)
+        {
+            var balance = game.World.Assets.Load<UpgradesStagesBalance>(ConstructionBalanceAssets.BalancePath(spec));
+            Assert.Equal(spec.Stages.Count, balance.numberOfStages);
+            for (var k = 0; k < spec.Stages.Count; k++)
+            {
+                var prices = balance.GetPricesByStage(k);
+                Assert.Equal(spec.Stages[k], (prices[(int)PickupType.Wood], prices[(int)PickupType.Rock], prices[(int)PickupType.Bone]));
+                Assert.Equal(0, prices[(int)PickupType.Skull] + prices[(int)PickupType.Gem]);
+            }
+        }
+    }
+
+    [Fact]
+    public void AnUnlockAnnouncedOnTheHub_ShowsTheSiteAtOnce_ItsOutlineAMomentLater_AndASavedUnlockShowsItAtTheNextLoad()
+    {
+        using (var game = new BootedGame(_saveFolder).UntilPlaying())
+        {
+            game.Step();
+            var hospital = Hub(game, "Hospital");
+            var pad = hospital.Transform.Find(HubSites.ConstructionPad)!.Owner;
+            var outline = pad.Transform.Find(HubConstructionSite.PadOutline)!.Owner.GetComponent<MeshRenderer>()!;
+            Assert.False(pad.ActiveInHierarchy);
+
+            game.World.Assets.Load<GameEvent>(Tutorial + "HospitalConstructionUnlocked").Raise();
+            game.Step();
+            Assert.True(pad.ActiveInHierarchy);
+            Assert.True(hospital.Transform.Find(HubSites.Visual)!.Owner.ActiveInHierarchy);
+            Assert.False(outline.Enabled, "the outline waits for the close-up");
+            game.Step((int)(HubConstructionSite.RendererActivationDelay * 60f) + 2);
+            Assert.True(outline.Enabled);
+
+            var triggers = game.Services.GetService<ILoadService>().LoadWorldTriggers();
+            triggers.isHospitalConstructionUnlocked = true;
+            game.Services.GetService<ISaveLoadService>().SaveWorldTriggers(triggers);
+        }
+
+        using (var game = new BootedGame(_saveFolder).UntilPlaying())
+        {
+            game.Step();
+            Assert.True(Hub(game, "Hospital").Transform.Find(HubSites.ConstructionPad)!.Owner.ActiveInHierarchy);
+            Assert.False(Hub(game, "Market").Transform.Find(HubSites.ConstructionPad)!.Owner.ActiveInHierarchy);
+        }
+    }
+
+    [Fact]
+    public void TheForestBlockage_BarsTheWay_UntilItsZoneOpensAndTheCharacterClearsIt_AndStaysGoneAfterARestart()
+    {
+        using (var game = new BootedGame(_saveFolder))
+        {
+            var driver = new PlayDriver(game).StartPlaying();
+            Assert.Throws<InvalidOperationException>(() => driver.WalkTo(HubLayout.SpawnFromForest, "the forest spit", frameBudget: 2_400));
+
+            // Its announcement opens the clear zone; walking in starts the clearing, which takes its time.
+            game.World.Assets.Load<GameEvent>(Tutorial + "TimeToClearForestBlockage").Raise();
+            var blockage = Hub(game, "ForestBlockage");
+            driver.WalkTo(HubLayout.ForestClearZone, "the forest clear zone", within: 1f);
+            driver.WaitUntil(() => game.LogCapture.Lines.Contains("Forest blockage cleared"), 6 * 60, "the logs are cleared away");
+            Assert.True(driver.SimulatedSeconds > 0d);
+            game.Step();
+            Assert.False(blockage.IsAlive);
+            Assert.True(game.Services.GetService<ILoadService>().LoadWorldTriggers().isBlockageForestClean);
+            driver.WalkTo(HubLayout.SpawnFromForest, "the forest spit");
+        }
+
+        using (var game = new BootedGame(_saveFolder).UntilPlaying())
+        {
+            game.Step();
+            Assert.Null(game.Level!.Owner.Transform.Find("ForestBlockage"));
+        }
+    }
+
+    private static SceneObject Hub(BootedGame game, string name) =>
+        game.Level!.Owner.Transform.Find(name)?.Owner ?? throw new InvalidOperationException($"The hub has no '{name}'.");
 }

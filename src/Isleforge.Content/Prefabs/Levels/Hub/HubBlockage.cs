@@ -1,0 +1,83 @@
+using System.Numerics;
+using Common.ConstantsAndEnums;
+using Common.DataStructures.NumberVariables;
+using Common.GameEvents;
+using Gameplay.Building;
+using Isleforge.Content.Data.Events;
+using Isleforge.Content.Prefabs.Particles;
+using Isleforge.Engine.Core;
+using Isleforge.Engine.Events;
+using Isleforge.Engine.Particles;
+using Isleforge.Engine.Physics;
+using Isleforge.Engine.Rendering;
+
+namespace Isleforge.Content.Prefabs.Levels.Hub;
+
+/// <summary>Something that bars a way on the hub until the character clears it: fallen logs, a rockfall, boulders, driftwood, or a totem's ruins.</summary>
+/// <remarks>
+/// Its clear zone opens when its announcement is raised; walking into the open zone starts the clearing, which plays a
+/// gathering animation with dust for a few seconds and then removes the blockage for good.
+/// </remarks>
+internal static class HubBlockage
+{
+    public const float PathClearingSeconds = 3f;
+    public const float RuinsClearingSeconds = 4f;
+
+    private static readonly int BuildingLayer = LayerController.LayerIndex((int)LayerController.Layers.Building);
+
+    /// <summary>Where a blockage stands, its body, its look, its clear zone, the announcement that opens the zone and how long clearing takes.</summary>
+    public sealed record Spec(string Name, Enums.BuildingType Type, Vector3 Position, Vector3 Size, Mesh Look, Vector3 ClearZone, Vector3 ClearZoneSize, string OpensOn, float Seconds);
+
+    /// <summary>Builds the blockage; the returned remover's removal event is the one wiring may add to.</summary>
+    public static (BlockageRemover Remover, EditorEvent Removed) Build(SceneObject root, Spec spec)
+    {
+        var assets = root.World.Assets;
+        var blockage = root.CreateChild(spec.Name, spec.Position);
+        blockage.Layer = BuildingLayer;
+        HubSites.Look(blockage, HubSites.Visual, spec.Look, Vector3.Zero).Layer = BuildingLayer;
+        blockage.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = spec.Size;
+            c.Center = new Vector3(0f, spec.Size.Y * 0.5f, 0f);
+        });
+
+        var zone = blockage.CreateChild(HubSites.ClearZone, spec.ClearZone - spec.Position);
+        var remover = blockage.AddComponent<BlockageRemover>(r =>
+        {
+            r.blockageType = spec.Type;
+            r.blockageCleaningAnimationDuration = new FloatReference { useChoice = UseChoice.UseConstant, constantValue = spec.Seconds };
+            r.blockageRootObject = blockage;
+            r.workParticles = assets.TemplateComponent<ParticleSystem>(ConstructionParticleTemplates.BlockageWorkDust);
+            r.particleSpawnTransform = zone.Transform;
+        });
+
+        var enter = HubConstructionSite.Zone(zone, spec.ClearZoneSize);
+        enter.enterBuilding.Add(assets.Load<GameEvent>(GameEventAssets.OnTutorialStepDone), nameof(GameEvent.Raise));
+        enter.enterBuilding.Add(assets.Load<GameEvent>(GameEventAssets.OnEnableTutorialCamera), nameof(GameEvent.Raise));
+        enter.enterBuilding.Add(remover, nameof(BlockageRemover.RemoveBlockageAnimation));
+
+        // The announcement that makes this blockage due opens its zone.
+        zone.SetActive(false);
+        blockage.AddComponent<GameEventListener>(l =>
+        {
+            l.myEvent = assets.Load<GameEvent>(spec.OpensOn);
+            l.response.Add(zone, nameof(SceneObject.SetActive), true);
+        });
+
+        blockage.CreateChild(HubSites.CloseupSpot);
+        blockage.CreateChild(HubSites.ArrowTarget, spec.ClearZone - spec.Position);
+
+        var removed = spec.Type switch
+        {
+            Enums.BuildingType.ForestBlockage => remover.blockageForestRemoved,
+            Enums.BuildingType.MountainsBlockage => remover.blockageMountainsRemoved,
+            Enums.BuildingType.ObeliskBlockage => remover.blockageObeliskRemoved,
+            Enums.BuildingType.RaftBlockage => remover.blockageRaftRemoved,
+            Enums.BuildingType.ForestTotemRuins => remover.blockageForestTotemRuinsRemoved,
+            Enums.BuildingType.MountainsTotemRuins => remover.blockageMountainsTotemRuinsRemoved,
+            _ => throw new ArgumentOutOfRangeException(nameof(spec), spec.Type, "Not a blockage."),
+        };
+        removed.Add(assets.Load<GameEvent>(GameEventAssets.OnEnableUsualCamera), nameof(GameEvent.Raise));
+        return (remover, removed);
+    }
+}

@@ -1,0 +1,206 @@
+using System.Numerics;
+using Common.ConstantsAndEnums;
+using Common.DataStructures.NumberVariables;
+using Common.DataStructures.RuntimeSets;
+using Common.GameEvents;
+using Gameplay.Building;
+using GameUI.Building;
+using GameUI.Shop;
+using Infrastructure;
+using Isleforge.Content.Data.Balance.Construction;
+using Isleforge.Content.Data.Events;
+using Isleforge.Content.Data.RuntimeSets;
+using Isleforge.Content.Data.Variables.Building;
+using Isleforge.Content.Looks;
+using Isleforge.Content.Prefabs.Buildings;
+using Isleforge.Content.Prefabs.UI.WorldSpace;
+using Isleforge.Engine.Core;
+using Isleforge.Engine.Rendering;
+using Isleforge.Engine.UI;
+using BuildingZone = Gameplay.Building.Building;
+
+namespace Isleforge.Content.Prefabs.Levels.Hub;
+
+/// <summary>
+/// One hub construction site: the look that grows stage by stage, the pad the character stands on while resources stream
+/// into the building, the panel of what is still needed, the pull point that catches the pickups, and the door zone that
+/// replaces the pad once the building stands.
+/// </summary>
+/// <remarks>
+/// Sites the tutorial unlocks later show their objects only once their unlock is saved, and appear at once when their
+/// unlock is announced while the player is on the hub. The home is always shown.
+/// </remarks>
+internal static class HubConstructionSite
+{
+    /// <summary>Pause between pulls: with two per pickup each needed type flows at about 16.7 a second.</summary>
+    public const float DelayBetweenPulls = 0.12f;
+
+    /// <summary>The outline of a newly unlocked pad lights up just after the camera reaches its close-up.</summary>
+    public const float RendererActivationDelay = 1.0f;
+
+    public const float PickRadius = 1.2f;
+    public const int PickCount = 8;
+
+    public const string PadOutline = "PadOutline";
+    public const string Hitbox = "Hitbox";
+
+    /// <summary>Where a site stands and what it needs: its building, pad and pull point in world units, and which announcement unlocks it.</summary>
+    public sealed record Spec(string Name, Enums.BuildingType Type, Vector3 Building, Vector3 Pad, Vector3 PullPoint, string? UnlockEvent);
+
+    public static SceneObject Build(SceneObject root, Spec spec)
+    {
+        var assets = root.World.Assets;
+        var site = root.CreateChild(spec.Name, spec.Building);
+
+        var visual = site.CreateChild(HubSites.Visual);
+        var stages = visual.AddComponent<BuildingStages>(s =>
+        {
+            s.buildingType = spec.Type;
+            s.visualContainer = visual;
+            s.stageVisuals = [.. BuildingStageTemplates.Load(assets, spec.Type)];
+        });
+
+        var pull = site.CreateChild(HubSites.PullPoint, spec.PullPoint - spec.Building);
+        var pad = HubSites.TriggerZone(site, HubSites.ConstructionPad, spec.Pad - spec.Building, HubLayout.PadSize);
+        var outline = HubSites.Look(pad, PadOutline, HubSiteMeshes.ConstructionPad(new Vector2(HubLayout.PadSize.X, HubLayout.PadSize.Z)), Vector3.Zero);
+        var construction = pad.AddComponent<BuildingConstruction>(c =>
+        {
+            c.buildingType = spec.Type;
+            c.buildingStages = stages;
+            c.pullTransform = pull.Transform;
+            c.upgradesStagesBalance = assets.Load<UpgradesStagesBalance>(ConstructionBalanceAssets.BalancePath(spec.Type));
+            c.delayBetweenPullsInSeconds = DelayBetweenPulls;
+            c.spawnCountAtATime = new IntReference { useChoice = UseChoice.UseDataVariable, dataVariable = assets.Load<IntVariable>(ConstructionVariableAssets.ConstructionPullAmount) };
+        });
+        var panel = Panel(pad, construction);
+
+        // Standing on a pad is a tutorial step of its own: it hides the guidance that led there.
+        var padZone = Zone(pad, HubLayout.PadSize);
+        padZone.enterBuilding.Add(assets.Load<GameEvent>(GameEventAssets.OnTutorialStepDone), nameof(GameEvent.Raise));
+
+        Picker(pull, spec.Type, construction);
+
+        var door = site.CreateChild(HubSites.DoorZone, spec.Pad - spec.Building);
+        var doorZone = Zone(door, HubLayout.PadSize);
+        doorZone.enterBuilding.Add(assets.Load<GameEvent>(GameEventAssets.OnTutorialStepDone), nameof(GameEvent.Raise));
+        door.SetActive(false);
+
+        site.CreateChild(HubSites.CloseupSpot);
+        var arrow = site.CreateChild(HubSites.ArrowTarget, spec.Pad - spec.Building);
+
+        site.AddComponent<LoadConstructionState>(l =>
+        {
+            l.buildingType = spec.Type;
+            l.buildingConstruction = construction;
+        });
+        site.AddComponent<ShopUI>(s =>
+        {
+            s.buildingConstruction = construction;
+            s.buildingType = spec.Type;
+            s.showAfterBuilt = [door];
+            s.hideAfterBuilt = [pad];
+        });
+
+        if (spec.UnlockEvent is { } unlock)
+        {
+            Lockable(site, spec, [visual, pad, pull, arrow], panel, outline.GetComponent<MeshRenderer>()!, assets.Load<GameEvent>(unlock));
+        }
+
+        return site;
+    }
+
+    /// <summary>The home's door zone, whose entry hands out the home's items and opens its shop.</summary>
+    public static BuildingZone DoorOf(SceneObject site) =>
+        site.Transform.Find(HubSites.DoorZone)?.Owner.GetComponent<BuildingZone>()
+        ?? throw new InvalidOperationException($"Site '{site.Name}' has no door zone.");
+
+    /// <summary>The building's picker at its pull point; the obelisk's also counts the gems that fly to its eyes.</summary>
+    private static void Picker(SceneObject pull, Enums.BuildingType type, BuildingConstruction construction)
+    {
+        var radius = new FloatReference { useChoice = UseChoice.UseConstant, constantValue = PickRadius };
+        var count = new IntReference { useChoice = UseChoice.UseConstant, constantValue = PickCount };
+        if (type == Enums.BuildingType.Obelisk01)
+        {
+            pull.AddComponent<PickerObelisk>(p =>
+            {
+                p.pickRadius = radius;
+                p.maximumPickCount = count;
+                p.pickupLayer = LayerController.Layers.PickupForBuilding;
+                p.buildingConstruction = construction;
+                p.buildingsOnLevel = pull.World.Assets.Load<RuntimeListTargetIDs>(RuntimeSetAssets.BuildingsOnLevel);
+                p.targetType = TargetType.Building;
+            });
+            return;
+        }
+
+        pull.AddComponent<PickerBuilding>(p =>
+        {
+            p.pickRadius = radius;
+            p.maximumPickCount = count;
+            p.pickupLayer = LayerController.Layers.PickupForBuilding;
+            p.buildingConstruction = construction;
+        });
+    }
+
+    private static void Lockable(SceneObject site, Spec spec, SceneObject[] objects, Canvas panel, MeshRenderer outline, GameEvent unlock)
+    {
+        site.AddComponent<LoadHubBuilding>(l =>
+        {
+            l.buildingType = spec.Type;
+            l.buildingObjects = objects;
+            l.uiCanvases = [panel];
+        });
+
+        // The pad's outline lights up a moment after an unlock; until then a locked site shows nothing of itself.
+        outline.Enabled = false;
+        var renderer = site.AddComponent<LoadHubConstructionRenderer>(r =>
+        {
+            r.constructionRenderers = [outline];
+            r.rendererActivationDelay = new FloatReference { useChoice = UseChoice.UseConstant, constantValue = RendererActivationDelay };
+        });
+
+        // An unlock announced while the player is on the hub shows the site at once, not only at the next hub load.
+        site.AddComponent<GameEventListener>(l =>
+        {
+            l.myEvent = unlock;
+            foreach (var obj in objects)
+            {
+                l.response.Add(obj, nameof(SceneObject.SetActive), true);
+            }
+
+            l.response.Add(panel, "set_" + nameof(Canvas.Enabled), true);
+            l.response.Add(renderer, nameof(LoadHubConstructionRenderer.ActivateConstructionRendererDelayed));
+        });
+    }
+
+    private static Canvas Panel(SceneObject pad, BuildingConstruction construction)
+    {
+        var assets = pad.World.Assets;
+        var group = ConstructionPanelLook.BuildGroup(pad);
+        var sprites = HudSprites.Install(pad.World);
+        pad.AddComponent<ConstructionUI>(u =>
+        {
+            u.buildingConstruction = construction;
+            u.verticalResourceGroup = group.Rows.Owner;
+            u.resourceUiPanel = assets.Template(ConstructionPanelTemplate.Path);
+            u.woodIcon = sprites.Get(HudSprites.Wood);
+            u.rockIcon = sprites.Get(HudSprites.Rock);
+            u.boneIcon = sprites.Get(HudSprites.Bone);
+        });
+        return group.Canvas;
+    }
+
+    /// <summary>A door-like zone: a box over <paramref name="obj"/>'s ground, as big as <paramref name="size"/>, that notices the player.</summary>
+    internal static BuildingZone Zone(SceneObject obj, Vector3 size)
+    {
+        var center = obj.CreateChild(Hitbox, new Vector3(0f, size.Y * 0.5f, 0f));
+        return obj.AddComponent<BuildingZone>(b =>
+        {
+            b.hitboxCenter = center;
+            b.hitboxXSize = new FloatReference { useChoice = UseChoice.UseConstant, constantValue = size.X };
+            b.hitboxYSize = new FloatReference { useChoice = UseChoice.UseConstant, constantValue = size.Y };
+            b.hitboxZSize = new FloatReference { useChoice = UseChoice.UseConstant, constantValue = size.Z };
+            b.playerLayer = LayerController.Layers.Player;
+        });
+    }
+}
