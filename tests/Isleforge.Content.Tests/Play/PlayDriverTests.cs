@@ -39,6 +39,21 @@ public sealed class PlayDriverTests
     }
 
     [Fact]
+    public void Press_ClicksAScreenButtonByName_ThroughThePointer_OnceTheCoverHasLifted()
+    {
+        using var game = new BootedGame();
+        var driver = new PlayDriver(game).StartPlaying();
+        game.TravelTo(Common.ConstantsAndEnums.LevelName.Forest);
+        var gathering = driver.Character.GetComponent<Gameplay.Player.AutoGathering>()!;
+        Assert.False(gathering.Enabled);
+
+        driver.Press(Isleforge.Content.Prefabs.UI.ScreenSpaceUI.AutoGatheringCanvasTemplates.ButtonName);
+
+        Assert.True(gathering.Enabled, "the press reached the button, and its event reached the character");
+        Assert.False(game.Pointer.IsDown);
+    }
+
+    [Fact]
     public void Press_FailsClearly_WhenNoButtonOfThatNameCanBePressed()
     {
         using var game = new BootedGame();
