@@ -1,254 +1,55 @@
-using System.Numerics;
+using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
-using Common;
-using Common.ConstantsAndEnums;
-using Common.DataStructures.NumberVariables;
-using Common.DataStructures.RuntimeSets;
-using Gameplay.Building;
-using Gameplay.Gathering;
-using Gameplay.Player;
-using Infrastructure.Services;
-using Infrastructure.Services.ObjectPool;
-using Isleforge.Content.Collisions;
-using Isleforge.Engine;
-using Isleforge.Engine.Assets;
-using Isleforge.Engine.Core;
-using Isleforge.Engine.Diagnostics;
-using Isleforge.Engine.Mathematics;
-using Isleforge.Engine.Physics;
-using Isleforge.Engine.Platform;
-using Isleforge.Engine.Rendering;
-using Isleforge.Engine.Storage;
-using Isleforge.Testing;
 
 namespace Isleforge.Benchmarks.Building;
 
 /// <summary>A construction site pulling wood and rock out of the character standing in it, 16 pickups in flight, one frame per operation; goal under 0.2 ms a frame with nothing allocated.</summary>
 /// <remarks>
-/// The site needs more than any run can deliver, so every frame is steady pulling: every eighth frame drops a wood and a
-/// rock pickup from the pools, the pickups hop, fly the 13 units to the building and are collected there, and each
-/// delivery saves the stage's need to a real store on disk. The operation is the whole world's frame: physics, the
-/// pickups' flight, the site, its picker and the saves.
+/// The operation is the whole world's frame: physics, the pickups' flight, the site, its picker and the saves. One frame
+/// in eight pulls, so the table's figures are over all frames; before the rig goes, with the code warm, the clean-up
+/// times a long run of frames back to back and prints the median time and the bytes of the pulling frames and of the
+/// others apart.
 /// </remarks>
 [SimpleJob(warmupCount: 3, iterationCount: 10)]
 [MemoryDiagnoser]
 [MedianColumn]
 public class ConstructionBenchmarks
 {
-    private const float Frame = 1f / 60f;
-    private const int NeverDone = 100_000_000;
-    private const int PoolSize = 24;
-    private const float PullDistance = 13f;
-    private const int WarmupFrames = 600;
-    private const int ExpectedInFlight = 16;
+    private const int ProfiledFrames = 4000;
 
-    private const string WoodPath = "Bench/ConstructionWood";
-    private const string RockPath = "Bench/ConstructionRock";
-    private const string LookPath = "Bench/ConstructionLook";
-    private const string StagePath = "Bench/SiteStage";
-
-    private World _world = null!;
-    private SqliteKeyValueStore _store = null!;
-    private string _folder = "";
-    private BuildingConstruction _site = null!;
-
-    /// <summary>The pickups in flight, sampled over the warm-up: at least and at most.</summary>
-    public (int Least, int Most) InFlight { get; private set; }
+    private ConstructionRig _rig = null!;
 
     [GlobalSetup]
-    public void Setup()
-    {
-        GameStatics.Reset();
-        _folder = Path.Combine(Path.GetTempPath(), "isleforge-bench", Guid.NewGuid().ToString("N"));
-        _store = SqliteKeyValueStore.Open(_folder, Log.Silent());
-        var catalog = new AssetCatalog();
-        catalog.AddTemplate(WoodPath, root => BuildCore(root, PickupType.Wood));
-        catalog.AddTemplate(RockPath, root => BuildCore(root, PickupType.Rock));
-        catalog.AddTemplate(LookPath, root => root.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = Primitives.Sphere(0.2f);
-            r.SharedMaterial = new Material("Log", Color.White);
-        }));
-        catalog.AddTemplate(StagePath, root => root.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = Primitives.Box(new Vector3(4f, 3f, 4f));
-            r.SharedMaterial = new Material("Walls", Color.White);
-        }));
-        _world = new World(new WorldOptions { Catalog = catalog, Store = _store, Seed = 1, Log = Log.Silent() });
-        EngineSetup.InstallAll(_world);
-        LayerCollisions.Apply(_world.Physics().Matrix);
-        MyPhysics.UsePhysics(_world.Physics());
-        Settings.UseStore(_store);
-        Vibro.UseHaptics(_world.Haptics());
-
-        var pool = new ObjectPool(_world.Assets);
-        foreach (var path in new[] { WoodPath, RockPath })
-        {
-            var template = _world.Assets.Template(path);
-            pool.CreatePool(template, PoolSize, template.InstanceId);
-        }
-
-        var look = _world.Assets.Template(LookPath);
-        pool.CreatePool(look, PoolSize * 2, look.InstanceId);
-        var container = new ServiceContainer();
-        container.services[typeof(IObjectPool)] = pool;
-        ServiceContext.Initialize(container);
-
-        var floor = _world.CreateObject("Floor");
-        floor.Layer = LayerController.LayerIndex((int)LayerController.Layers.Floor);
-        floor.AddComponent<BoxCollider>(c =>
-        {
-            c.Size = new Vector3(80f, 1f, 80f);
-            c.Center = new Vector3(0f, -0.5f, 0f);
-        });
-
-        // The game's construction spawner: a small hop, a tenth of a second before the pickup flies.
-        var spawner = new PickupSpawner
-        {
-            spawnPushMinX = -0.3f,
-            spawnPushMaxX = 0.3f,
-            spawnPushMinY = 1f,
-            spawnPushMaxY = 1.5f,
-            spawnPushMinZ = -0.3f,
-            spawnPushMaxZ = 0.3f,
-            pushForce = 150f,
-            spawnTorqueMinX = -1f,
-            spawnTorqueMaxX = 1f,
-            spawnTorqueMinY = -1f,
-            spawnTorqueMaxY = 1f,
-            spawnTorqueMinZ = -1f,
-            spawnTorqueMaxZ = 1f,
-            torqueForce = 10f,
-            pullingStartDelay = new FloatReference { useChoice = UseChoice.UseConstant, constantValue = 0.1f },
-            groundLayer = LayerController.Layers.Floor,
-            targetSearchSet = new RuntimeListTargetIDs(),
-            pickupLayer = LayerController.Layers.PickupForBuilding,
-        };
-        spawner.SetPickupObjectPool(pool);
-
-        _site = Site();
-        Character(spawner, look);
-
-        var least = int.MaxValue;
-        var most = 0;
-        for (var i = 0; i < WarmupFrames; i++)
-        {
-            Step();
-            if (i >= WarmupFrames / 2)
-            {
-                var flying = _world.FindAll<Pickup>().Count(p => p.IsCollectable);
-                least = Math.Min(least, flying);
-                most = Math.Max(most, flying);
-            }
-        }
-
-        InFlight = (least, most);
-        if (least < ExpectedInFlight - 2 || most > ExpectedInFlight + 2)
-        {
-            throw new InvalidOperationException($"{least} to {most} pickups in flight instead of about {ExpectedInFlight}.");
-        }
-    }
+    public void Setup() => _rig = new ConstructionRig();
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        GameStatics.Reset();
-        _store.Dispose();
-        Directory.Delete(_folder, recursive: true);
+        var pulls = new List<(double Micros, long Bytes)>();
+        var others = new List<(double Micros, long Bytes)>();
+        var clock = new Stopwatch();
+        for (var frame = 0; frame < ProfiledFrames; frame++)
+        {
+            var dropped = _rig.Dropped;
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            clock.Restart();
+            _rig.Step();
+            var micros = clock.Elapsed.TotalMicroseconds;
+            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            (_rig.Dropped > dropped ? pulls : others).Add((micros, bytes));
+        }
+
+        Console.WriteLine($"// Frames back to back: {Describe(pulls)} pulling; {Describe(others)} between pulls");
+        _rig.Dispose();
     }
 
     /// <summary>One frame of the character standing in the site.</summary>
     [Benchmark]
-    public void Step() => _world.Step(Frame);
+    public void Step() => _rig.Step();
 
-    private static void BuildCore(SceneObject root, PickupType type)
+    private static string Describe(List<(double Micros, long Bytes)> frames)
     {
-        root.SetActive(false);
-        root.Tag = "Pickup";
-        var core = root.AddComponent<SphereCollider>(c => c.Radius = 0.25f);
-        root.AddComponent<Rigidbody>(b =>
-        {
-            b.Mass = 1f;
-            b.AngularDrag = 2f;
-        });
-        var trail = root.AddComponent<Isleforge.Engine.Particles.TrailRenderer>(t => t.Lifetime = 0.3f);
-        root.AddComponent<Pickup>(p =>
-        {
-            p.pickupType = type;
-            p.pullRadius = new FloatReference { useChoice = UseChoice.UseConstant, constantValue = 15f };
-            p.pullSpeed = new FloatReference { useChoice = UseChoice.UseConstant, constantValue = 14f };
-            p.trailRenderer = trail;
-            p.rootOfPickup = root;
-            p.coreOfPickup = core;
-        });
+        var times = frames.Select(f => f.Micros).Order().ToList();
+        return $"{frames.Count} frames, median {times[times.Count / 2]:F1} us, {frames.Average(f => f.Bytes):F0} B on average";
     }
-
-    private BuildingConstruction Site()
-    {
-        var root = _world.CreateObject("Market");
-        root.Transform.Position = new Vector3(0f, 0f, PullDistance);
-        var visual = root.CreateChild("Visual");
-        var stage = _world.Assets.Template(StagePath);
-        var stages = root.AddComponent<BuildingStages>(s =>
-        {
-            s.buildingType = Enums.BuildingType.MarketHub01;
-            s.visualContainer = visual;
-            s.stageVisuals = [stage, stage];
-        });
-        var pull = root.CreateChild("PullPoint", new Vector3(0f, 1.5f, 0f));
-        var pad = root.CreateChild("Pad", new Vector3(0f, 0f, -PullDistance));
-        pad.Layer = LayerController.LayerIndex((int)LayerController.Layers.IgnoreRaycast);
-        pad.AddComponent<BoxCollider>(c =>
-        {
-            c.Size = new Vector3(4f, 3f, 4f);
-            c.Center = new Vector3(0f, 1.5f, 0f);
-            c.IsTrigger = true;
-        });
-        var balance = new UpgradesStagesBalance { Name = "Market", numberOfStages = 1 };
-        balance.stagePrices.items.Add(new StagePrice
-        {
-            resourceTypes = [PickupType.Wood, PickupType.Rock],
-            resourcePrices = [Count(NeverDone), Count(NeverDone)],
-        });
-        var site = pad.AddComponent<BuildingConstruction>(c =>
-        {
-            c.buildingType = Enums.BuildingType.MarketHub01;
-            c.buildingStages = stages;
-            c.pullTransform = pull.Transform;
-            c.upgradesStagesBalance = balance;
-            c.delayBetweenPullsInSeconds = 0.12f;
-            c.spawnCountAtATime = Count(2);
-        });
-        pull.AddComponent<PickerBuilding>(p =>
-        {
-            p.buildingConstruction = site;
-            p.pickRadius = new FloatReference { useChoice = UseChoice.UseConstant, constantValue = 1.2f };
-            p.maximumPickCount = Count(8);
-            p.pickupLayer = LayerController.Layers.PickupForBuilding;
-        });
-        return site;
-    }
-
-    private void Character(PickupSpawner spawner, ObjectTemplate look)
-    {
-        var character = _world.CreateObject("Player");
-        character.Layer = LayerController.LayerIndex((int)LayerController.Layers.Player);
-        character.AddComponent<CharacterController>(c =>
-        {
-            c.Radius = 0.4f;
-            c.Height = 1.8f;
-            c.Center = new Vector3(0f, 0.9f, 0f);
-        });
-        var constructer = character.AddComponent<BuildingConstructer>(b =>
-        {
-            b.woodPickup = _world.Assets.Template(WoodPath);
-            b.rockPickup = _world.Assets.Template(RockPath);
-            b.woodVisual = look;
-            b.rockVisual = look;
-            b.pickupSpawner = spawner;
-        });
-        character.AddComponent<PlayerReferenceTable>(t => t.buildingConstructer = constructer);
-    }
-
-    private static IntReference Count(int value) => new() { useChoice = UseChoice.UseConstant, constantValue = value };
 }
