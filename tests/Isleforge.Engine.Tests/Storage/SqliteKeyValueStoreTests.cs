@@ -165,6 +165,26 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void ReadingAndWritingAKeyAlreadyStored_MakesNoGarbage()
+    {
+        using var store = Open();
+        store.SetInt("MarketHub01ConstructionStageRemaining0Wood", 0);
+        store.SetString("name", "Grove \U0001F332");
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 1; i <= 100; i++)
+        {
+            store.SetInt("MarketHub01ConstructionStageRemaining0Wood", i);
+            _ = store.GetInt("MarketHub01ConstructionStageRemaining0Wood");
+            _ = store.HasKey("name");
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(100, store.GetInt("MarketHub01ConstructionStageRemaining0Wood"));
+        Assert.Equal("Grove \U0001F332", store.GetString("name"));
+    }
+
+    [Fact]
     public void UseAfterDispose_Throws()
     {
         var store = Open();

@@ -242,6 +242,27 @@ public sealed class BuildingConstructionTests
         Assert.Contains(scene.Test.LogCapture.Entries, e => e.Level == LogLevel.Error && e.Message.EndsWith("Gem", StringComparison.Ordinal));
         Assert.Equal(2, site.Construction.GetSpawnedAmount(PickupType.Gem));
         Assert.Equal(2, site.Construction.GetTotalRemainingByType(PickupType.Gem));
+
+        // The refused drop left no one-shot target behind for whatever the shared spawner drops next.
+        Assert.Null(scene.Spawner.targetTransform);
+    }
+
+    [Fact]
+    public void ASiteBuiltBeforeThisRun_TakesALatePickupAsNothing_AndAnnouncesItsFinishAgain()
+    {
+        using var scene = new BuildingScene();
+        scene.Store.SetInt(SavedProgress.BuildingStageKey(Market), 2);
+        var site = scene.AddSite(Fixed([(PickupType.Wood, 5)], [(PickupType.Rock, 5)]));
+        var finishes = 0;
+        site.Construction.OnConstructionFinish += () => finishes++;
+        scene.Step();
+
+        site.Construction.AddResources(PickupType.Wood, 2);
+
+        Assert.Equal(2, finishes);
+        Assert.Equal(0, site.Construction.GetTotalRemainingByType(PickupType.Wood));
+        Assert.Equal(10, site.Construction.GetMaxNeededByType(PickupType.Wood) + site.Construction.GetMaxNeededByType(PickupType.Rock));
+        Assert.False(scene.Store.HasKey(SavedProgress.ConstructionStageRemainingKey(Market, 0, PickupType.Wood)));
     }
 
     [Fact]
