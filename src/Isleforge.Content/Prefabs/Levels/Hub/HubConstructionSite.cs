@@ -61,7 +61,9 @@ internal static class HubConstructionSite
         });
 
         var pull = site.CreateChild(HubSites.PullPoint, spec.PullPoint - spec.Building);
-        var pad = HubSites.TriggerZone(site, HubSites.ConstructionPad, spec.Pad - spec.Building, HubLayout.PadSize);
+        // The unlock shows the area, the finished building hides the pad inside it: two owners, two objects, so neither undoes the other.
+        var area = site.CreateChild(HubSites.ConstructionArea, spec.Pad - spec.Building);
+        var pad = HubSites.TriggerZone(area, HubSites.ConstructionPad, Vector3.Zero, HubLayout.PadSize);
         var outline = HubSites.Look(pad, PadOutline, HubSiteMeshes.ConstructionPad(new Vector2(HubLayout.PadSize.X, HubLayout.PadSize.Z)), Vector3.Zero);
         var construction = pad.AddComponent<BuildingConstruction>(c =>
         {
@@ -103,7 +105,7 @@ internal static class HubConstructionSite
 
         if (spec.UnlockEvent is { } unlock)
         {
-            Lockable(site, spec, [visual, pad, pull, arrow], panel, outline.GetComponent<MeshRenderer>()!, assets.Load<GameEvent>(unlock));
+            Lockable(site, spec, [visual, area, pull, arrow], panel, outline.GetComponent<MeshRenderer>()!, assets.Load<GameEvent>(unlock));
         }
 
         return site;

@@ -16,13 +16,18 @@ namespace Isleforge.Content.Prefabs.Levels.Hub;
 
 /// <summary>The hub's construction sites, gates, blockages, ruins, portals and the home's items, as a new player finds them.</summary>
 /// <remarks>
-/// Every site has the same children (Visual, ConstructionPad, PullPoint, DoorZone, CloseupSpot, ArrowTarget). The home is
+/// Every site has the same children (Visual, ConstructionArea with its ConstructionPad, PullPoint, DoorZone, CloseupSpot,
+/// ArrowTarget). The home is
 /// open from the start; the others show themselves once the tutorial has unlocked them.
 /// </remarks>
 public static class HubSites
 {
     public const string Visual = "Visual";
+    public const string ConstructionArea = "ConstructionArea";
     public const string ConstructionPad = "ConstructionPad";
+
+    /// <summary>Where a site's pad sits under the site.</summary>
+    public const string PadPath = ConstructionArea + "/" + ConstructionPad;
     public const string PullPoint = "PullPoint";
     public const string DoorZone = "DoorZone";
     public const string CloseupSpot = "CloseupSpot";

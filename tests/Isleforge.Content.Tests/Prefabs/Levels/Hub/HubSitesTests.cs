@@ -25,12 +25,12 @@ public sealed class HubSitesTests : IDisposable
     {
         using var game = new BootedGame(_saveFolder).UntilPlaying();
         game.Step();
-        string[] parts = [HubSites.Visual, HubSites.ConstructionPad, HubSites.PullPoint, HubSites.DoorZone, HubSites.CloseupSpot, HubSites.ArrowTarget];
+        string[] parts = [HubSites.Visual, HubSites.PadPath, HubSites.PullPoint, HubSites.DoorZone, HubSites.CloseupSpot, HubSites.ArrowTarget];
         foreach (var site in new[] { "Home", "Hospital", "Market", "Blacksmith", "Obelisk", "Raft" })
         {
             var obj = Hub(game, site);
             Assert.All(parts, p => Assert.NotNull(obj.Transform.Find(p)));
-            var pad = obj.Transform.Find(HubSites.ConstructionPad)!.Owner;
+            var pad = obj.Transform.Find(HubSites.PadPath)!.Owner;
             Assert.True(pad.GetComponent<BoxCollider>()!.IsTrigger);
             Assert.Equal(LayerController.LayerIndex((int)LayerController.Layers.IgnoreRaycast), pad.Layer);
             Assert.Equal(site == "Home", pad.ActiveInHierarchy);
@@ -65,7 +65,7 @@ public sealed class HubSitesTests : IDisposable
         {
             game.Step();
             var hospital = Hub(game, "Hospital");
-            var pad = hospital.Transform.Find(HubSites.ConstructionPad)!.Owner;
+            var pad = hospital.Transform.Find(HubSites.PadPath)!.Owner;
             var outline = pad.Transform.Find(HubConstructionSite.PadOutline)!.Owner.GetComponent<MeshRenderer>()!;
             Assert.False(pad.ActiveInHierarchy);
 
@@ -85,8 +85,8 @@ public sealed class HubSitesTests : IDisposable
         using (var game = new BootedGame(_saveFolder).UntilPlaying())
         {
             game.Step();
-            Assert.True(Hub(game, "Hospital").Transform.Find(HubSites.ConstructionPad)!.Owner.ActiveInHierarchy);
-            Assert.False(Hub(game, "Market").Transform.Find(HubSites.ConstructionPad)!.Owner.ActiveInHierarchy);
+            Assert.True(Hub(game, "Hospital").Transform.Find(HubSites.PadPath)!.Owner.ActiveInHierarchy);
+            Assert.False(Hub(game, "Market").Transform.Find(HubSites.PadPath)!.Owner.ActiveInHierarchy);
         }
     }
 
@@ -115,6 +115,32 @@ public sealed class HubSitesTests : IDisposable
             game.Step();
             Assert.Null(game.Level!.Owner.Transform.Find("ForestBlockage"));
         }
+    }
+
+    [Fact]
+    public void AHubSavedAsBuilt_StandsBuilt_EverySiteFinishedWithItsDoorOpenAndBothGatesUp()
+    {
+        var store = new Isleforge.Engine.Storage.MemoryKeyValueStore();
+        SaveSeeds.BuiltHub(store);
+        using var game = new BootedGame(store).UntilPlaying();
+        game.Step();
+
+        foreach (var site in game.World.FindAll<BuildingConstruction>())
+        {
+            Assert.True(site.IsFinished(), $"{site.buildingType} stands built");
+        }
+
+        foreach (var name in new[] { "Home", "Hospital", "Market", "Blacksmith", "Obelisk", "Raft" })
+        {
+            var obj = Hub(game, name);
+            Assert.True(obj.Transform.Find(HubSites.DoorZone)!.Owner.ActiveInHierarchy, $"{name} has its door open");
+            Assert.False(obj.Transform.Find(HubSites.PadPath)!.Owner.ActiveInHierarchy, $"{name} no longer shows its pad");
+            Assert.True(obj.Transform.Find(HubSites.Visual)!.Owner.ActiveInHierarchy);
+        }
+
+        Assert.True(Hub(game, "GateForest").Transform.Find(HubSites.Visual)!.Owner.ActiveInHierarchy);
+        Assert.True(Hub(game, "GateMountains").Transform.Find(HubSites.Visual)!.Owner.ActiveInHierarchy);
+        Assert.Null(game.Level!.Owner.Transform.Find("ForestTotemRuins"));
     }
 
     private static SceneObject Hub(BootedGame game, string name) =>
