@@ -6,8 +6,9 @@ namespace GameUI.Shop;
 
 /// <summary>Rocks a shop button gently while its shop is open, its canvas shown and the button pressable, to draw the eye to what the player can buy.</summary>
 /// <remarks>
-/// Each time the button becomes pressable or the canvas shows, a running shake is finished and a new one starts
-/// (after its start delay); it stops when the button stops being pressable, the canvas hides or this is destroyed.
+/// Each time the button becomes pressable or the canvas shows, while all three hold, a running shake is finished and a
+/// new one starts (after its start delay); it stops when the button stops being pressable, the canvas hides or this is
+/// destroyed. Closing the shop hides its buttons, and reopening it waits for the next showing.
 /// </remarks>
 public sealed class ButtonShakeAnimation : Component
 {
@@ -74,7 +75,9 @@ public sealed class ButtonShakeAnimation : Component
 
     private void TryRestartAnimation()
     {
-        if (!shopUI!.Enabled || !buttonScript!.IsInteractable())
+        // A button made pressable while its canvas is hidden (its own first frame) would rock unseen for ever; the
+        // canvas's showing starts it anyway.
+        if (!shopUI!.Enabled || !buttonScript!.IsInteractable() || !_canvas!.Enabled)
         {
             return;
         }

@@ -31,9 +31,6 @@ public sealed class ObeliskShopClosing : Component
 
     private ITimerService? _timerService;
 
-    /// <summary>Hands in the timer service instead of the context's; call it from the configure step of AddComponent, before the component wakes.</summary>
-    public void UseTimerService(ITimerService timerService) => _timerService = timerService ?? throw new ArgumentNullException(nameof(timerService));
-
     public void ComeNextTime()
     {
         Shop.Enabled = false;
@@ -61,7 +58,7 @@ public sealed class ObeliskShopClosing : Component
             throw new InvalidOperationException($"ObeliskShopClosing on '{Name}' has rampageBuffType {buff.Name}, which is not a buff.");
         }
 
-        _timerService ??= ServiceContext.Instance()?.ServiceContainer.GetService<ITimerService>()
+        _timerService = ServiceContext.Instance()?.ServiceContainer.GetService<ITimerService>()
             ?? throw new InvalidOperationException($"ObeliskShopClosing on '{Name}' was created before the game registered its services.");
     }
 
