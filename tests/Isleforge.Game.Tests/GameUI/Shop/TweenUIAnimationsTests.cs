@@ -3,6 +3,7 @@ using GameUI;
 using GameUI.Shop;
 using Isleforge.Engine.Mathematics;
 using Isleforge.Engine.Tweening;
+using Isleforge.Engine.UI;
 
 namespace Isleforge.Game.Tests.GameUI.Shop;
 
@@ -37,6 +38,25 @@ public sealed class TweenUIAnimationsTests : IDisposable
         }
 
         Assert.Equal(new Vector2(5f, -2f), rect.Offset);
+    }
+
+    [Fact]
+    public void ClickError_MovesAButtonThatALayoutRowPlaces_WhereTheRowWouldPinItsPosition()
+    {
+        var row = _scene.Element("Row", new Vector2(640f, 360f));
+        row.Owner.AddComponent<HorizontalLayoutGroup>();
+        var button = row.Owner.CreateChild("Buy");
+        button.AddComponent<RectTransform>().SizeDelta = new Vector2(60f, 60f);
+        var background = button.AddComponent<Image>();
+        _scene.World.Ui().Refresh();
+        var placed = background.RectTransform.Rect.X;
+
+        TweenUIAnimations.SequenceUIButtonClickError(button, 1f, MyButton.AnimationPath, background, null, ButtonScene.ErrorColor);
+        _scene.World.Step(Eighth);
+        _scene.World.Ui().Refresh();
+
+        Assert.Equal(placed + background.RectTransform.Offset.X, background.RectTransform.Rect.X, 3);
+        Assert.True(background.RectTransform.Rect.X > placed + 5f, "the row does not hold the button in place");
     }
 
     [Fact]
