@@ -63,6 +63,13 @@ internal sealed class DeviceFeed
             return;
         }
 
+        if (_script is { } ended && ended.IsReleasedIn(frame))
+        {
+            // Let go where it was held, not where the real mouse happens to be, so a held screen button gets its click.
+            _input.SetPointer(MousePointerId, ended.Position, false);
+            return;
+        }
+
         var mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         _input.SetPointer(MousePointerId, mouse, mouseDown);
 

@@ -3,7 +3,7 @@ using System.Numerics;
 
 namespace Isleforge.Desktop.Devices;
 
-/// <summary>A scripted press for unattended runs: the pointer goes down a little towards the window's centre in a given frame, moves to a window pixel and stays down there.</summary>
+/// <summary>A scripted press for unattended runs: the pointer goes down a little towards the window's centre in a given frame, moves to a window pixel and stays down there, until its last frame if it has one.</summary>
 /// <remarks>
 /// Going down elsewhere first is what makes the floating stick lean: a press held where it went down does not deflect it.
 /// The press starts only <see cref="LeanPixels"/> away, so the stick stays where it was asked for and does not cover the
@@ -61,6 +61,9 @@ public sealed record HeldPointer(Vector2 Position, int FromFrame, int UntilFrame
     public const float LeanPixels = 80f;
 
     public bool IsDownIn(int frame) => frame >= FromFrame && frame <= UntilFrame;
+
+    /// <summary>True in the frame after <see cref="UntilFrame"/>, when the pointer comes up where it was held, so a press held on a screen button clicks it.</summary>
+    public bool IsReleasedIn(int frame) => UntilFrame != int.MaxValue && frame == UntilFrame + 1;
 
     /// <summary>Where the pointer is in <paramref name="frame"/>: <see cref="LeanPixels"/> towards <paramref name="windowCentre"/> in the frame it goes down, then at <see cref="Position"/>.</summary>
     public Vector2 PositionIn(int frame, Vector2 windowCentre)

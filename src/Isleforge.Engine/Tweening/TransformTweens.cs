@@ -62,16 +62,16 @@ public static class TransformTweens
     /// <summary>Kicks the local position by <paramref name="punch"/> and lets it swing back to where it was.</summary>
     /// <remarks>The vibrato is the number of half-swings over the punch; elasticity 0 swings only towards the punch, 1 as far the other way.</remarks>
     public static Tween PunchPosition(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        System(transform).Register(new PunchTween(System(transform), () => transform.LocalPosition, p => transform.LocalPosition = p, punch, duration, vibrato, elasticity), transform);
+        System(transform).Punch(() => transform.LocalPosition, p => transform.LocalPosition = p, punch, duration, vibrato, elasticity, transform);
 
     public static Tween PunchScale(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        System(transform).Register(new PunchTween(System(transform), () => transform.LocalScale, s => transform.LocalScale = s, punch, duration, vibrato, elasticity), transform);
+        System(transform).Punch(() => transform.LocalScale, s => transform.LocalScale = s, punch, duration, vibrato, elasticity, transform);
 
     /// <summary>Kicks the local Euler angles by <paramref name="punchDegrees"/> and lets them swing back.</summary>
     public static Tween PunchRotation(this Transform transform, Vector3 punchDegrees, float duration, int vibrato = 10, float elasticity = 1f)
     {
         var (get, set) = EulerAccess(transform);
-        return System(transform).Register(new PunchTween(System(transform), get, set, punchDegrees, duration, vibrato, elasticity), transform);
+        return System(transform).Punch(get, set, punchDegrees, duration, vibrato, elasticity, transform);
     }
 
     /// <summary>Shakes the local position within <paramref name="strength"/> per axis, settling back at the end.</summary>
@@ -94,10 +94,9 @@ public static class TransformTweens
     public static Tween MovePath(this Transform transform, ReadOnlySpan<Vector3> points, float duration, PathKind kind = PathKind.Straight, int resolution = 10, Space space = Space.World)
     {
         var system = System(transform);
-        var tween = space == Space.World
-            ? new PathTween(system, () => transform.Position, p => transform.Position = p, points, duration, kind, resolution)
-            : new PathTween(system, () => transform.LocalPosition, p => transform.LocalPosition = p, points, duration, kind, resolution);
-        return system.Register(tween, transform);
+        return space == Space.World
+            ? system.Path(() => transform.Position, p => transform.Position = p, points, duration, kind, resolution, transform)
+            : system.Path(() => transform.LocalPosition, p => transform.LocalPosition = p, points, duration, kind, resolution, transform);
     }
 
     private static Tween Shake(Transform transform, Func<Vector3> get, Action<Vector3> set, Vector3 strength, float duration, int vibrato)

@@ -93,6 +93,24 @@ public sealed class TweenSystem : IEngineSystem
     public Tween Alpha(Func<float> getter, Action<float> setter, float to, float duration, EngineObject? target = null) =>
         Register(new FloatTween(this, getter, setter, to, duration), target);
 
+    /// <summary>Moves a point from what <paramref name="getter"/> reads at the start through <paramref name="points"/>, at an even speed along the path.</summary>
+    /// <remarks>The resolution is the number of samples per segment of a smooth path; straight segments are followed exactly.</remarks>
+    public Tween Path(Func<Vector3> getter, Action<Vector3> setter, ReadOnlySpan<Vector3> points, float duration, PathKind kind = PathKind.Straight, int resolution = 10, EngineObject? target = null)
+    {
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        return Register(new PathTween(this, getter, setter, points, duration, kind, resolution), target);
+    }
+
+    /// <summary>Kicks a value by <paramref name="punch"/> away from what <paramref name="getter"/> reads at the start and lets it swing back to exactly that.</summary>
+    /// <remarks>The vibrato is the number of half-swings over the punch; elasticity 0 swings only towards the punch, 1 as far the other way.</remarks>
+    public Tween Punch(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f, EngineObject? target = null)
+    {
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        return Register(new PunchTween(this, getter, setter, punch, duration, vibrato, elasticity), target);
+    }
+
     /// <summary>Tweens a named float of a material, such as "_FlashAmount".</summary>
     public Tween MaterialFloat(Material material, string property, float to, float duration, EngineObject? target = null)
     {

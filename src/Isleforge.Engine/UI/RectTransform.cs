@@ -15,6 +15,7 @@ public sealed class RectTransform : Component
     private Vector2 _anchorMax = new(0.5f, 0.5f);
     private Vector2 _pivot = new(0.5f, 0.5f);
     private Vector2 _scale = Vector2.One;
+    private Vector2 _offset;
 
     /// <summary>The anchor corner nearest the parent's top-left, as a fraction of the parent's rectangle.</summary>
     public Vector2 AnchorMin { get => _anchorMin; set => _anchorMin = CheckFinite(value, nameof(AnchorMin)); }
@@ -26,6 +27,9 @@ public sealed class RectTransform : Component
 
     /// <summary>The pivot's offset from the point between the anchors that the pivot fraction picks.</summary>
     public Vector2 AnchoredPosition { get; set; }
+
+    /// <summary>A displacement in the parent's units added after anchoring, which layout groups never overwrite, so an animation can move an element about the place a layout gives it.</summary>
+    public Vector2 Offset { get => _offset; set => _offset = CheckFinite(value, nameof(Offset)); }
 
     /// <summary>The size added to the span between the anchors; the plain size when both anchors coincide.</summary>
     public Vector2 SizeDelta { get; set; }
@@ -100,7 +104,7 @@ public sealed class RectTransform : Component
         var anchorLo = parent.PointAt(_anchorMin);
         var anchorHi = parent.PointAt(_anchorMax);
         var size = anchorHi - anchorLo + SizeDelta;
-        var pivotPoint = Vector2.Lerp(anchorLo, anchorHi, _pivot) + AnchoredPosition;
+        var pivotPoint = Vector2.Lerp(anchorLo, anchorHi, _pivot) + AnchoredPosition + _offset;
         var min = pivotPoint - (size * _pivot);
         return new Rect(min.X, min.Y, size.X, size.Y);
     }

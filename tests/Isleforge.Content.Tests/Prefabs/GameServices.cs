@@ -1,11 +1,13 @@
+using Common;
 using Infrastructure.PlayerProgress;
 using Infrastructure.Services;
 using Infrastructure.Services.Timer;
 using Isleforge.Engine.Core;
+using Isleforge.Engine.Platform;
 
 namespace Isleforge.Content.Tests.Prefabs;
 
-/// <summary>The timer, counter, input and save services in the process-wide context, as the bootstrapper leaves them.</summary>
+/// <summary>The timer, counter, input and save services in the process-wide context, and the settings and haptics fronts, as the bootstrapper leaves them.</summary>
 /// <remarks>
 /// Creating it empties every static front first, so a test binds the others it needs afterwards; disposing empties them
 /// all again. Only for tests in the <see cref="GameStatics.Collection"/> collection.
@@ -27,6 +29,10 @@ internal sealed class GameServices : IDisposable
         container.services[typeof(ISaveLoadService)] = Saves;
         container.services[typeof(ILoadService)] = Saves;
         ServiceContext.Initialize(container);
+
+        // The settings and the haptics the bootstrapper binds before anything of the game runs.
+        Settings.UseStore(world.Store);
+        Vibro.UseHaptics(world.Haptics());
     }
 
     public SaveLoadService Saves { get; }

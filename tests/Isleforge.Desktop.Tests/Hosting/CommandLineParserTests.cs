@@ -140,6 +140,15 @@ public sealed class CommandLineParserTests
         Assert.Equal(down, HeldPointer.Parse(text).IsDownIn(frame));
 
     [Theory]
+    [InlineData("300,500@200-250", 250, false)]
+    [InlineData("300,500@200-250", 251, true)]
+    [InlineData("300,500@200-250", 252, false)]
+    [InlineData("300,500@200", 201, false)]
+    [InlineData("300,500@200", int.MaxValue, false)]
+    public void HeldPointer_ComesUpOnlyInTheFrameAfterItsLast(string text, int frame, bool released) =>
+        Assert.Equal(released, HeldPointer.Parse(text).IsReleasedIn(frame));
+
+    [Theory]
     [InlineData("300,500@200-150", "comes before")]
     [InlineData("300,500@200-", "FRAME or FRAME-LAST")]
     [InlineData("300,500@-5", "count from 1")]

@@ -323,6 +323,37 @@ public class TweenTests
     }
 
     [Fact]
+    public void PathAndPunch_OfAPlainValue_ReadTheirStartWhenTheyBegin_AndEndExactlyThere()
+    {
+        var owner = _t.World.CreateObject("owner");
+        var point = new Vector3(5f, 0f, 0f);
+        Tweens.Path(() => point, p => point = p, [new Vector3(6f, 0f, 0f), new Vector3(5f, 0f, 0f)], 1f, target: owner).WithEase(Ease.Linear);
+
+        // Moved before the first frame: the path starts from where the value is when the tween begins, and its
+        // legs of 2 and 1 units are run at one speed, so a quarter of the time covers 0.75 units.
+        point = new Vector3(4f, 0f, 0f);
+        _t.World.Step(Quarter);
+        Assert.True(Vector3.Distance(new Vector3(4.75f, 0f, 0f), point) < 1e-4f, point.ToString());
+        _t.World.Step(Quarter, 3);
+        Assert.Equal(new Vector3(5f, 0f, 0f), point);
+
+        var angles = new Vector3(0f, 0f, 10f);
+        var seen = new List<float>();
+        Tweens.Punch(() => angles, a => angles = a, new Vector3(0f, 0f, 12f), 1f, vibrato: 4, elasticity: 0.5f, target: owner);
+        for (var i = 0; i < 16; i++)
+        {
+            _t.World.Step(1f / 16f);
+            seen.Add(angles.Z);
+        }
+
+        Assert.True(seen.Max() > 15f && seen.Min() < 8f, "it swings both ways about the start");
+        Assert.True(seen.Max() - 10f > 2f * (10f - seen.Min()), "the far side is damped by the elasticity");
+        Assert.Equal(10f, angles.Z);
+        Assert.Throws<ArgumentOutOfRangeException>(() => Tweens.Punch(() => angles, a => angles = a, Vector3.One, 1f, vibrato: 0));
+        Assert.Throws<ArgumentException>(() => Tweens.Path(() => point, p => point = p, [], 1f));
+    }
+
+    [Fact]
     public void LocalPath_MovesInTheParentsSpace_SmoothPathPassesThroughItsPoints()
     {
         var parent = _t.World.CreateObject("parent").Transform;

@@ -96,6 +96,26 @@ public class RectLayoutTests
     }
 
     [Fact]
+    public void Offset_MovesAnElementAboutItsPlace_EvenWhereALayoutGroupPinsIt()
+    {
+        var s = new UiScene();
+        var canvas = s.ScreenCanvas();
+        var row = UiScene.Element(canvas, "row", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(500f, 100f));
+        row.Owner.AddComponent<HorizontalLayoutGroup>();
+        var cell = UiScene.Element(row, "cell", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(100f, 50f));
+        var free = UiScene.Element(canvas, "free", Vector2.Zero, Vector2.Zero, new Vector2(300f, 300f), new Vector2(10f, 10f));
+
+        cell.Offset = new Vector2(30f, -5f);
+        free.Offset = new Vector2(-20f, 0f);
+        s.Ui.Refresh();
+
+        Assert.Equal(new Rect(30f, -5f, 100f, 50f), cell.Rect);
+        Assert.Equal(new Rect(280f, 300f, 10f, 10f), free.Rect);
+        Assert.Equal(new Vector2(300f, 300f), free.AnchoredPosition);
+        Assert.Throws<ArgumentOutOfRangeException>(() => free.Offset = new Vector2(float.NaN, 0f));
+    }
+
+    [Fact]
     public void VerticalGroup_FillsAcross_AndGridWrapsIntoRows()
     {
         var s = new UiScene();

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Common;
 using Common.BalanceScripts;
 using Common.ConstantsAndEnums;
 using Common.DataStructures.NumberVariables;
@@ -13,7 +12,6 @@ using Isleforge.Engine.Animation;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Mathematics;
 using Isleforge.Engine.Physics;
-using Isleforge.Engine.Platform;
 using Isleforge.Engine.Rendering;
 using Vornekal.Popups;
 using HealthComponent = Gameplay.Health.Health;
@@ -30,8 +28,6 @@ public sealed class PlayerCombatTests : IDisposable
     public PlayerCombatTests()
     {
         _services = new GameServices(_world.World);
-        Settings.UseStore(_world.Store);
-        Vibro.UseHaptics(Haptics.Install(_world.World));
     }
 
     public void Dispose() => _services.Dispose();

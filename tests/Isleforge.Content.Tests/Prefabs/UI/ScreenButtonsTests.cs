@@ -5,6 +5,8 @@ using Isleforge.Engine.UI;
 
 namespace Isleforge.Content.Tests.Prefabs.UI;
 
+// The vibration switch reads the saved setting through the process-wide settings front.
+[Collection(GameStatics.Collection)]
 public class ScreenButtonsTests
 {
     [Theory]
@@ -14,7 +16,7 @@ public class ScreenButtonsTests
     [InlineData(AutoGatheringCanvasTemplates.AutoGatheringCanvas, AutoGatheringCanvasTemplates.ButtonName, AutoGatheringCanvasTemplates.ButtonSize, 1f, 1f, 1024, 768)]
     public void ToggleButton_SitsInItsCorner_AtItsSize_AndTakesClicks(string path, string buttonName, float size, float cornerX, float cornerY, int width, int height)
     {
-        var scene = new UiTemplateScene(width, height);
+        using var scene = new UiTemplateScene(width, height, gameServices: true);
         var root = scene.Instantiate(path);
         scene.T.Step();
         var rect = UiTemplateScene.Rect(root, buttonName);
@@ -36,15 +38,24 @@ public class ScreenButtonsTests
         Assert.Equal(1, clicks);
     }
 
-    [Fact]
-    public void VibroButton_ShowsTheOnSprite_AndBothSpritesExist()
+    [Theory]
+    [InlineData(null, HudSprites.VibroOn)]
+    [InlineData(1, HudSprites.VibroOn)]
+    [InlineData(0, HudSprites.VibroOff)]
+    public void VibroSwitch_ShowsTheSavedSetting_FromItsFirstFrame(int? saved, string sprite)
     {
-        var scene = new UiTemplateScene();
+        using var scene = new UiTemplateScene(gameServices: true);
+        if (saved is { } value)
+        {
+            scene.World.Store.SetInt(Common.Settings.VIBRATION, value);
+        }
+
         var root = scene.Instantiate(VibroCanvasTemplates.VibroCanvas);
+        scene.T.Step();
         var image = UiTemplateScene.Rect(root, VibroCanvasTemplates.ButtonName).Owner.GetComponent<Image>()!;
 
-        Assert.Equal(HudSprites.VibroOn, image.Sprite!.Name);
-        Assert.NotSame(image.Sprite, SpriteLibrary.Install(scene.World).Get(HudSprites.VibroOff));
+        Assert.Equal(sprite, image.Sprite!.Name);
+        Assert.Same(SpriteLibrary.Install(scene.World).Get(sprite), image.Sprite);
     }
 
     [Fact]

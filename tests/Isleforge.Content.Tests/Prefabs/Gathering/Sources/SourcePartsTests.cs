@@ -18,7 +18,6 @@ using Isleforge.Content.Prefabs.Player;
 using Isleforge.Engine.Animation;
 using Isleforge.Engine.Navigation;
 using Isleforge.Engine.Physics;
-using Isleforge.Engine.Platform;
 using HealthComponent = Gameplay.Health.Health;
 
 namespace Isleforge.Content.Tests.Prefabs.Gathering.Sources;
@@ -33,8 +32,6 @@ public sealed class SourcePartsTests : IDisposable
     public SourcePartsTests()
     {
         _services = new GameServices(_world.World);
-        Settings.UseStore(_world.Store);
-        Vibro.UseHaptics(Haptics.Install(_world.World));
         MyPhysics.UsePhysics(_world.World.Physics());
     }
 
