@@ -42,8 +42,23 @@ public sealed class UpgradesStagesBalance : DataAsset
     /// <exception cref="ArgumentOutOfRangeException">Fixed mode, and the table has no price for that stage.</exception>
     public int[] GetPricesByStage(int stage)
     {
-        currentStage.Value = stage;
         var prices = new int[PickupTypeIndex.Count];
+        GetPricesByStage(stage, prices);
+        return prices;
+    }
+
+    /// <summary>Writes what <see cref="GetPricesByStage(int)"/> returns into <paramref name="prices"/>, for callers that price every frame without allocating.</summary>
+    /// <exception cref="ArgumentException"><paramref name="prices"/> has fewer slots than there are <see cref="PickupType"/> values.</exception>
+    /// <exception cref="ArgumentOutOfRangeException">Fixed mode, and the table has no price for that stage.</exception>
+    public void GetPricesByStage(int stage, Span<int> prices)
+    {
+        if (prices.Length < PickupTypeIndex.Count)
+        {
+            throw new ArgumentException($"A price array needs {PickupTypeIndex.Count} slots, one per pickup type; this one has {prices.Length}.", nameof(prices));
+        }
+
+        currentStage.Value = stage;
+        prices.Clear();
         if (UseFormulas())
         {
             for (var i = 0; i < resourceTypes.Count; i++)
@@ -51,7 +66,7 @@ public sealed class UpgradesStagesBalance : DataAsset
                 prices[PickupTypeIndex.Of(resourceTypes[i])] += Evaluate(i);
             }
 
-            return prices;
+            return;
         }
 
         var price = StageAt(stage);
@@ -59,8 +74,6 @@ public sealed class UpgradesStagesBalance : DataAsset
         {
             prices[PickupTypeIndex.Of(price.resourceTypes[i])] += price.PriceAt(i);
         }
-
-        return prices;
     }
 
     /// <summary>The price of <paramref name="type"/> at each stage; a type listed twice counts only its first entry here.</summary>

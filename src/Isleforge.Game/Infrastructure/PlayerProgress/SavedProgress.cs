@@ -85,8 +85,8 @@ public sealed class SavedProgress
         _store.SetInt(SeenEquipmentKey(owner, slot, index), 1);
     }
 
-    /// <summary>Whether a shop item that alternates paid and free offers is due a free one; false when absent.</summary>
-    public bool GetAdOfferAvailable(string shopItemName) => _store.GetInt(AdOfferAvailableKey(shopItemName), 0) == 1;
+    /// <summary>Whether a shop item that alternates paid and free offers is due a free one: any stored value but 0; false when absent.</summary>
+    public bool GetAdOfferAvailable(string shopItemName) => _store.GetInt(AdOfferAvailableKey(shopItemName), 0) != 0;
 
     public void SetAdOfferAvailable(string shopItemName, bool available) =>
         _store.SetInt(AdOfferAvailableKey(shopItemName), available ? 1 : 0);

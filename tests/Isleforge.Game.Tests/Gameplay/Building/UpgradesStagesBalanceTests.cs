@@ -124,6 +124,18 @@ public sealed class UpgradesStagesBalanceTests
         Assert.Equal(0, price.PriceAt(1));
     }
 
+    [Fact]
+    public void PricingIntoACallersBuffer_OverwritesWhatItHeld_AndRefusesOneTooShort()
+    {
+        var balance = Fixed([(PickupType.Rock, 3)]);
+        var prices = new[] { 9, 9, 9, 9, 9, 9, 9, 9 };
+
+        balance.GetPricesByStage(0, prices);
+
+        Assert.Equal(ByType((PickupType.Rock, 3)), prices);
+        Assert.Throws<ArgumentException>(() => balance.GetPricesByStage(0, new int[7]));
+    }
+
     private static int[] ByType(params (PickupType Type, int Price)[] prices)
     {
         var all = new int[8];
