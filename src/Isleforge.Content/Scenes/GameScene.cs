@@ -1,4 +1,6 @@
 using System.Numerics;
+using Gameplay.Shop;
+using Isleforge.Content.Data.Shop;
 using Isleforge.Content.Looks;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Mathematics;
@@ -45,5 +47,12 @@ public static class GameScene
         // The local network needs no key or unit identifiers; they stay empty settings.
         world.CreateObject("MediationAdapter").AddComponent<MediationAdapter>();
         world.CreateObject("MyAnalyticsManager").AddComponent<MyAnalyticsManager>();
+
+        // Every shop item reads its saved state when it loads, and an upgrade's level variable is read by formulas that
+        // never load the upgrade (the health, damage and pickaxe formulas): load them all before any level is built.
+        foreach (var item in ShopItemAssets.Items)
+        {
+            world.Assets.Load<ShopItem>(item.Path);
+        }
     }
 }

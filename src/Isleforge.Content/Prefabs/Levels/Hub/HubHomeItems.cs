@@ -26,7 +26,7 @@ internal static class HubHomeItems
     {
         var assets = root.World.Assets;
         var items = root.CreateChild(Name, HubLayout.HomeItemSpawn);
-        var one = assets.Load<BalanceFormula>(SingleItemFormula.Path);
+        var one = assets.Load<BalanceFormula>(DropFormulaAssets.SingleItem);
         ItemSpawner Spawner(string name, string pickup, IEnumerable<WeaponTemplates.WeaponEntry> ladder) =>
             items.CreateChild(name).AddComponent<ItemSpawner>(i =>
             {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Common.ConstantsAndEnums;
 using Common.GameEvents;
 using Gameplay.Building;
+using Gameplay.Levels;
 using Isleforge.Content.Data.Levels;
 using Isleforge.Content.Looks;
 using Isleforge.Engine.Core;
@@ -87,7 +88,10 @@ public static class HubSites
         Portal(root, "PortalToMountains", MountainsPortal, PortalRadius, LevelName.Mountains, LevelPayloadAssets.Mountains, LevelPayloadAssets.MountainsTutorial, shown: true);
 
         // Buried under the raft: nobody walks into it; buying the trip fires it.
-        Portal(root, "RaftPortal", RaftPortal, RaftPortalRadius, LevelName.TRexIsland, LevelPayloadAssets.TRexIsland, LevelPayloadAssets.TRexIsland, shown: false);
+        var raftPortal = Portal(root, "RaftPortal", RaftPortal, RaftPortalRadius, LevelName.TRexIsland, LevelPayloadAssets.TRexIsland, LevelPayloadAssets.TRexIsland, shown: false);
+
+        var obelisk = sites.Single(s => s.Name == "Obelisk").Transform.Find(PullPoint)!.Owner.GetComponent<PickerObelisk>()!;
+        HubShopEffects.Build(root, homeItems, obelisk, raftPortal);
     }
 
     /// <summary>Restored ruins raise their gate: its stage is saved as built, then its arch and its arrow target appear.</summary>
@@ -98,11 +102,12 @@ public static class HubSites
         removed.Add(gate.Owner.Transform.Find(ArrowTarget)!.Owner, nameof(SceneObject.SetActive), true);
     }
 
-    private static void Portal(SceneObject root, string name, Vector3 position, float radius, LevelName target, string payload, string fake, bool shown)
+    private static PortalBetweenLevels Portal(SceneObject root, string name, Vector3 position, float radius, LevelName target, string payload, string fake, bool shown)
     {
-        var portal = LevelParts.Portal(root, name, position, radius, LevelName.Hub, target, payload, fake, shown).Owner;
-        portal.CreateChild(CloseupSpot);
-        portal.CreateChild(ArrowTarget);
+        var portal = LevelParts.Portal(root, name, position, radius, LevelName.Hub, target, payload, fake, shown);
+        portal.Owner.CreateChild(CloseupSpot);
+        portal.Owner.CreateChild(ArrowTarget);
+        return portal;
     }
 
     /// <summary>A box trigger standing on the ground, on the layer the camera's fade ray ignores.</summary>
