@@ -70,6 +70,25 @@ public sealed class ShopEffectsPlayTests
         Assert.Equal(1000 - 40, ResourcesManager.GetResourceCounter(PickupType.Bone));
     }
 
+    [Fact]
+    public void TheMerchantsHeart_DropsFromTheCounter_AndHealsTheCharacterInFront()
+    {
+        using var game = Built(out var driver);
+        game.TravelTo(LevelName.TRexIsland);
+        var merchant = game.World.FindFirst<Gameplay.NPC.Merchant>()!;
+        driver.WalkTo(merchant.Transform.Position + new System.Numerics.Vector3(0f, 0f, -2.5f), "the merchant's counter", within: 1f);
+        var health = driver.Character.GetComponent<Gameplay.Health.Health>()!;
+        health.AddHealth(-40, null, 0f);
+        var hurt = health.GetCurrentHp();
+        Assert.True(hurt < health.GetMaxHp());
+
+        Assert.Equal(PurchaseResult.Bought, Item<ShopItem>(game, "MerchantHeal").TryBuyItem(0));
+
+        driver.WaitUntil(() => health.GetCurrentHp() > hurt, Budget, "the heart heals the character");
+        Assert.Equal(health.GetMaxHp(), health.GetCurrentHp());
+        Assert.Equal(1000 - 20, ResourcesManager.GetResourceCounter(PickupType.Wood));
+    }
+
     private static BootedGame Built(out PlayDriver driver)
     {
         var store = new MemoryKeyValueStore();

@@ -38,6 +38,7 @@ internal static class PrefabCatalog
         ParticleTemplates.Register(catalog);
         PickupTemplates.Register(catalog);
         PickupSpawnerAssets.Register(catalog);
+        DropFormulaAssets.Register(catalog);
         CameraTemplates.Register(catalog);
         CombatVariableAssets.Register(catalog);
         WeaponFormulaAssets.Register(catalog);

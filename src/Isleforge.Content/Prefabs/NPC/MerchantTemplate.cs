@@ -62,5 +62,6 @@ internal static class MerchantTemplate
         TemplateParts.Part(head, "Hat", hatMesh, material, new Vector3(0f, 0.52f, -0.02f));
 
         root.AddComponent<Merchant>();
+        MerchantShopParts.Add(root);
     }
 }
