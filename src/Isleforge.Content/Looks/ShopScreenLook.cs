@@ -158,6 +158,7 @@ public static class ShopScreenLook
         ArgumentNullException.ThrowIfNull(column);
         ArgumentException.ThrowIfNullOrWhiteSpace(name);
         var sprites = ShopIcons.Install(column.World);
+        var iconSprite = icon is null ? null : sprites.Get(icon);
         var slot = column.CreateChild(name).AddComponent<RectTransform>();
         slot.SizeDelta = ButtonSize;
         var body = ButtonLook.Build(UiWidgets.Stretched(slot.Owner, BodyName));
@@ -166,7 +167,7 @@ public static class ShopScreenLook
         var iconImage = UiWidgets.Element(card, IconName, UiWidgets.Left, UiWidgets.Middle, new Vector2(IconLeft + (IconSize / 2f), 0f), new Vector2(IconSize, IconSize))
             .Owner.AddComponent<Image>(i =>
             {
-                i.Sprite = icon is null ? null : sprites.Get(icon);
+                i.Sprite = iconSprite;
                 i.PreserveAspect = true;
                 i.ReceivesPointer = false;
             });
