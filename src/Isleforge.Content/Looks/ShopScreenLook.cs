@@ -51,10 +51,11 @@ public static class ShopScreenLook
     /// <summary>No shop shows more cards at once (the blacksmith: weapon or damage, speed, pickaxe; the merchant's three).</summary>
     public const int MaxButtons = 3;
 
-    /// <summary>The column's gap to the screen's right edge, and how far above the middle it is centred: clear of the
-    /// vibration switch top right and of the gathering button bottom right.</summary>
+    /// <summary>The column's gap to the screen's right edge.</summary>
     public const float Margin = 20f;
 
+    /// <summary>How far above the middle the column is centred: clear of the vibration switch top right and of the
+    /// gathering button bottom right.</summary>
     public const float Lift = 12f;
     public const float ColumnWidth = 460f;
     public const float SectionSpacing = 10f;
