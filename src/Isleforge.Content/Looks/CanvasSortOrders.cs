@@ -3,6 +3,9 @@ namespace Isleforge.Content.Looks;
 /// <summary>The draw order of the game's screen canvases: later ones draw on top and are hit first.</summary>
 public static class CanvasSortOrders
 {
+    /// <summary>Shop and market screens lie under the HUD, so the resource counters stay bright over their dimmed backdrop.</summary>
+    public const int Shop = -10;
+
     /// <summary>The everyday HUD: resource column, timers, toggles.</summary>
     public const int Hud = 0;
 

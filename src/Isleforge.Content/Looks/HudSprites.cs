@@ -114,13 +114,13 @@ public static class HudSprites
             .Capsule(0.3f, 0.62f, 0.5f, 0.56f, 0.07f, FistShade, Line)
             .Capsule(0.36f, 0.46f, 0.64f, 0.46f, 0.015f, FistShade);
 
-    private static IconPainter PaintMjolnir(IconPainter p) =>
+    internal static IconPainter PaintMjolnir(IconPainter p) =>
         p.Capsule(0.46f, 0.92f, 0.46f, 0.4f, 0.06f, Grip, Line)
             .Box(0.46f, 0.3f, 0.3f, 0.16f, 0.04f, Steel, Line)
             .Box(0.46f, 0.24f, 0.26f, 0.04f, 0.02f, Color.White.WithAlpha(0.45f))
             .Polygon(Bolt, Line, 0.82f, 0.36f, 0.66f, 0.62f, 0.76f, 0.62f, 0.62f, 0.94f, 0.94f, 0.54f, 0.83f, 0.54f, 0.94f, 0.36f);
 
-    private static IconPainter PaintPotion(IconPainter p) =>
+    internal static IconPainter PaintPotion(IconPainter p) =>
         p.Box(0.5f, 0.24f, 0.1f, 0.14f, 0.03f, Glass, Line)
             .Box(0.5f, 0.1f, 0.12f, 0.06f, 0.03f, Cork, Line)
             .Circle(0.5f, 0.62f, 0.3f, Glass, Line)

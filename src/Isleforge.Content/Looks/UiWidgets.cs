@@ -19,6 +19,7 @@ public static class UiWidgets
     public static readonly Vector2 TopRight = new(1f, 0f);
     public static readonly Vector2 Middle = new(0.5f, 0.5f);
     public static readonly Vector2 Left = new(0f, 0.5f);
+    public static readonly Vector2 Right = new(1f, 0.5f);
     public static readonly Vector2 Bottom = new(0.5f, 1f);
     public static readonly Vector2 BottomRight = Vector2.One;
 
