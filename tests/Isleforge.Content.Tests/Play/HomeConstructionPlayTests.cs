@@ -24,13 +24,18 @@ public sealed class HomeConstructionPlayTests : IDisposable
             var start = driver.SimulatedSeconds;
             var home = HomeSite(game);
             Assert.False(home.IsFinished());
+            var sign = game.Level!.Owner.Transform.Find("Home/HomeSign")!.Owner;
+            game.Step();
+            Assert.False(sign.ActiveInHierarchy, "a plot has no level to show");
 
             driver.WalkTo(HubLayout.HomePad, "the home plot").Reached("on the home plot");
             driver.WaitUntil(home.IsFinished, Minute, "the home stands").Reached("home built");
+            game.Step();
+            Assert.True(sign.ActiveInHierarchy);
+            Assert.Equal("1", sign.GetComponentInChildren<Isleforge.Engine.UI.Text>()!.Content);
             var equipment = driver.Character.GetComponent<EquipmentPlayer>()!;
             driver.WaitUntil(equipment.IsWeaponEquipped, Minute, "the club is in the character's hand").Reached("club held");
 
-            Console.Error.WriteLine(string.Join(" / ", driver.Milestones));
             Assert.True(driver.SimulatedSeconds - start < 60d, $"took {driver.SimulatedSeconds - start:0.0} simulated seconds");
             Assert.Equal(0, EquipmentPlayer.GetSavedWeaponIdx(game.Store, Common.ConstantsAndEnums.TargetType.Player));
         }

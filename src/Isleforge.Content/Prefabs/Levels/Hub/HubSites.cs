@@ -60,7 +60,9 @@ public static class HubSites
         ArgumentNullException.ThrowIfNull(root);
         var sites = Sites.Select(s => HubConstructionSite.Build(root, s)).ToList();
 
-        // Entering the finished home hands out its first tools.
+        // The home's level shows over its door once it stands; entering it hands out its first tools.
+        var sign = HubHomeSign.Build(sites[0]);
+        sites[0].GetComponent<GameUI.Shop.ShopUI>()!.showAfterBuilt = [.. sites[0].GetComponent<GameUI.Shop.ShopUI>()!.showAfterBuilt, sign];
         var homeItems = HubHomeItems.Build(root);
         HubConstructionSite.DoorOf(sites[0]).enterBuilding.Add(homeItems, nameof(HomeItemSpawnNotifier.TrySpawnItem));
 
