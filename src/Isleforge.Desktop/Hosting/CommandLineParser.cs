@@ -50,6 +50,8 @@ internal static class CommandLineParser
             FrameLogPath = result.GetValue(g.FrameLog),
             Window = result.GetValue(g.Window),
             Weapon = game ? result.GetValue(g.Weapon) : null,
+            BuiltHub = game && result.GetValue(g.BuiltHub),
+            Resources = game ? result.GetValue(g.Resources) : null,
             Tour = game ? result.GetValue(g.Tour) : null,
             Help = result.Action is HelpAction,
         };

@@ -1,6 +1,7 @@
 using System.Reflection;
 using Common.ConstantsAndEnums;
 using Isleforge.Content;
+using Isleforge.Content.Development;
 using Isleforge.Engine.Assets;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Diagnostics;
@@ -27,6 +28,18 @@ internal sealed class GameContentHost : IHostedContent
         if (options.Weapon is int weapon)
         {
             StartingWeapon.Save(world, weapon, log);
+        }
+
+        if (options.BuiltHub)
+        {
+            DevelopmentSaves.BuiltHub(world.Store);
+            log.Info("--built-hub: every hub building is saved as built.");
+        }
+
+        if (options.Resources is int each)
+        {
+            DevelopmentSaves.Resources(world.Store, each);
+            log.Info($"--resources: {each} of every resource in hand.");
         }
     }
 

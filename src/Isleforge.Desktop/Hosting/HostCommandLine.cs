@@ -48,6 +48,8 @@ internal sealed class HostCommandLine
             CustomParser = result => Value(result, "--window", "WxH") is { } text ? ParseWindow(result, text) : null,
         };
         Weapon = WholeNumber("--weapon", "LEVEL", "development: save weapon LEVEL of the player's ladder (0 is the first club) before starting", minimum: 0);
+        BuiltHub = Flag("--built-hub", "development: save every hub building as built, with the unlocks and clearings before them, before starting");
+        Resources = WholeNumber("--resources", "N", "development: save N of every resource in hand before starting", minimum: 0);
         Tour = WholeNumber("--tour", "FRAMES", "once playing, visit every level in turn for FRAMES frames each (with --auto-gather in each), then exit", minimum: 1);
         Help = new HelpOption();
         if (Help.Action is HelpAction help)
@@ -62,6 +64,8 @@ internal sealed class HostCommandLine
             Root.Add(AutoGather);
             Root.Add(Tour);
             Root.Add(Weapon);
+            Root.Add(BuiltHub);
+            Root.Add(Resources);
             Root.Add(DamageAt);
         }
 
@@ -109,6 +113,10 @@ internal sealed class HostCommandLine
     public Option<WindowSize?> Window { get; }
 
     public Option<int?> Weapon { get; }
+
+    public Option<bool> BuiltHub { get; }
+
+    public Option<int?> Resources { get; }
 
     public Option<int?> Tour { get; }
 

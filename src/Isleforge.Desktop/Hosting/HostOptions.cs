@@ -45,6 +45,12 @@ public sealed record HostOptions
     /// <summary>Save this level of the player's weapon ladder before the game boots (0 is the first club); null keeps the save's.</summary>
     public int? Weapon { get; init; }
 
+    /// <summary>Save the hub as fully built before the game boots.</summary>
+    public bool BuiltHub { get; init; }
+
+    /// <summary>Save this many of every resource before the game boots; null keeps the save's.</summary>
+    public int? Resources { get; init; }
+
     /// <summary>Visit every level in turn, playing this many frames in each, then exit; null stays put.</summary>
     public int? Tour { get; init; }
 

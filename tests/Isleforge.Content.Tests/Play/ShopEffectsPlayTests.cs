@@ -5,6 +5,7 @@ using Gameplay.Shop;
 using Gameplay.WeaponSystems;
 using Isleforge.Content.Data.Shop;
 using Isleforge.Content.Data.Variables.Upgrades;
+using Isleforge.Content.Development;
 using Isleforge.Content.Prefabs.Levels.Hub;
 using Isleforge.Engine.Storage;
 using Isleforge.Testing.Play;
@@ -92,8 +93,8 @@ public sealed class ShopEffectsPlayTests
     private static BootedGame Built(out PlayDriver driver)
     {
         var store = new MemoryKeyValueStore();
-        SaveSeeds.BuiltHub(store);
-        SaveSeeds.Resources(store, 1000);
+        DevelopmentSaves.BuiltHub(store);
+        DevelopmentSaves.Resources(store, 1000);
         var game = new BootedGame(store);
         driver = new PlayDriver(game).StartPlaying();
         return game;

@@ -32,6 +32,8 @@ public sealed class CommandLineParserTests
         { ["--save-dir", "@saves"], new HostOptions { SaveDir = "@saves" } },
         { ["--save-dir", "-x"], new HostOptions { SaveDir = "-x" } },
         { ["--window", "1920x1080", "--frame-log", "f.csv"], new HostOptions { Window = new WindowSize(1920, 1080), FrameLogPath = "f.csv" } },
+        { ["--built-hub", "--resources", "500"], new HostOptions { BuiltHub = true, Resources = 500 } },
+        { ["--resources=0"], new HostOptions { Resources = 0 } },
     };
 
     [Theory]
@@ -46,6 +48,7 @@ public sealed class CommandLineParserTests
     [InlineData("at least 1", "--frames", "0")]
     [InlineData("at least 1", "--frames", "-3")]
     [InlineData("whole number", "--seed", "1.5")]
+    [InlineData("at least 0", "--resources", "-1")]
     [InlineData("whole number", "--seed", "99999999999")]
     [InlineData("Unrecognized command or argument '--fullscreen'", "--fullscreen")]
     [InlineData("Unrecognized command or argument 'yes'", "--overlay=yes")]

@@ -3,6 +3,7 @@ using Common.GameEvents;
 using Gameplay.Building;
 using Infrastructure.PlayerProgress;
 using Isleforge.Content.Data.Balance.Construction;
+using Isleforge.Content.Development;
 using Isleforge.Content.Prefabs.Levels.Hub;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Physics;
@@ -121,7 +122,7 @@ public sealed class HubSitesTests : IDisposable
     public void AHubSavedAsBuilt_StandsBuilt_EverySiteFinishedWithItsDoorOpenAndBothGatesUp()
     {
         var store = new Isleforge.Engine.Storage.MemoryKeyValueStore();
-        SaveSeeds.BuiltHub(store);
+        DevelopmentSaves.BuiltHub(store);
         using var game = new BootedGame(store).UntilPlaying();
         game.Step();
 

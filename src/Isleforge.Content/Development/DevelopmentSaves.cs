@@ -3,11 +3,11 @@ using Isleforge.Content.Data.Balance.Construction;
 using Isleforge.Engine.Diagnostics;
 using Isleforge.Engine.Storage;
 
-namespace Isleforge.Testing.Play;
+namespace Isleforge.Content.Development;
 
-/// <summary>Saves written before a boot, so a scripted run starts further along than a new player: resources in hand, the hub built.</summary>
+/// <summary>Saves written before a boot, so a development run or a scripted one starts further along than a new player: resources in hand, the hub built.</summary>
 /// <remarks>Each writes through the game's own save service and keys, so a boot reads it exactly as one the game wrote.</remarks>
-public static class SaveSeeds
+public static class DevelopmentSaves
 {
     /// <summary>Holds <paramref name="each"/> of wood, rock, bone, skull and gem.</summary>
     public static void Resources(IKeyValueStore store, int each) => Resources(store, each, each, each, each, each);
