@@ -12,7 +12,8 @@ namespace Isleforge.Engine.Physics;
 /// Setting the transform teleports the body; a kinematic body follows its transform and <see cref="MovePosition"/>.
 /// Out of play (disabled, or its object inactive) the body meets nothing and is in no query, but keeps its Jitter2 body
 /// and its colliders their shapes, so a pooled object comes back without building anything; destroying it frees them.
-/// A body that slept out of play has its first contacts with resting things one step after it is back, as any woken body does.
+/// A body out of play across a physics step sleeps there, and Jitter2 wakes a body only as it steps: back in play, its first
+/// contact with static or sleeping things comes one step later than a new body's would, as for any body woken from sleep.
 /// </remarks>
 public sealed class Rigidbody : Component
 {
