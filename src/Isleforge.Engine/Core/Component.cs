@@ -152,6 +152,12 @@ public abstract class Component : EngineObject
     {
     }
 
+    /// <summary>Engine components let go here of what they kept across a disable for their next enable, once destroyed.</summary>
+    /// <remarks>Runs for every destroyed component, after its OnDestroy, whether it was ever enabled or not.</remarks>
+    internal virtual void EngineDestroy()
+    {
+    }
+
     protected virtual void Awake()
     {
     }

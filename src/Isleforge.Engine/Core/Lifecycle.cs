@@ -214,6 +214,11 @@ internal sealed class Lifecycle
                 _world.Guard(c, static x => x.RunOnDestroy(), "OnDestroy");
             }
 
+            if (!c.IsDestroyed)
+            {
+                c.EngineDestroy();
+            }
+
             c.IsDestroyed = true;
         }
 
@@ -250,6 +255,7 @@ internal sealed class Lifecycle
             _world.Guard(c, static x => x.RunOnDestroy(), "OnDestroy");
         }
 
+        c.EngineDestroy();
         c.IsDestroyed = true;
         c.Owner.ComponentList.Remove(c);
     }

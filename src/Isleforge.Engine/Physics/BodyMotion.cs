@@ -43,7 +43,7 @@ internal static class BodyMotion
             body.SetActivationState(true);
         }
 
-        if (!body.IsActive)
+        if (!body.IsActive && !rb.Waking)
         {
             return;
         }
@@ -66,6 +66,7 @@ internal static class BodyMotion
     {
         var body = rb.Body!;
         var t = rb.Transform;
+        rb.Waking = false;
         if (rb.IsKinematic)
         {
             if (rb.KinematicTarget is null && rb.KinematicRotationTarget is null)

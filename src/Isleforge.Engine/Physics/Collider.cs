@@ -48,18 +48,23 @@ public abstract class Collider : Component
     {
         get
         {
+            // A collider that came into play with its body is placed on it at the sync.
+            Physics?.SyncTransforms();
             if (Shape is null || Physics is null)
             {
                 return new Bounds(Transform.TransformPoint(_center), Vector3.Zero);
             }
 
-            Physics.SyncTransforms();
             var box = Shape.WorldBoundingBox;
             return Bounds.FromMinMax(box.Min, box.Max);
         }
     }
 
+    /// <summary>The shape physics sees while the collider is in play; null while it is out of play.</summary>
     internal ColliderShape? Shape { get; set; }
+
+    /// <summary>The collider's one shape, made when it first comes into play and used again each time it comes back.</summary>
+    internal ColliderShape? OwnShape { get; set; }
 
     /// <summary>The body the shape currently lives on; null while on the shared static body.</summary>
     internal Rigidbody? Binding { get; set; }

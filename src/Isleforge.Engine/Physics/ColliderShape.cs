@@ -18,6 +18,9 @@ internal sealed class ColliderShape : RigidBodyShape
     /// <summary>The inertia (a unit sphere's) a kinematic body's shape reports: any invertible value serves, since none is used.</summary>
     private const float KinematicStandIn = 0.4f;
 
+    private static readonly ShapeMassCache.Measure MeasureOwn = static (ColliderShape shape, out JSymmetricMatrix inertia, out JVector com, out float mass) =>
+        shape.MeasureByLibrary(out inertia, out com, out mass);
+
     public ColliderKind Kind;
 
     /// <summary>Half size of a box.</summary>
@@ -126,7 +129,7 @@ internal sealed class ColliderShape : RigidBodyShape
         ShapeMassCache.Of(Collider.World).Get(this, MeasureOwn, out inertia, out com, out mass);
     }
 
-    private void MeasureOwn(out JSymmetricMatrix inertia, out JVector com, out float mass) => base.CalculateMassInertia(out inertia, out com, out mass);
+    private void MeasureByLibrary(out JSymmetricMatrix inertia, out JVector com, out float mass) => base.CalculateMassInertia(out inertia, out com, out mass);
 
     /// <summary>The collider behind a point on this shape: the tile holding it for a merged box, else the shape's own.</summary>
     public Collider ColliderAt(in JVector point) => Patch is { } patch ? patch.TileAt(point).Collider : Collider;

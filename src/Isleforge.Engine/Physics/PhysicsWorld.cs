@@ -3,6 +3,7 @@ using Isleforge.Engine.Core;
 using Jitter2;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using JitterBody = Jitter2.Dynamics.RigidBody;
 using JitterWorld = Jitter2.World;
 
 namespace Isleforge.Engine.Physics;
@@ -73,7 +74,14 @@ public sealed class PhysicsWorld : IEngineSystem
     }
 
     /// <summary>Every live collider, in creation order.</summary>
-    public IReadOnlyList<Collider> Colliders => _colliders;
+    public IReadOnlyList<Collider> Colliders
+    {
+        get
+        {
+            _binder.BindWaiting(all: true);
+            return _colliders;
+        }
+    }
 
     /// <summary>Number of entries in the broad phase: one per collider, except that merged static scenery counts once per patch.</summary>
     public int BroadPhaseEntryCount
@@ -147,8 +155,12 @@ public sealed class PhysicsWorld : IEngineSystem
 
     void IEngineSystem.Tick(float deltaTime) => Step(deltaTime);
 
-    /// <summary>Brings physics up to date with every transform moved since the last call; cheap when nothing moved.</summary>
-    internal void SyncTransforms() => _sync.Sync();
+    /// <summary>Brings physics up to date with every collider placed and transform moved since the last call; cheap when nothing moved.</summary>
+    internal void SyncTransforms()
+    {
+        _binder.BindWaiting(all: true);
+        _sync.Sync();
+    }
 
     /// <summary>Declares every transform change so far already copied in, after a caller updated physics for its own move.</summary>
     internal void MarkSynced() => _sync.MarkSynced();
@@ -166,12 +178,19 @@ public sealed class PhysicsWorld : IEngineSystem
             collider.Order = _nextOrder++;
         }
 
-        _binder.Bind(collider);
         InsertOrdered(collider);
+        _binder.Place(collider);
     }
 
     internal void RemoveCollider(Collider collider)
     {
+        if (_binder.Withdraw(collider))
+        {
+            _colliders.Remove(collider);
+            _triggers.Forget(collider, _callbacks);
+            return;
+        }
+
         if (collider.Shape is null)
         {
             return;
@@ -182,6 +201,7 @@ public sealed class PhysicsWorld : IEngineSystem
         _triggers.Forget(collider, _callbacks);
     }
 
+    /// <summary>Puts a rigid body in play on the Jitter2 body it kept while out of play, or on a new one the first time.</summary>
     internal void AddBody(Rigidbody rb)
     {
         rb.Physics = this;
@@ -190,20 +210,20 @@ public sealed class PhysicsWorld : IEngineSystem
             return;
         }
 
-        var body = _jitter.CreateRigidBody();
-        body.Tag = rb;
+        var body = rb.KeptBody ?? CreateBody(rb);
+        rb.KeptBody = null;
+        rb.Waking = !body.IsActive;
         body.Position = rb.Transform.Position;
         body.Orientation = rb.Transform.Rotation;
         rb.TransformStamp = rb.Transform.ChangeStamp;
-
-        // Drag is applied by the facade per second, so the solver's per-step damping stays off.
-        body.Damping = (0f, 0f);
-        _collisions.Watch(body);
         rb.Body = body;
+
+        // Also brings a kept body back from static, awake.
         rb.ApplySettings();
         rb.SeedMotion(body);
         _bodies.Add(rb);
         _binder.RebindSubtree(rb.Owner);
+        _binder.BindWaiting(all: false);
         rb.RefreshMass();
         _changes.Restructured();
     }
@@ -241,15 +261,36 @@ public sealed class PhysicsWorld : IEngineSystem
             _binder.Unbind(c);
         }
 
-        _collisions.Unwatch(body);
-        _jitter.Remove(body);
         rb.Body = null;
-        foreach (var c in bound)
+        if (rb.IsDestroyPending)
         {
-            _binder.Bind(c);
+            Free(body);
+        }
+        else
+        {
+            // Out of play the body keeps its place in the world, but static and without shapes it meets nothing and the
+            // solver never moves it; it comes back when the rigid body does.
+            body.MotionType = MotionType.Static;
+            rb.KeptBody = body;
         }
 
+        foreach (var c in bound)
+        {
+            _binder.Place(c);
+        }
+
+        bound.Clear();
         _changes.Restructured();
+    }
+
+    /// <summary>Frees for good the body a destroyed rigid body kept while out of play.</summary>
+    internal void ReleaseKeptBody(Rigidbody rb)
+    {
+        if (rb.KeptBody is { } kept)
+        {
+            rb.KeptBody = null;
+            Free(kept);
+        }
     }
 
     internal void AddController(CharacterController controller)
@@ -370,6 +411,23 @@ public sealed class PhysicsWorld : IEngineSystem
                 OnFilterChanged(collider);
             }
         }
+    }
+
+    private JitterBody CreateBody(Rigidbody rb)
+    {
+        var body = _jitter.CreateRigidBody();
+        body.Tag = rb;
+
+        // Drag is applied by the facade per second, so the solver's per-step damping stays off.
+        body.Damping = (0f, 0f);
+        _collisions.Watch(body);
+        return body;
+    }
+
+    private void Free(JitterBody body)
+    {
+        _collisions.Unwatch(body);
+        _jitter.Remove(body);
     }
 
     /// <summary>Keeps <see cref="Colliders"/> in creation order when a collider comes back after being disabled.</summary>

@@ -10,6 +10,10 @@ namespace Isleforge.Engine.Physics;
 /// <remarks>
 /// Forces and torques act over the next physics step; impulses and velocity changes act at once.
 /// Setting the transform teleports the body; a kinematic body follows its transform and <see cref="MovePosition"/>.
+/// Out of play (disabled, or its object inactive) the body meets nothing and is in no query, but keeps its Jitter2 body
+/// and its colliders their shapes, so a pooled object comes back without building anything; destroying it frees them.
+/// A body out of play across a physics step sleeps there, and Jitter2 wakes a body only as it steps: back in play, its first
+/// contact with static or sleeping things comes one step later than a new body's would, as for any body woken from sleep.
 /// </remarks>
 public sealed class Rigidbody : Component
 {
@@ -19,6 +23,7 @@ public sealed class Rigidbody : Component
     private float _drag;
     private float _angularDrag = 0.05f;
     private RigidbodyConstraints _constraints;
+    private readonly MassBasis _massBasis = new();
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
 
@@ -151,13 +156,21 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Resting bodies fall asleep and are skipped by the solver until something touches them.</summary>
-    public bool IsSleeping => Body is { } b && !b.IsActive;
+    public bool IsSleeping => Body is { } b && !b.IsActive && !Waking;
 
+    /// <summary>The Jitter2 body while this one is in play; null while it is out of play.</summary>
     internal JitterBody? Body { get; set; }
+
+    /// <summary>The Jitter2 body kept, static and without shapes, while this one is out of play, to be used again when it comes back.</summary>
+    internal JitterBody? KeptBody { get; set; }
 
     internal PhysicsWorld? Physics { get; set; }
 
     internal int TransformStamp { get; set; } = int.MinValue;
+
+    /// <summary>Set from coming back into play on a kept body that slept out of play until the next step, which wakes it.</summary>
+    /// <remarks>Jitter2 wakes a body only when it steps; a body comes into play awake, as a new one would be.</remarks>
+    internal bool Waking { get; set; }
 
     internal Vector3 PendingForce { get; set; }
 
@@ -264,6 +277,8 @@ public sealed class Rigidbody : Component
 
     internal override void EngineDisable() => Physics?.RemoveBody(this);
 
+    internal override void EngineDestroy() => Physics?.ReleaseKeptBody(this);
+
     internal Vector3 ApplyInverseInertia(Vector3 torque)
     {
         if (Body is not { } b)
@@ -275,7 +290,8 @@ public sealed class Rigidbody : Component
         return JVector.Transform(torque, world);
     }
 
-    /// <summary>Works the Jitter2 body's mass and inertia out again from the mass and the colliders on it, waking it.</summary>
+    /// <summary>Brings the Jitter2 body's mass and inertia in line with the mass and the colliders on it, waking it.</summary>
+    /// <remarks>The colliders are measured only when they, the mass or the motion type differ from the last time they were.</remarks>
     internal void RefreshMass()
     {
         if (Body is not { } body)
@@ -283,16 +299,22 @@ public sealed class Rigidbody : Component
             return;
         }
 
-        if (body.Shapes.Count > 0)
-        {
-            body.SetMassInertia(_mass);
-        }
-        else
+        if (body.Shapes.Count == 0)
         {
             // A body without colliders still needs an inertia: use a solid sphere of radius 0.5.
             var i = 0.4f * _mass * 0.25f;
             var inertia = new JSymmetricMatrix(i, 0, 0, i, 0, i);
             body.SetMassInertia(inertia, _mass);
+            _massBasis.Superseded();
+        }
+        else if (_massBasis.Matches(body, _mass, _isKinematic))
+        {
+            _massBasis.Restore(body);
+        }
+        else
+        {
+            body.SetMassInertia(_mass);
+            _massBasis.Record(body, _mass, _isKinematic);
         }
 
         body.SetActivationState(true);

@@ -27,14 +27,15 @@ internal sealed class ShapeMassCache
         return cache;
     }
 
-    public delegate void Measure(out JSymmetricMatrix inertia, out JVector centerOfMass, out float mass);
+    /// <summary>Measures <paramref name="shape"/> itself; passed as a static delegate, so a lookup allocates nothing.</summary>
+    public delegate void Measure(ColliderShape shape, out JSymmetricMatrix inertia, out JVector centerOfMass, out float mass);
 
     public void Get(ColliderShape shape, Measure measure, out JSymmetricMatrix inertia, out JVector centerOfMass, out float mass)
     {
         var key = new Key(shape.Kind, shape.HalfExtents, shape.Radius, shape.HalfLength, shape.Offset, shape.LocalRotation);
         if (!_known.TryGetValue(key, out var known))
         {
-            measure(out known.Inertia, out known.CenterOfMass, out known.Mass);
+            measure(shape, out known.Inertia, out known.CenterOfMass, out known.Mass);
             _known[key] = known;
         }
 

@@ -1,4 +1,3 @@
-using Jitter2.LinearMath;
 using JitterBody = Jitter2.Dynamics.RigidBody;
 using JitterWorld = Jitter2.World;
 
@@ -8,11 +7,6 @@ namespace Isleforge.Engine.Physics;
 /// <remarks>Cheap when nothing moved: the world's placement version tells whether any transform changed at all.</remarks>
 internal sealed class TransformSync
 {
-    // A spinning body's shape is placed again from its freshly written transform, which brings back float noise of a few
-    // ulps; only a real change of the offset or turn is worth the mass and inertia being worked out again.
-    private const float ShapeOffsetTolerance = 1e-5f;
-    private const float ShapeTurnTolerance = 1e-6f;
-
     private readonly Core.World _world;
     private readonly JitterWorld _jitter;
     private readonly List<Rigidbody> _bodies;
@@ -97,7 +91,7 @@ internal sealed class TransformSync
                     _scenery.TileChanged(shape);
                 }
             }
-            else if (Moved(offset, shape.Offset) || Turned(rotation, shape.LocalRotation))
+            else if (ShapeTolerance.Moved(offset, shape.Offset) || ShapeTolerance.Turned(rotation, shape.LocalRotation))
             {
                 ShapeMoved(c, shape);
             }
@@ -133,11 +127,6 @@ internal sealed class TransformSync
             _scenery.WakeSleepersIn(shape.WorldBoundingBox);
         }
     }
-
-    private static bool Moved(JVector before, JVector after) => (before - after).LengthSquared() > ShapeOffsetTolerance * ShapeOffsetTolerance;
-
-    private static bool Turned(JQuaternion before, JQuaternion after) =>
-        MathF.Abs((before.X * after.X) + (before.Y * after.Y) + (before.Z * after.Z) + (before.W * after.W)) < 1f - ShapeTurnTolerance;
 
     private void RefreshBounds(JitterBody body)
     {

@@ -1,16 +1,14 @@
-using System.Numerics;
 using Common.ConstantsAndEnums;
-using Isleforge.Engine.Physics;
 using static Isleforge.Game.Tests.Gameplay.Building.BuildingScene;
 
 namespace Isleforge.Game.Tests.Gameplay.Building;
 
-/// <summary>A site pulling for as long as the character stands in it makes no garbage of its own: not when it pulls, not while pickups fly, not when they arrive.</summary>
+/// <summary>A site pulling for as long as the character stands in it makes no garbage: not when it pulls, not while pickups fly, not when they arrive.</summary>
 /// <remarks>
-/// Allocation is counted, not timed, so the figure is the same on every machine. Two costs are not the game's and are
-/// measured here on their own: waking a pooled pickup rebuilds its body in the physics facade, and the test store boxes
-/// every number it is given. Every frame must come to exactly those and nothing more, but for rare growth inside the
-/// physics library.
+/// Allocation is counted, not timed, so the figure is the same on every machine. One cost is not the game's and is
+/// measured here on its own: the test store boxes every number it is given, so a delivery, which saves the stage's need,
+/// may cost exactly that. A pull, pooled pickups put back in play with their bodies, must cost nothing at all; every frame
+/// must come to exactly that, but for rare growth inside the physics library.
 /// </remarks>
 [Collection(GameStatics.Collection)]
 public sealed class ConstructionAllocationTests
@@ -25,13 +23,13 @@ public sealed class ConstructionAllocationTests
     private const int PhysicsGrowthShare = 20;
 
     [Fact]
-    public void PullingFlyingAndDelivering_MakeNoGarbage_BeyondWakingPooledBodiesAndTheStoresOwnWrites()
+    public void PullingFlyingAndDelivering_MakeNoGarbage_BeyondTheTestStoresOwnWrites()
     {
         using var scene = new BuildingScene(poolSize: 24);
         var site = scene.AddSite(Fixed([(PickupType.Wood, 1_000_000), (PickupType.Rock, 1_000_000)]));
         var deliveries = 0;
         site.Construction.OnUpdateRemainingResources += () => deliveries++;
-        var (wakeBytes, writeBytes) = EngineCosts(scene);
+        var writeBytes = StoreWriteCost(scene);
         scene.Step();
         scene.Enter();
         scene.Test.Step(WarmupFrames);
@@ -59,7 +57,7 @@ public sealed class ConstructionAllocationTests
             pullFrames += dropped > 0 ? 1 : 0;
             deliveryFrames += arrived > 0 ? 1 : 0;
             flightFrames += dropped == 0 && arrived == 0 ? 1 : 0;
-            var explained = (dropped * wakeBytes) + (arrived * writeBytes);
+            var explained = arrived * writeBytes;
             if (bytes != explained)
             {
                 unexplained.Add($"frame {frame}: {bytes} B with {dropped} dropped and {arrived} delivered");
@@ -77,27 +75,17 @@ public sealed class ConstructionAllocationTests
     private static int InFlight(Site site) =>
         site.Construction.GetSpawnedAmount(PickupType.Wood) + site.Construction.GetSpawnedAmount(PickupType.Rock);
 
-    /// <summary>What waking a bare body with its sphere costs in the physics facade, and what one number written to the test store costs.</summary>
-    private static (long Wake, long Write) EngineCosts(BuildingScene scene)
+    /// <summary>What one number written to the test store costs.</summary>
+    private static long StoreWriteCost(BuildingScene scene)
     {
-        var bare = scene.World.CreateObject("Bare");
-        bare.Transform.Position = new Vector3(30f, 5f, 30f);
-        bare.AddComponent<SphereCollider>(c => c.Radius = 0.25f);
-        bare.AddComponent<Rigidbody>(b => b.Mass = 1f);
-        long wake = 0;
         long write = 0;
         for (var i = 0; i < 3; i++)
         {
-            bare.SetActive(false);
             var before = GC.GetAllocatedBytesForCurrentThread();
-            bare.SetActive(true);
-            wake = GC.GetAllocatedBytesForCurrentThread() - before;
-            before = GC.GetAllocatedBytesForCurrentThread();
             scene.Store.SetInt("Probe", i);
             write = GC.GetAllocatedBytesForCurrentThread() - before;
         }
 
-        scene.World.Destroy(bare);
-        return (wake, write);
+        return write;
     }
 }
