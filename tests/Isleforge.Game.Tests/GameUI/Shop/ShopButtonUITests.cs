@@ -194,7 +194,7 @@ public sealed class ShopButtonUITests : IDisposable
         Assert.Equal(["SpeedUp Free Offer"], _s.BreaksShown);
         _s.FinishBreak(watchToTheEnd: true);
 
-        AssertBuffHeldSince(buff);
+        _s.Breaks.AssertBuffHeldSince(buff);
         Assert.Equal([40, 0, 0, 0, 0], _s.Shop.Counters());
         Assert.Equal(2, _s.Shop.Level("PlayerAttackSpeedLevel").value);
         Assert.Equal(2, _s.Shop.Raised.Count(r => r == "Bought SpeedUp"));
@@ -231,7 +231,7 @@ public sealed class ShopButtonUITests : IDisposable
         b.Click();
         _s.FinishBreak(watchToTheEnd: false);
 
-        AssertBuffHeldSince(buff);
+        _s.Breaks.AssertBuffHeldSince(buff);
         Assert.Equal(1, _s.Shop.Level("PlayerAttackSpeedLevel").value);
         Assert.Equal(record, _s.Shop.Store.GetString(SaveLoadService.PlayerResourcesKey));
         Assert.True(b.UI.GetShopItem().IsAdOfferAvailable);
@@ -292,7 +292,7 @@ public sealed class ShopButtonUITests : IDisposable
         Assert.Equal(["RampageX2 Free Offer"], _s.BreaksShown);
         Assert.Equal(watched ? 1 : 0, _s.Shop.Raised.Count(r => r == "Bought RampageX2"));
         Assert.Equal(watched ? 2 : 0, b.Successes);
-        AssertBuffHeldSince(buff);
+        _s.Breaks.AssertBuffHeldSince(buff);
     }
 
     [Fact]
@@ -416,9 +416,6 @@ public sealed class ShopButtonUITests : IDisposable
 
         Assert.Equal($"ShopButtonUI on 'Broken' has no {field}.", error.InnerException!.Message);
     }
-
-    // The press's own frame may still count down: the click reaches the button after the timers have run.
-    private void AssertBuffHeldSince(float buff) => Assert.InRange(_s.BuffLeft, buff - (1.5f * TestWorld.Frame), buff);
 
     private static void Gain(PickupType type, int amount) => ResourcesManager.IncreaseResourceCounter(type, amount, new GameEvent());
 

@@ -1,47 +1,25 @@
 using System.Numerics;
 using Gameplay.Shop;
 using GameUI.Shop;
-using Infrastructure.Services;
-using Infrastructure.Services.Timer;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Platform;
 using Isleforge.Engine.UI;
 using Isleforge.Game.Tests.Gameplay.Shop;
-using Isleforge.Game.Tests.Infrastructure.Services.Timer;
-using Vornekal.Scripts.MyAds;
 
 namespace Isleforge.Game.Tests.GameUI.Shop;
 
 /// <summary>
-/// A shop canvas on screen, clicked through the pointer, with the shop items of a <see cref="ShopScene"/>, the ads front on
-/// a scripted local network, and a buff timer that rewarded breaks pause.
+/// A shop canvas on screen, clicked through the pointer, with the shop items of a <see cref="ShopScene"/> and the
+/// <see cref="BreakFronts"/> its rewarded breaks go through.
 /// </summary>
-/// <remarks>
-/// Only for tests in the game statics collection. The canvas starts hidden, as a shop's does; <see cref="Open"/> shows it.
-/// Breaks load <see cref="AdLoadSeconds"/> after the network starts and after each break.
-/// </remarks>
+/// <remarks>Only for tests in the game statics collection. The canvas starts hidden, as a shop's does; <see cref="Open"/> shows it.</remarks>
 internal sealed class ShopScreenScene : IDisposable
 {
-    public const float AdLoadSeconds = 1f;
-
-    /// <summary>The buff timer's length; long enough to outlast every test.</summary>
-    public const float BuffSeconds = 600f;
-
     public ShopScreenScene(AdSettings? network = null)
     {
         Shop = new ShopScene(engineSystems: true);
         Ui = new ButtonScene(Shop.Test);
-        var world = Shop.World;
-        AdNetwork.Install(world, network ?? new AdSettings { LoadDelaySeconds = AdLoadSeconds });
-        world.CreateObject("MyAdsManager").AddComponent<MyAdsManager>();
-        world.CreateObject("MediationAdapter").AddComponent<MediationAdapter>();
-        Network = world.RequireFeature<AdNetwork>();
-
-        Timers = new TimerService(world.CreateObject("Bootstrapper").AddComponent<RoutineRunner>(), world.Time);
-        ServiceContext.Instance()!.ServiceContainer.services[typeof(ITimerService)] = Timers;
-        TimeStopper.UseTimerServiceFrom(() => Timers);
-        Timers.StartTimer<Rampage>(BuffSeconds, null);
-
+        Breaks = new BreakFronts(Shop.Test, network);
         Canvas = Ui.Canvas.Owner.AddComponent<CanvasEnablerDisabler>(c => c.canvas = Ui.Canvas);
         Step();
     }
@@ -50,11 +28,11 @@ internal sealed class ShopScreenScene : IDisposable
 
     public ButtonScene Ui { get; }
 
+    public BreakFronts Breaks { get; }
+
     public World World => Shop.World;
 
-    public AdNetwork Network { get; }
-
-    public TimerService Timers { get; }
+    public AdNetwork Network => Breaks.Network;
 
     public CanvasEnablerDisabler Canvas { get; }
 
@@ -68,12 +46,9 @@ internal sealed class ShopScreenScene : IDisposable
 
     public int LightImpacts => Ui.LightImpacts;
 
-    /// <summary>The placements of the rewarded breaks shown so far, in order.</summary>
-    public IEnumerable<string> BreaksShown =>
-        Shop.Log.Where(l => l.StartsWith("[MyAds] RewardedShowAction(placeName = ", StringComparison.Ordinal))
-            .Select(l => l["[MyAds] RewardedShowAction(placeName = ".Length..^1]);
+    public IEnumerable<string> BreaksShown => Breaks.BreaksShown;
 
-    public float BuffLeft => Timers.GetRemainingTime<Rampage>();
+    public float BuffLeft => Breaks.BuffLeft;
 
     /// <summary>Shows the shop canvas, as its door does, and steps a frame so its buttons refresh.</summary>
     public void Open()
@@ -92,20 +67,9 @@ internal sealed class ShopScreenScene : IDisposable
 
     public void StepSeconds(float seconds) => Shop.Test.StepSeconds(seconds);
 
-    /// <summary>Steps until a rewarded break is loaded.</summary>
-    public void WaitForBreak()
-    {
-        StepSeconds(AdLoadSeconds + 0.1f);
-        Assert.True(MyAdsManager.IsRewardedLoaded, "a rewarded break should have loaded");
-    }
+    public void WaitForBreak() => Breaks.WaitForBreak();
 
-    /// <summary>Lets the showing break run to its end (so it rewards) or closes it early, then closes it.</summary>
-    public void FinishBreak(bool watchToTheEnd)
-    {
-        Assert.True(Network.IsShowing, "a break should be showing");
-        StepSeconds(watchToTheEnd ? Network.Settings.RewardedSeconds + 0.2f : 1f);
-        Network.CloseBreak();
-    }
+    public void FinishBreak(bool watchToTheEnd) => Breaks.FinishBreak(watchToTheEnd);
 
     public void Click(Component element) => Ui.Click(element);
 
