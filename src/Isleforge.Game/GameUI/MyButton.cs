@@ -85,6 +85,13 @@ public sealed class MyButton : Component, IPointerClickHandler
             return;
         }
 
+        ShowRefusal();
+    }
+
+    /// <summary>Answers a press as refused: the error shake (restarted if one runs) and a failure buzz, as a press on a button that is not pressable gets.</summary>
+    /// <remarks>For screens that find out only after the press that it cannot be served.</remarks>
+    public void ShowRefusal()
+    {
         TweenUIAnimations.TryCompleteAndKillTween(_errorShakeTween);
         _errorShakeTween = TweenUIAnimations.SequenceUIButtonClickError(Owner, Duration.Value, AnimationPath, Background, inactiveSprite, errorColor);
         Vibro.Failure();

@@ -25,9 +25,14 @@ internal sealed class ButtonScene : IDisposable
     public static readonly Color BackgroundColor = new(0.95f, 0.85f, 0.6f);
 
     public ButtonScene()
+        : this(NewWorld())
     {
-        GameStatics.Reset();
-        T = new TestWorld(engineSystems: true);
+    }
+
+    /// <summary>The screen on a world another scene made (with every engine system installed); the fronts it binds are bound again to that world.</summary>
+    public ButtonScene(TestWorld world)
+    {
+        T = world;
         World.Screen.Resize(1280, 720);
         Settings.UseStore(T.Store);
         Vibro.UseHaptics(World.Haptics());
@@ -54,6 +59,12 @@ internal sealed class ButtonScene : IDisposable
     public int Failures => T.LogCapture.Lines.Count(l => l == FailureLine);
 
     public static Sprite Plain(string name) => new(name, 1, 1, [255, 255, 255, 255]);
+
+    private static TestWorld NewWorld()
+    {
+        GameStatics.Reset();
+        return new TestWorld(engineSystems: true);
+    }
 
     public static FloatReference Seconds(float value) => new() { useChoice = UseChoice.UseConstant, constantValue = value };
 

@@ -95,20 +95,29 @@ public sealed class Market : Component
         ArgumentOutOfRangeException.ThrowIfNegative(bonesFromWood);
         ArgumentOutOfRangeException.ThrowIfNegative(bonesFromRocks);
         var coefficient = UsualCoefficient();
-        var multiplier = offerBestMultiplier.Value;
-        if (!float.IsFinite(multiplier) || multiplier <= 0f)
-        {
-            throw new InvalidOperationException($"Market on '{Name}' has an offerBestMultiplier of {multiplier}; the best offer needs a number above 0.");
-        }
-
-        float fromWood = multiplier * bonesFromWood;
-        float fromRocks = multiplier * bonesFromRocks;
+        var multiplier = BestMultiplier();
+        var (fromWood, fromRocks) = BestOfferBones(multiplier, bonesFromWood, bonesFromRocks);
         float bestCoefficient = coefficient / multiplier;
-        return ExecuteOffer((int)fromWood, (int)fromRocks, (int)bestCoefficient);
+        return ExecuteOffer(fromWood, fromRocks, (int)bestCoefficient);
     }
 
+    /// <summary>The bones <see cref="TryExecuteBestOffer"/> drops for these bones asked from wood and from rock, so a screen can promise exactly that.</summary>
+    /// <remarks>Each share is multiplied and truncated on its own: with a multiplier of 1.5, one bone from wood and one from rock make 2, not 3.</remarks>
+    /// <exception cref="ArgumentOutOfRangeException">A number of bones is negative.</exception>
+    /// <exception cref="InvalidOperationException">The multiplier is not a number above 0.</exception>
+    public long GetBestOfferBones(int bonesFromWood, int bonesFromRocks)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(bonesFromWood);
+        ArgumentOutOfRangeException.ThrowIfNegative(bonesFromRocks);
+        var (fromWood, fromRocks) = BestOfferBones(BestMultiplier(), bonesFromWood, bonesFromRocks);
+        return (long)fromWood + fromRocks;
+    }
+
+    /// <summary>Asks the screen, if shown, to recompute its offer: after an edit, or when one of its sliders moved.</summary>
+    public void RequestScreenUpdate() => UpdateMarketUI?.Invoke();
+
     /// <summary>After an edit: the screen, if shown, recomputes its offer.</summary>
-    public void OnValidate() => UpdateMarketUI?.Invoke();
+    public void OnValidate() => RequestScreenUpdate();
 
     protected override void OnEnable()
     {
@@ -200,6 +209,22 @@ public sealed class Market : Component
             yield return Wait.Seconds(marketIdleResetDelay.Value);
             UpdateMarketUI?.Invoke();
         }
+    }
+
+    // In single precision, each product truncated toward zero.
+    private static (int FromWood, int FromRocks) BestOfferBones(float multiplier, int bonesFromWood, int bonesFromRocks)
+    {
+        float fromWood = multiplier * bonesFromWood;
+        float fromRocks = multiplier * bonesFromRocks;
+        return ((int)fromWood, (int)fromRocks);
+    }
+
+    private float BestMultiplier()
+    {
+        var multiplier = offerBestMultiplier.Value;
+        return float.IsFinite(multiplier) && multiplier > 0f
+            ? multiplier
+            : throw new InvalidOperationException($"Market on '{Name}' has an offerBestMultiplier of {multiplier}; the best offer needs a number above 0.");
     }
 
     private int UsualCoefficient()

@@ -131,6 +131,11 @@ public class ShopItem : DataAsset
     /// <summary>The price of each type of <see cref="GetResourceTypes"/>, at the same index, at level 0.</summary>
     public virtual int[] GetPrices() => PricesAt(0);
 
+    /// <summary>Writes the next purchase's price of every pickup type into <paramref name="pricesByType"/>, indexed by the type's value; what <see cref="GetPrices"/> gives, without allocating.</summary>
+    /// <exception cref="ArgumentException"><paramref name="pricesByType"/> has fewer slots than there are <see cref="PickupType"/> values.</exception>
+    /// <exception cref="ArgumentOutOfRangeException">An upgrade with fixed prices is at its last level, which has none.</exception>
+    public void GetNextPrices(Span<int> pricesByType) => Balance.GetPricesByStage(PricedLevel(0), pricesByType);
+
     /// <summary>The types the item costs at level 0.</summary>
     public virtual List<PickupType> GetResourceTypes() => Balance.GetResourceTypes(0);
 

@@ -1,5 +1,4 @@
 using Common.ConstantsAndEnums;
-using Common.GameEvents;
 using Gameplay.Gathering;
 using Gameplay.Shop;
 using Infrastructure.PlayerProgress;
@@ -13,10 +12,9 @@ namespace Isleforge.Game.Tests.Gameplay.Shop;
 [Collection(GameStatics.Collection)]
 public sealed class MarketTests : IDisposable
 {
-    private const int PickupsPerDrop = 3;
-
-    private readonly PickupScene _scene = new();
-    private readonly List<string> _heard = [];
+    private readonly MarketRig _rig = new();
+    private readonly PickupScene _scene;
+    private readonly List<string> _heard;
     private readonly SceneObject _root;
     private readonly BuildingComponent _door;
     private readonly Image _timer;
@@ -24,45 +22,15 @@ public sealed class MarketTests : IDisposable
 
     public MarketTests()
     {
-        _root = _scene.World.CreateObject("Market");
-        _door = _root.AddComponent<BuildingComponent>(b =>
-        {
-            b.hitboxCenter = _root.CreateChild("Door");
-            b.hitboxXSize = PickupScene.Constant(3f);
-            b.hitboxYSize = PickupScene.Constant(3f);
-            b.hitboxZSize = PickupScene.Constant(3f);
-            b.playerLayer = LayerController.Layers.Player;
-        });
-
-        // The scene's wood pickup stands in for the market's bone pickup: what matters is how many it drops, carrying what.
-        var spawner = _root.CreateChild("BoneSpawner").AddComponent<ItemSpawner>(s =>
-        {
-            s.pickup = _scene.World.Assets.Template(PickupScene.Wood);
-            s.spawner = _scene.Spawner;
-            s.pickupSpawnCount = PickupScene.Count(PickupsPerDrop);
-            s.visualVariants = [_scene.World.Assets.Template(PickupScene.WoodLook)];
-        });
-        _scene.Spawner.delayBetweenSpawnsInSeconds = 0f;
-        var timer = _root.CreateChild("CloseTimer");
-        timer.AddComponent<RectTransform>();
-        _timer = timer.AddComponent<Image>(i => i.Enabled = false);
-        _market = _root.AddComponent<Market>(m =>
-        {
-            m.offerUsualCoefficient = PickupScene.Count(3);
-            m.offerBestMultiplier = PickupScene.Constant(2f);
-            m.marketIdleResetDelay = PickupScene.Constant(0.5f);
-            m.marketCloseDuration = PickupScene.Constant(20f);
-            m.onUpdateWoodCounter = Heard("wood");
-            m.onUpdateRockCounter = Heard("rock");
-            m.building = _door;
-            m.boneSpawner = spawner;
-            m.closeTimer = _timer;
-        });
-        _market.marketClose.AddListener(() => _heard.Add("close"));
-        _market.marketOpen.AddListener(() => _heard.Add("open"));
+        _scene = _rig.Scene;
+        _heard = _rig.Heard;
+        _root = _rig.Root;
+        _door = _rig.Door;
+        _timer = _rig.Timer;
+        _market = _rig.Market;
     }
 
-    public void Dispose() => _scene.Dispose();
+    public void Dispose() => _rig.Dispose();
 
     [Fact]
     public void TheUsualOffer_SpendsTheCoefficientPerBone_DropsTheBonesAsPickups_AndCloses()
@@ -88,6 +56,7 @@ public sealed class MarketTests : IDisposable
         { 3, 1.5f, 3, 0, 8, 0, 4 },
         { 3, 1.5f, 1, 3, 2, 8, 5 },
         { 4, 3f, 2, 0, 6, 0, 6 },
+        { 3, 1.5f, 1, 1, 2, 2, 2 },
     };
 
     [Theory]
@@ -97,6 +66,7 @@ public sealed class MarketTests : IDisposable
         Hold(wood: 100, rocks: 100);
         _market.offerUsualCoefficient = PickupScene.Count(coefficient);
         _market.offerBestMultiplier = PickupScene.Constant(multiplier);
+        Assert.Equal(bones, _market.GetBestOfferBones(fromWood, fromRocks));
 
         Assert.Equal(MarketTradeResult.Traded, _market.TryExecuteBestOffer(fromWood, fromRocks));
 
@@ -253,24 +223,7 @@ public sealed class MarketTests : IDisposable
         Assert.False(_market.IsClosed);
     }
 
-    private void Hold(int wood = 0, int rocks = 0) =>
-        _scene.Saves.SaveResources(new PlayerResources(wood, rocks, bones: 0, skulls: 0, gems: 0, multiplier: 1f));
+    private void Hold(int wood = 0, int rocks = 0) => _rig.Hold(wood, rocks);
 
-    /// <summary>Lets the drop finish, then adds up what its pickups carry.</summary>
-    private int BonesDropped()
-    {
-        _scene.Step(PickupsPerDrop + 1);
-        return _scene.InPlay().Sum(p => p.Amount);
-    }
-
-    private GameEvent Heard(string name)
-    {
-        var updated = new GameEvent { Name = name };
-        _scene.World.CreateObject(name + "Listener").AddComponent<GameEventListener>(l =>
-        {
-            l.myEvent = updated;
-            l.response.AddListener(() => _heard.Add(name));
-        });
-        return updated;
-    }
+    private int BonesDropped() => _rig.BonesDropped();
 }

@@ -31,10 +31,11 @@ internal sealed class ShopScene : IDisposable
     private readonly Dictionary<PickupType, GameEvent> _updated = [];
 
     /// <param name="store">The save store; a fresh one when null, or an earlier scene's to play on from its save as a restart would.</param>
-    public ShopScene(MemoryKeyValueStore? store = null)
+    /// <param name="engineSystems">Installs every engine system up front, as a scene with screens needs.</param>
+    public ShopScene(MemoryKeyValueStore? store = null, bool engineSystems = false)
     {
         GameStatics.Reset();
-        Test = new TestWorld(store: store);
+        Test = new TestWorld(store: store, engineSystems: engineSystems);
         Saves = new SaveLoadService(Test.Store, World.Log);
         var container = new ServiceContainer();
         container.services[typeof(ISaveLoadService)] = Saves;
