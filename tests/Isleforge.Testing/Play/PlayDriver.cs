@@ -172,7 +172,7 @@ public sealed class PlayDriver
         }
     }
 
-    /// <summary>Presses and releases the screen button on the object named <paramref name="buttonName"/> through the pointer, once it can be pressed.</summary>
+    /// <summary>Presses and releases the screen button named <paramref name="buttonName"/> (or held by an element of that name) through the pointer, once it can be pressed.</summary>
     /// <exception cref="InvalidOperationException">No such button became pressable within <paramref name="frameBudget"/> frames.</exception>
     public PlayDriver Press(string buttonName, int frameBudget = 600)
     {
@@ -203,7 +203,7 @@ public sealed class PlayDriver
         at = default;
         foreach (var button in World.FindAll<Button>())
         {
-            if (button.Name != buttonName || !button.IsInteractableNow)
+            if (!IsNamed(button.Owner, buttonName) || !button.IsInteractableNow)
             {
                 continue;
             }
@@ -219,6 +219,25 @@ public sealed class PlayDriver
             if (hit is not null && (hit == rect || hit.Owner.Transform.IsChildOf(rect.Owner.Transform)))
             {
                 return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>A button goes by its own name or by the name of what holds it, up to its canvas: a shop card is pressed by the card's name.</summary>
+    private static bool IsNamed(SceneObject obj, string name)
+    {
+        for (var at = obj; at is not null; at = at.Transform.Parent?.Owner)
+        {
+            if (at.Name == name)
+            {
+                return true;
+            }
+
+            if (at.GetComponent<Canvas>() is not null)
+            {
+                return false;
             }
         }
 

@@ -45,8 +45,7 @@ public sealed class ShopItemAssetsTests
     [MemberData(nameof(Prices))]
     public void EveryItem_CostsWhatItsTableSays_AtEachLevel(string item, int level, int wood, int rock, int bone, int skull, int gem)
     {
-        using var game = new BootedGame().UntilPlaying();
-        var balance = game.World.Assets.Load<ShopItem>(ShopItemAssets.ItemPath(item)).priceBalances!;
+        var balance = new TestWorld(GameContent.CreateCatalog()).World.Assets.Load<ShopItem>(ShopItemAssets.ItemPath(item)).priceBalances!;
 
         var prices = balance.GetPricesByStage(level);
 
@@ -62,11 +61,8 @@ public sealed class ShopItemAssetsTests
     [InlineData("BlacksmithDamageUp", UpgradesStagesBalance.EndlessStages)]
     [InlineData("ForestTotemUpgrade", UpgradesStagesBalance.EndlessStages)]
     [InlineData("RaftTravel", 1)]
-    public void EachItem_HasItsNumberOfLevels(string item, int stages)
-    {
-        using var game = new BootedGame().UntilPlaying();
-        Assert.Equal(stages, game.World.Assets.Load<ShopItem>(ShopItemAssets.ItemPath(item)).priceBalances!.numberOfStages);
-    }
+    public void EachItem_HasItsNumberOfLevels(string item, int stages) =>
+        Assert.Equal(stages, new TestWorld(GameContent.CreateCatalog()).World.Assets.Load<ShopItem>(ShopItemAssets.ItemPath(item)).priceBalances!.numberOfStages);
 
     [Fact]
     public void TheTutorialVariants_ShareTheirUsualItemsLevel_AndEveryItemRaisesItsOwnBoughtEvent()

@@ -13,6 +13,7 @@ using Isleforge.Content.Data.RuntimeSets;
 using Isleforge.Content.Data.Variables.Building;
 using Isleforge.Content.Looks;
 using Isleforge.Content.Prefabs.Buildings;
+using Isleforge.Content.Prefabs.UI.Shop;
 using Isleforge.Content.Prefabs.UI.WorldSpace;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Rendering;
@@ -43,11 +44,15 @@ internal static class HubConstructionSite
 
     public const string PadOutline = "PadOutline";
     public const string Hitbox = "Hitbox";
+    public const string ShopCanvas = "ShopCanvas";
 
     /// <summary>Where a site stands and what it needs: its building, pad and pull point in world units, and which announcement unlocks it.</summary>
-    public sealed record Spec(string Name, Enums.BuildingType Type, Vector3 Building, Vector3 Pad, Vector3 PullPoint, string? UnlockEvent);
+    public sealed record Spec(string Name, Enums.BuildingType Type, Vector3 Building, Vector3 Pad, Vector3 PullPoint, string? UnlockEvent, string Title, IReadOnlyList<ShopScreenParts.Card> Cards);
 
-    public static SceneObject Build(SceneObject root, Spec spec)
+    /// <summary>A site as built: its object and, when it sells anything, its shop.</summary>
+    public sealed record Built(SceneObject Site, ShopScreenParts.Shop? Shop);
+
+    public static Built Build(SceneObject root, Spec spec)
     {
         var assets = root.World.Assets;
         var site = root.CreateChild(spec.Name, spec.Building);
@@ -95,20 +100,32 @@ internal static class HubConstructionSite
             l.buildingType = spec.Type;
             l.buildingConstruction = construction;
         });
-        site.AddComponent<ShopUI>(s =>
+        var shopUI = site.AddComponent<ShopUI>(s =>
         {
             s.buildingConstruction = construction;
             s.buildingType = spec.Type;
             s.showAfterBuilt = [door];
             s.hideAfterBuilt = [pad];
         });
+        var shop = spec.Cards.Count > 0 ? OpensAShop(site, doorZone, shopUI, spec.Title, spec.Cards) : null;
 
         if (spec.UnlockEvent is { } unlock)
         {
             Lockable(site, spec, [visual, area, pull, arrow], panel, outline.GetComponent<MeshRenderer>()!, assets.Load<GameEvent>(unlock));
         }
 
-        return site;
+        return new Built(site, shop);
+    }
+
+    /// <summary>The shop behind a door: shown while the character stands in the door zone, built once the building stands.</summary>
+    internal static ShopScreenParts.Shop OpensAShop(SceneObject building, BuildingZone door, ShopUI shopUI, string title, IReadOnlyList<ShopScreenParts.Card> cards)
+    {
+        var holder = building.CreateChild(ShopCanvas);
+        var shop = ShopScreenParts.Build(holder, title, shopUI, cards);
+        shopUI.showAfterBuilt = [.. shopUI.showAfterBuilt, holder];
+        door.enterBuilding.Add(shop.Canvas, "set_" + nameof(CanvasEnablerDisabler.Enabled), true);
+        door.exitBuilding.Add(shop.Canvas, "set_" + nameof(CanvasEnablerDisabler.Enabled), false);
+        return shop;
     }
 
     /// <summary>The home's door zone, whose entry hands out the home's items and opens its shop.</summary>

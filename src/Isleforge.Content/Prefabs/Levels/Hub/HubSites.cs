@@ -45,20 +45,34 @@ public static class HubSites
     /// <summary>The construction sites in the order the hub grows.</summary>
     internal static IReadOnlyList<Site> Sites { get; } =
     [
-        new("Home", Enums.BuildingType.MainBuilding, HomeBuilding, HomePad, HomePullPoint, UnlockEvent: null),
-        new("Hospital", Enums.BuildingType.HospitalHub01, HospitalBuilding, HospitalPad, HospitalPullPoint, Tutorial + "HospitalConstructionUnlocked"),
-        new("Market", Enums.BuildingType.MarketHub01, MarketBuilding, MarketPad, MarketPullPoint, Tutorial + "MarketConstructionUnlocked"),
-        new("Blacksmith", Enums.BuildingType.BlacksmithHub01, BlacksmithBuilding, BlacksmithPad, BlacksmithPullPoint, Tutorial + "BlacksmithConstructionUnlocked"),
+        new("Home", Enums.BuildingType.MainBuilding, HomeBuilding, HomePad, HomePullPoint, UnlockEvent: null, "HOME",
+            [new("HomeUpgrade", "Unlocks new buildings")]),
+        new("Hospital", Enums.BuildingType.HospitalHub01, HospitalBuilding, HospitalPad, HospitalPullPoint, Tutorial + "HospitalConstructionUnlocked", "HOSPITAL",
+            [new("HospitalHeal", "Restores all health"), new("HospitalHealthUp", "+20 max health", "HospitalHealthUpTutorial", ItemType.HealthUp)]),
+        new("Market", Enums.BuildingType.MarketHub01, MarketBuilding, MarketPad, MarketPullPoint, Tutorial + "MarketConstructionUnlocked", "MARKET", []),
+        new("Blacksmith", Enums.BuildingType.BlacksmithHub01, BlacksmithBuilding, BlacksmithPad, BlacksmithPullPoint, Tutorial + "BlacksmithConstructionUnlocked", "BLACKSMITH",
+        [
+            new("BlacksmithWeaponUpgrade", "Forges your next weapon"),
+            new("BlacksmithDamageUp", "+damage for every weapon", Hidden: true),
+            new("BlacksmithSpeedUp", "Faster, harder blows", "BlacksmithSpeedUpTutorial", ItemType.SpeedUp),
+            new("BlacksmithPickaxeUpgrade", "Digs rock faster"),
+        ]),
 
         // The obelisk and the raft show themselves once their blockage is cleared.
-        new("Obelisk", Enums.BuildingType.Obelisk01, ObeliskBuilding, ObeliskPad, ObeliskPullPoint, Tutorial + "ObeliskBlockageClear"),
-        new("Raft", Enums.BuildingType.Raft01, RaftBuilding, RaftPad, RaftPullPoint, Tutorial + "RaftBlockageClear"),
+        new("Obelisk", Enums.BuildingType.Obelisk01, ObeliskBuilding, ObeliskPad, ObeliskPullPoint, Tutorial + "ObeliskBlockageClear", "OBELISK",
+        [
+            new("ObeliskRampage", "Feed two gems to the obelisk", "ObeliskRampageTutorial", ItemType.Rampage),
+            new("ObeliskRampageX2Ad", "Watch a video: double Rampage", Hidden: true),
+        ]),
+        new("Raft", Enums.BuildingType.Raft01, RaftBuilding, RaftPad, RaftPullPoint, Tutorial + "RaftBlockageClear", "RAFT",
+            [new("RaftTravel", "Sail to the T-Rex island", "RaftTravelTutorial", ItemType.RaftTravelToTRexIsland)]),
     ];
 
     public static void Build(SceneObject root)
     {
         ArgumentNullException.ThrowIfNull(root);
-        var sites = Sites.Select(s => HubConstructionSite.Build(root, s)).ToList();
+        var built = Sites.Select(s => HubConstructionSite.Build(root, s)).ToList();
+        var sites = built.Select(b => b.Site).ToList();
 
         // The home's level shows over its door once it stands; entering it hands out its first tools.
         var sign = HubHomeSign.Build(sites[0]);
@@ -94,6 +108,7 @@ public static class HubSites
 
         var obelisk = sites.Single(s => s.Name == "Obelisk").Transform.Find(PullPoint)!.Owner.GetComponent<PickerObelisk>()!;
         HubShopEffects.Build(root, homeItems, obelisk, raftPortal);
+        HubShopRules.Apply(built);
     }
 
     /// <summary>Restored ruins raise their gate: its stage is saved as built, then its arch and its arrow target appear.</summary>

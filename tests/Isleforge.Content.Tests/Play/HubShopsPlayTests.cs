@@ -1,0 +1,74 @@
+using Common.ConstantsAndEnums;
+using Common.DataStructures.NumberVariables;
+using Gameplay.Gathering;
+using Gameplay.WeaponSystems;
+using Isleforge.Content.Data.Variables;
+using Isleforge.Content.Data.Variables.Upgrades;
+using Isleforge.Content.Development;
+using Isleforge.Content.Prefabs.Levels.Hub;
+using Isleforge.Content.Prefabs.UI.Shop;
+using Isleforge.Testing.Play;
+
+namespace Isleforge.Content.Tests.Play;
+
+/// <summary>A player with plenty in hand walks into each of the hub's shops and presses each card once, through the pointer.</summary>
+[Collection(GameStatics.Collection)]
+public sealed class HubShopsPlayTests : IDisposable
+{
+    private const int Budget = 900;
+    private const int Plenty = 1000;
+
+    private readonly string _saveFolder = Directory.CreateTempSubdirectory("isleforge-shops-").FullName;
+
+    public void Dispose() => Directory.Delete(_saveFolder, recursive: true);
+
+    [Fact]
+    public void EveryShopOfTheHub_SellsWhatItsCardsSay_AndARestartKeepsIt()
+    {
+        using (var store = Isleforge.Engine.Storage.SqliteKeyValueStore.Open(_saveFolder, new Isleforge.Engine.Diagnostics.Log()))
+        {
+            DevelopmentSaves.BuiltHub(store);
+            DevelopmentSaves.Resources(store, Plenty);
+            EquipmentPlayer.SaveWeapon(store, TargetType.Player, 0);
+        }
+
+        using (var game = new BootedGame(_saveFolder))
+        {
+            var driver = new PlayDriver(game).StartPlaying();
+            var assets = game.World.Assets;
+
+            driver.WalkTo(HubLayout.HomePad, "the home's door").Press(Card("HomeUpgrade")).Reached("home upgraded");
+            Assert.Equal(1f, assets.Load<FloatVariable>(HomeLevelAsset.Path).value);
+            Assert.Equal(Plenty - 25, ResourcesManager.GetResourceCounter(PickupType.Wood));
+
+            // The health upgrade's first one is the tutorial's free one.
+            driver.WalkTo(HubLayout.HospitalPad, "the hospital's door").Press(Card("HospitalHeal")).Press(Card("HospitalHealthUp")).Reached("hospital visited");
+            Assert.Equal(Plenty - 25 - 15, ResourcesManager.GetResourceCounter(PickupType.Wood));
+            Assert.Equal(1f, assets.Load<FloatVariable>(PlayerMaxHpLevelAsset.Path).value);
+
+            driver.WalkTo(HubLayout.BlacksmithPad, "the blacksmith's door")
+                .Press(Card("BlacksmithWeaponUpgrade")).Press(Card("BlacksmithSpeedUp")).Press(Card("BlacksmithPickaxeUpgrade")).Reached("blacksmith visited");
+            driver.WaitUntil(() => EquipmentPlayer.GetSavedWeaponIdx(game.Store, TargetType.Player) == 1, Budget, "the stone axe is forged and caught");
+            Assert.Equal(1f, assets.Load<FloatVariable>(CombatVariableAssets.PlayerAttackSpeedLevel).value);
+            Assert.Equal(1f, assets.Load<FloatVariable>(CombatVariableAssets.PlayerPickaxeLevel).value);
+            Assert.Equal(Plenty - 25 - 15 - 70, ResourcesManager.GetResourceCounter(PickupType.Wood));
+            Assert.Equal(Plenty - 30 - 50, ResourcesManager.GetResourceCounter(PickupType.Rock));
+            Assert.Equal(Plenty - 10, ResourcesManager.GetResourceCounter(PickupType.Bone));
+
+            // The first Rampage is free: no gem is spent, yet two fly into the eyes.
+            driver.WalkTo(HubLayout.ObeliskPad, "the obelisk's door").Press(Card("ObeliskRampage")).Reached("obelisk visited");
+            Assert.Equal(Plenty, ResourcesManager.GetResourceCounter(PickupType.Gem));
+            driver.WaitUntil(() => game.World.FindAll<Pickup>().Any(p => p.IsCollectable && p.pickupType == PickupType.Buff), Budget, "the Rampage drops");
+        }
+
+        using (var game = new BootedGame(_saveFolder))
+        {
+            new PlayDriver(game).StartPlaying();
+            Assert.Equal(1f, game.World.Assets.Load<FloatVariable>(HomeLevelAsset.Path).value);
+            Assert.Equal(1f, game.World.Assets.Load<FloatVariable>(PlayerMaxHpLevelAsset.Path).value);
+            Assert.Equal(Plenty - 25 - 15 - 70, ResourcesManager.GetResourceCounter(PickupType.Wood));
+        }
+    }
+
+    private static string Card(string item) => ShopScreenParts.CardName(item);
+}
