@@ -4,6 +4,7 @@ using Common.GameEvents;
 using Gameplay.Gathering;
 using GameUI.Shop;
 using Infrastructure.PlayerProgress;
+using Infrastructure.Services.Timer;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.UI;
 using Vornekal.Scripts.MyAds;
@@ -239,6 +240,31 @@ public sealed class ShopButtonUITests : IDisposable
         _s.Step(10);
         Assert.True(_s.BuffLeft < buff);
         Assert.True(b.AdRow.ActiveSelf);
+    }
+
+    [Fact]
+    public void APressWhileAnotherBreakShows_AsksForNoBreak_AndLeavesThatBreaksBuffsPaused()
+    {
+        _s.Shop.AddItem("RaftTravel", Fixed([(PickupType.Wood, 10)]));
+        _s.Shop.Hold(wood: 10);
+        var b = _s.Button("RaftTravel", "RaftTravel");
+        _s.WaitForBreak();
+        _s.Open();
+        b.Click();
+        _s.Step();
+
+        // The death screen's break, say, with the buffs paused for it.
+        TimeStopper.PauseImportantTimers();
+        MyAdsManager.RewardedShow(null, "Revive button");
+        var buff = _s.BuffLeft;
+
+        // The break's panel takes the pointer's presses; the press comes as the engine button's wired click would.
+        b.UI.OnClick();
+        _s.Step(10);
+
+        Assert.Equal(["Revive button"], _s.BreaksShown);
+        Assert.Equal(buff, _s.BuffLeft);
+        Assert.Equal(1, _s.Shop.Raised.Count(r => r == "Bought RaftTravel"));
     }
 
     public static TheoryData<bool, int, string> Offers => new()
