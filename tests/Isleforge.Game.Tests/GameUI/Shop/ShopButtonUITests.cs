@@ -149,6 +149,24 @@ public sealed class ShopButtonUITests : IDisposable
     }
 
     [Fact]
+    public void APressOnAGreyButton_BuysNothing_EvenIfTheCountersRoseSinceItsLastRefresh()
+    {
+        _s.Shop.AddUpgrade("HealthUp", Formulas(10, (PickupType.Wood, "40")), "PlayerMaxHpLevel", alternate: false);
+        _s.Shop.Hold(wood: 39);
+        var b = _s.Button("HealthUp", "HealthUp");
+        _s.Open();
+
+        // Gathered in the frame of the press: the player pressed what showed as grey.
+        Gain(PickupType.Wood, 1);
+        var record = _s.Shop.Store.GetString(SaveLoadService.PlayerResourcesKey);
+        b.Click();
+
+        AssertNothingBought(b, record, wood: 40);
+        Assert.Equal(1, _s.Failures);
+        Assert.True(b.MyButton.IsInteractable());
+    }
+
+    [Fact]
     public void APressAfterTheCountersDroppedSinceTheLastRefresh_BuysNothing_AndShowsTheRefusal()
     {
         _s.Shop.AddUpgrade("HealthUp", Formulas(10, (PickupType.Wood, "40")), "PlayerMaxHpLevel", alternate: false);
