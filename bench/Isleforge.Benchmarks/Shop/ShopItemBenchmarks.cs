@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Common;
-using Common.BalanceScripts;
 using Common.ConstantsAndEnums;
 using Common.DataStructures.NumberVariables;
 using Common.GameEvents;
@@ -47,15 +46,15 @@ public class ShopItemBenchmarks
         var catalog = new AssetCatalog()
             .AddData("Bench/Levels/HealthLevel", _ => new FloatVariable())
             .AddData("Bench/Levels/EndlessLevel", _ => new FloatVariable())
-            .AddData("Bench/Shop/HealthUp", db => Wired(new UpgradeItem
+            .AddData("Bench/Shop/HealthUp", db => ShopBenchAssets.Wired(new UpgradeItem
             {
-                priceBalances = Formulas(10, (PickupType.Wood, "40 + 30*CurrentStage"), (PickupType.Bone, "10 + 12.5*CurrentStage")),
+                priceBalances = ShopBenchAssets.Formulas(10, (PickupType.Wood, "40 + 30*CurrentStage"), (PickupType.Bone, "10 + 12.5*CurrentStage")),
                 currentLevel = db.Load<FloatVariable>("Bench/Levels/HealthLevel"),
             }, events))
-            .AddData("Bench/Shop/Mjolnir", _ => Wired(new ShopItem { priceBalances = Fixed((PickupType.Skull, 3), (PickupType.Bone, 30)) }, events))
-            .AddData("Bench/Shop/Endless", db => Wired(new UpgradeItem
+            .AddData("Bench/Shop/Mjolnir", _ => ShopBenchAssets.Wired(new ShopItem { priceBalances = ShopBenchAssets.Fixed((PickupType.Skull, 3), (PickupType.Bone, 30)) }, events))
+            .AddData("Bench/Shop/Endless", db => ShopBenchAssets.Wired(new UpgradeItem
             {
-                priceBalances = Formulas(UpgradesStagesBalance.EndlessStages, (PickupType.Wood, "1"), (PickupType.Rock, "1")),
+                priceBalances = ShopBenchAssets.Formulas(UpgradesStagesBalance.EndlessStages, (PickupType.Wood, "1"), (PickupType.Rock, "1")),
                 currentLevel = db.Load<FloatVariable>("Bench/Levels/EndlessLevel"),
             }, events));
         _world = new World(new WorldOptions { Catalog = catalog, Store = _store, Seed = 1, Log = Log.Silent() });
@@ -97,49 +96,4 @@ public class ShopItemBenchmarks
 
     [Benchmark]
     public PurchaseResult BuyUpgradeOnDisk() => _endless.TryBuyItem(0);
-
-    private static T Wired<T>(T item, GameEvent[] events)
-        where T : ShopItem
-    {
-        item.updateWoodResource = events[0];
-        item.updateRockResource = events[1];
-        item.updateBoneResource = events[2];
-        item.updateSkullResource = events[3];
-        item.updateGemResource = events[4];
-        return item;
-    }
-
-    private static UpgradesStagesBalance Formulas(int stages, params (PickupType Type, string Text)[] formulas)
-    {
-        var balance = new UpgradesStagesBalance
-        {
-            numberOfStages = stages,
-            useFormulas = true,
-            currentStage = new FloatReference { useChoice = UseChoice.UseMemoryVariable },
-        };
-        foreach (var (type, text) in formulas)
-        {
-            balance.resourceTypes.items.Add(type);
-            balance.balanceFormulas.items.Add(new BalanceFormula { priceFormula = text });
-        }
-
-        balance.OnValidate();
-        return balance;
-    }
-
-    private static UpgradesStagesBalance Fixed(params (PickupType Type, int Price)[] prices) => new()
-    {
-        numberOfStages = 1,
-        stagePrices =
-        {
-            items =
-            {
-                new StagePrice
-                {
-                    resourceTypes = [.. prices.Select(p => p.Type)],
-                    resourcePrices = [.. prices.Select(p => new IntReference { constantValue = p.Price })],
-                },
-            },
-        },
-    };
 }

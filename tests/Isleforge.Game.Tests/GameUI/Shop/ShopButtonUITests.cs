@@ -4,6 +4,7 @@ using Common.GameEvents;
 using Gameplay.Gathering;
 using GameUI.Shop;
 using Infrastructure.PlayerProgress;
+using Infrastructure.Services.Timer;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.UI;
 using Vornekal.Scripts.MyAds;
@@ -148,6 +149,24 @@ public sealed class ShopButtonUITests : IDisposable
     }
 
     [Fact]
+    public void APressOnAGreyButton_BuysNothing_EvenIfTheCountersRoseSinceItsLastRefresh()
+    {
+        _s.Shop.AddUpgrade("HealthUp", Formulas(10, (PickupType.Wood, "40")), "PlayerMaxHpLevel", alternate: false);
+        _s.Shop.Hold(wood: 39);
+        var b = _s.Button("HealthUp", "HealthUp");
+        _s.Open();
+
+        // Gathered in the frame of the press: the player pressed what showed as grey.
+        Gain(PickupType.Wood, 1);
+        var record = _s.Shop.Store.GetString(SaveLoadService.PlayerResourcesKey);
+        b.Click();
+
+        AssertNothingBought(b, record, wood: 40);
+        Assert.Equal(1, _s.Failures);
+        Assert.True(b.MyButton.IsInteractable());
+    }
+
+    [Fact]
     public void APressAfterTheCountersDroppedSinceTheLastRefresh_BuysNothing_AndShowsTheRefusal()
     {
         _s.Shop.AddUpgrade("HealthUp", Formulas(10, (PickupType.Wood, "40")), "PlayerMaxHpLevel", alternate: false);
@@ -239,6 +258,31 @@ public sealed class ShopButtonUITests : IDisposable
         _s.Step(10);
         Assert.True(_s.BuffLeft < buff);
         Assert.True(b.AdRow.ActiveSelf);
+    }
+
+    [Fact]
+    public void APressWhileAnotherBreakShows_AsksForNoBreak_AndLeavesThatBreaksBuffsPaused()
+    {
+        _s.Shop.AddItem("RaftTravel", Fixed([(PickupType.Wood, 10)]));
+        _s.Shop.Hold(wood: 10);
+        var b = _s.Button("RaftTravel", "RaftTravel");
+        _s.WaitForBreak();
+        _s.Open();
+        b.Click();
+        _s.Step();
+
+        // The death screen's break, say, with the buffs paused for it.
+        TimeStopper.PauseImportantTimers();
+        MyAdsManager.RewardedShow(null, "Revive button");
+        var buff = _s.BuffLeft;
+
+        // The break's panel takes the pointer's presses; the press comes as the engine button's wired click would.
+        b.UI.OnClick();
+        _s.Step(10);
+
+        Assert.Equal(["Revive button"], _s.BreaksShown);
+        Assert.Equal(buff, _s.BuffLeft);
+        Assert.Equal(1, _s.Shop.Raised.Count(r => r == "Bought RaftTravel"));
     }
 
     public static TheoryData<bool, int, string> Offers => new()
