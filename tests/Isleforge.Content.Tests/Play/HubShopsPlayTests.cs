@@ -59,6 +59,10 @@ public sealed class HubShopsPlayTests : IDisposable
             driver.WalkTo(HubLayout.ObeliskPad, "the obelisk's door").Press(Card("ObeliskRampage")).Reached("obelisk visited");
             Assert.Equal(Plenty, ResourcesManager.GetResourceCounter(PickupType.Gem));
             driver.WaitUntil(() => game.World.FindAll<Pickup>().Any(p => p.IsCollectable && p.pickupType == PickupType.Buff), Budget, "the Rampage drops");
+
+            // The forest totem's first upgrade is free too; the next forest is richer for it.
+            driver.WalkTo(HubLayout.ForestTotemClearZone, "the forest totem").Press(Card("ForestTotemUpgrade")).Reached("forest totem visited");
+            Assert.Equal(1f, assets.Load<FloatVariable>(LocationAmountAssets.ForestAmount).value);
         }
 
         using (var game = new BootedGame(_saveFolder))

@@ -77,17 +77,19 @@ public sealed class ShopEffectsPlayTests
         using var game = Built(out var driver);
         game.TravelTo(LevelName.TRexIsland);
         var merchant = game.World.FindFirst<Gameplay.NPC.Merchant>()!;
-        driver.WalkTo(merchant.Transform.Position + new System.Numerics.Vector3(0f, 0f, -2.5f), "the merchant's counter", within: 1f);
+        // Standing before the counter opens the merchant's shop; one purchase a visit.
+        driver.WalkTo(merchant.Transform.TransformPoint(Isleforge.Content.Prefabs.NPC.MerchantShopParts.InFront), "the merchant's counter", within: 1f);
         var health = driver.Character.GetComponent<Gameplay.Health.Health>()!;
         health.AddHealth(-40, null, 0f);
         var hurt = health.GetCurrentHp();
         Assert.True(hurt < health.GetMaxHp());
 
-        Assert.Equal(PurchaseResult.Bought, Item<ShopItem>(game, "MerchantHeal").TryBuyItem(0));
+        driver.Press(Isleforge.Content.Prefabs.UI.Shop.ShopScreenParts.CardName("MerchantHeal"));
 
         driver.WaitUntil(() => health.GetCurrentHp() > hurt, Budget, "the heart heals the character");
         Assert.Equal(health.GetMaxHp(), health.GetCurrentHp());
         Assert.Equal(1000 - 20, ResourcesManager.GetResourceCounter(PickupType.Wood));
+        Assert.Contains(game.World.FindAll<Isleforge.Engine.UI.Text>(), t => t.Content == GameUI.Shop.MerchantCanvasDisabler.ShopIsClosedText && t.Owner.ActiveInHierarchy);
     }
 
     private static BootedGame Built(out PlayDriver driver)

@@ -3,7 +3,9 @@ using Isleforge.Content.Data.Balance.Formulas;
 using Isleforge.Content.Data.Events;
 using Isleforge.Content.Data.Movement;
 using Isleforge.Content.Data.RuntimeSets;
+using Isleforge.Content.Data.Shop;
 using Isleforge.Content.Data.Variables;
+using Isleforge.Content.Data.Variables.Building;
 using Isleforge.Content.Data.Variables.Gathering;
 using Isleforge.Content.Data.Variables.Upgrades;
 using Isleforge.Content.Data.Vision;
@@ -39,6 +41,13 @@ internal static class PrefabCatalog
         PickupTemplates.Register(catalog);
         PickupSpawnerAssets.Register(catalog);
         DropFormulaAssets.Register(catalog);
+
+        // The merchant sells shop items, whose prices read the shared stage and the upgrade levels.
+        ConstructionVariableAssets.Register(catalog);
+        HomeLevelAsset.Register(catalog);
+        UpgradeLevelAssets.Register(catalog);
+        LocationAmountAssets.Register(catalog);
+        ShopItemAssets.Register(catalog);
         CameraTemplates.Register(catalog);
         CombatVariableAssets.Register(catalog);
         WeaponFormulaAssets.Register(catalog);

@@ -2,10 +2,12 @@ using System.Numerics;
 using Common.ConstantsAndEnums;
 using Common.DataStructures.NumberVariables;
 using Gameplay.Building;
+using GameUI.Shop;
 using Infrastructure;
 using Isleforge.Content.Data.Balance.Construction;
 using Isleforge.Content.Data.Variables.Building;
 using Isleforge.Content.Prefabs.Buildings;
+using Isleforge.Content.Prefabs.UI.Shop;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Mathematics;
 
@@ -23,7 +25,10 @@ internal static class HubGate
 
     public const int BuiltStage = 1;
 
-    public static ConstructDelayed Build(SceneObject root, string name, Enums.BuildingType type, Vector3 position, float yaw)
+    /// <summary>The totem's shop: where its door stands (the ruins' spot), its title and its one card.</summary>
+    public sealed record Totem(Vector3 Door, string Title, ShopScreenParts.Card Card);
+
+    public static ConstructDelayed Build(SceneObject root, string name, Enums.BuildingType type, Vector3 position, float yaw, Totem totem)
     {
         var assets = root.World.Assets;
         var gate = root.CreateChild(name, position);
@@ -66,6 +71,17 @@ internal static class HubGate
             l.buildingType = type;
             l.buildingConstruction = construction;
         });
+
+        // The totem's shop opens at the restored ruins, once the gate stands.
+        var door = root.CreateChild(name + HubSites.DoorZone, totem.Door);
+        var doorZone = HubConstructionSite.Zone(door, HubSites.SmallDoorZone);
+        var shopUI = gate.AddComponent<ShopUI>(s =>
+        {
+            s.buildingConstruction = construction;
+            s.buildingType = type;
+            s.showAfterBuilt = [door];
+        });
+        HubConstructionSite.OpensAShop(door, doorZone, shopUI, totem.Title, [totem.Card]);
 
         // Shown by the loader once the ruins are restored; restoring them in play shows it at once.
         visual.SetActive(false);

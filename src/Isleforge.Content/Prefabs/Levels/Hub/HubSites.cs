@@ -80,8 +80,10 @@ public static class HubSites
         var homeItems = HubHomeItems.Build(root);
         HubConstructionSite.DoorOf(sites[0]).enterBuilding.Add(homeItems, nameof(HomeItemSpawnNotifier.TrySpawnItem));
 
-        var forestGate = HubGate.Build(root, "GateForest", Enums.BuildingType.GateHubToForest01, ForestGate, ForestGateYaw);
-        var mountainsGate = HubGate.Build(root, "GateMountains", Enums.BuildingType.GateHubToMountains01, MountainsGate, MountainsGateYaw);
+        var forestGate = HubGate.Build(root, "GateForest", Enums.BuildingType.GateHubToForest01, ForestGate, ForestGateYaw,
+            new(ForestTotemClearZone, "FOREST TOTEM", new("ForestTotemUpgrade", "More wood in the forest", "ForestTotemUpgradeTutorial", ItemType.ForestUp)));
+        var mountainsGate = HubGate.Build(root, "GateMountains", Enums.BuildingType.GateHubToMountains01, MountainsGate, MountainsGateYaw,
+            new(MountainsTotemClearZone, "MOUNTAINS TOTEM", new("MountainsTotemUpgrade", "More rock in the mountains", "MountainsTotemUpgradeTutorial", ItemType.MountainsUp)));
 
         var ruinsSize = new Vector3(TotemRuinsFootprint.X, 1.5f, TotemRuinsFootprint.Y);
         HubBlockage.Build(root, new("ForestBlockage", Enums.BuildingType.ForestBlockage, ForestBlockage, ForestBlockageSize,
