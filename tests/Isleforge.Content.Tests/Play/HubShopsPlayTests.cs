@@ -74,5 +74,27 @@ public sealed class HubShopsPlayTests : IDisposable
         }
     }
 
+    [Fact]
+    public void TheMarket_TradesWoodForBonesAtThreeABone_ThenClosesForItsCooldown()
+    {
+        var store = new Isleforge.Engine.Storage.MemoryKeyValueStore();
+        DevelopmentSaves.BuiltHub(store);
+        DevelopmentSaves.Resources(store, 100);
+        using var game = new BootedGame(store);
+        var driver = new PlayDriver(game).StartPlaying();
+
+        driver.WalkTo(HubLayout.MarketPad, "the market's door");
+        var market = game.World.FindFirst<Gameplay.Shop.Market>()!;
+        var wood = game.World.FindAll<Isleforge.Engine.UI.Slider>().Single(s => s.Name == Isleforge.Content.Looks.MarketScreenLook.WoodName + Isleforge.Content.Looks.MarketScreenLook.SliderSuffix);
+        // The wood slider counts bones, as far as the wood in hand pays for at three a bone.
+        driver.WaitUntil(() => wood.IsActiveAndEnabled && wood.Max >= 33f, Budget, "the market screen shows what the wood in hand buys");
+        wood.Value = 10f;
+        driver.Press(Isleforge.Content.Looks.MarketScreenLook.TradeButtonName);
+
+        driver.WaitUntil(() => ResourcesManager.GetResourceCounter(PickupType.Bone) == 110, Budget, "the ten bones land in hand");
+        Assert.Equal(70, ResourcesManager.GetResourceCounter(PickupType.Wood));
+        Assert.True(market.IsClosed);
+    }
+
     private static string Card(string item) => ShopScreenParts.CardName(item);
 }

@@ -111,6 +111,7 @@ public static class HubSites
         var obelisk = sites.Single(s => s.Name == "Obelisk").Transform.Find(PullPoint)!.Owner.GetComponent<PickerObelisk>()!;
         HubShopEffects.Build(root, homeItems, obelisk, raftPortal);
         HubShopRules.Apply(built);
+        HubMarket.Build(sites.Single(s => s.Name == "Market"));
     }
 
     /// <summary>Restored ruins raise their gate: its stage is saved as built, then its arch and its arrow target appear.</summary>
