@@ -26,32 +26,32 @@ internal static class HubBlockage
     private static readonly int BuildingLayer = LayerController.LayerIndex((int)LayerController.Layers.Building);
 
     /// <summary>Where a blockage stands, its body, its look, its clear zone, the announcement that opens the zone and how long clearing takes.</summary>
-    public sealed record Spec(string Name, Enums.BuildingType Type, Vector3 Position, Vector3 Size, Mesh Look, Vector3 ClearZone, Vector3 ClearZoneSize, string OpensOn, float Seconds);
+    public sealed record Plan(string Name, Enums.BuildingType Type, Vector3 Position, Vector3 Size, Mesh Look, Vector3 ClearZone, Vector3 ClearZoneSize, string OpensOn, float Seconds);
 
     /// <summary>Builds the blockage; the returned remover's removal event is the one wiring may add to.</summary>
-    public static (BlockageRemover Remover, EditorEvent Removed) Build(SceneObject root, Spec spec)
+    public static (BlockageRemover Remover, EditorEvent Removed) Build(SceneObject root, Plan plan)
     {
         var assets = root.World.Assets;
-        var blockage = root.CreateChild(spec.Name, spec.Position);
+        var blockage = root.CreateChild(plan.Name, plan.Position);
         blockage.Layer = BuildingLayer;
-        HubSites.Look(blockage, HubSites.Visual, spec.Look, Vector3.Zero).Layer = BuildingLayer;
+        HubSites.Look(blockage, HubSites.Visual, plan.Look, Vector3.Zero).Layer = BuildingLayer;
         blockage.AddComponent<BoxCollider>(c =>
         {
-            c.Size = spec.Size;
-            c.Center = new Vector3(0f, spec.Size.Y * 0.5f, 0f);
+            c.Size = plan.Size;
+            c.Center = new Vector3(0f, plan.Size.Y * 0.5f, 0f);
         });
 
-        var zone = blockage.CreateChild(HubSites.ClearZone, spec.ClearZone - spec.Position);
+        var zone = blockage.CreateChild(HubSites.ClearZone, plan.ClearZone - plan.Position);
         var remover = blockage.AddComponent<BlockageRemover>(r =>
         {
-            r.blockageType = spec.Type;
-            r.blockageCleaningAnimationDuration = new FloatReference { useChoice = UseChoice.UseConstant, constantValue = spec.Seconds };
+            r.blockageType = plan.Type;
+            r.blockageCleaningAnimationDuration = new FloatReference { useChoice = UseChoice.UseConstant, constantValue = plan.Seconds };
             r.blockageRootObject = blockage;
             r.workParticles = assets.TemplateComponent<ParticleSystem>(ConstructionParticleTemplates.BlockageWorkDust);
             r.particleSpawnTransform = zone.Transform;
         });
 
-        var enter = HubConstructionSite.Zone(zone, spec.ClearZoneSize);
+        var enter = HubConstructionSite.Zone(zone, plan.ClearZoneSize);
         enter.enterBuilding.Add(assets.Load<GameEvent>(GameEventAssets.OnTutorialStepDone), nameof(GameEvent.Raise));
         enter.enterBuilding.Add(assets.Load<GameEvent>(GameEventAssets.OnEnableTutorialCamera), nameof(GameEvent.Raise));
         enter.enterBuilding.Add(remover, nameof(BlockageRemover.RemoveBlockageAnimation));
@@ -60,14 +60,14 @@ internal static class HubBlockage
         zone.SetActive(false);
         blockage.AddComponent<GameEventListener>(l =>
         {
-            l.myEvent = assets.Load<GameEvent>(spec.OpensOn);
+            l.myEvent = assets.Load<GameEvent>(plan.OpensOn);
             l.response.Add(zone, nameof(SceneObject.SetActive), true);
         });
 
         blockage.CreateChild(HubSites.CloseupSpot);
-        blockage.CreateChild(HubSites.ArrowTarget, spec.ClearZone - spec.Position);
+        blockage.CreateChild(HubSites.ArrowTarget, plan.ClearZone - plan.Position);
 
-        var removed = spec.Type switch
+        var removed = plan.Type switch
         {
             Enums.BuildingType.ForestBlockage => remover.blockageForestRemoved,
             Enums.BuildingType.MountainsBlockage => remover.blockageMountainsRemoved,
@@ -75,7 +75,7 @@ internal static class HubBlockage
             Enums.BuildingType.RaftBlockage => remover.blockageRaftRemoved,
             Enums.BuildingType.ForestTotemRuins => remover.blockageForestTotemRuinsRemoved,
             Enums.BuildingType.MountainsTotemRuins => remover.blockageMountainsTotemRuinsRemoved,
-            _ => throw new ArgumentOutOfRangeException(nameof(spec), spec.Type, "Not a blockage."),
+            _ => throw new ArgumentOutOfRangeException(nameof(plan), plan.Type, "Not a blockage."),
         };
         removed.Add(assets.Load<GameEvent>(GameEventAssets.OnEnableUsualCamera), nameof(GameEvent.Raise));
         return (remover, removed);

@@ -47,35 +47,35 @@ internal static class HubConstructionSite
     public const string ShopCanvas = "ShopCanvas";
 
     /// <summary>Where a site stands and what it needs: its building, pad and pull point in world units, and which announcement unlocks it.</summary>
-    public sealed record Spec(string Name, Enums.BuildingType Type, Vector3 Building, Vector3 Pad, Vector3 PullPoint, string? UnlockEvent, string Title, IReadOnlyList<ShopScreenParts.Card> Cards);
+    public sealed record Plan(string Name, Enums.BuildingType Type, Vector3 Building, Vector3 Pad, Vector3 PullPoint, string? UnlockEvent, string Title, IReadOnlyList<ShopScreenParts.Card> Cards);
 
     /// <summary>A site as built: its object and, when it sells anything, its shop.</summary>
     public sealed record Built(SceneObject Site, ShopScreenParts.Shop? Shop);
 
-    public static Built Build(SceneObject root, Spec spec)
+    public static Built Build(SceneObject root, Plan plan)
     {
         var assets = root.World.Assets;
-        var site = root.CreateChild(spec.Name, spec.Building);
+        var site = root.CreateChild(plan.Name, plan.Building);
 
         var visual = site.CreateChild(HubSites.Visual);
         var stages = visual.AddComponent<BuildingStages>(s =>
         {
-            s.buildingType = spec.Type;
+            s.buildingType = plan.Type;
             s.visualContainer = visual;
-            s.stageVisuals = [.. BuildingStageTemplates.Load(assets, spec.Type)];
+            s.stageVisuals = [.. BuildingStageTemplates.Load(assets, plan.Type)];
         });
 
-        var pull = site.CreateChild(HubSites.PullPoint, spec.PullPoint - spec.Building);
+        var pull = site.CreateChild(HubSites.PullPoint, plan.PullPoint - plan.Building);
         // The unlock shows the area, the finished building hides the pad inside it: two owners, two objects, so neither undoes the other.
-        var area = site.CreateChild(HubSites.ConstructionArea, spec.Pad - spec.Building);
+        var area = site.CreateChild(HubSites.ConstructionArea, plan.Pad - plan.Building);
         var pad = HubSites.TriggerZone(area, HubSites.ConstructionPad, Vector3.Zero, HubLayout.PadSize);
         var outline = HubSites.Look(pad, PadOutline, HubSiteMeshes.ConstructionPad(new Vector2(HubLayout.PadSize.X, HubLayout.PadSize.Z)), Vector3.Zero);
         var construction = pad.AddComponent<BuildingConstruction>(c =>
         {
-            c.buildingType = spec.Type;
+            c.buildingType = plan.Type;
             c.buildingStages = stages;
             c.pullTransform = pull.Transform;
-            c.upgradesStagesBalance = assets.Load<UpgradesStagesBalance>(ConstructionBalanceAssets.BalancePath(spec.Type));
+            c.upgradesStagesBalance = assets.Load<UpgradesStagesBalance>(ConstructionBalanceAssets.BalancePath(plan.Type));
             c.delayBetweenPullsInSeconds = DelayBetweenPulls;
             c.spawnCountAtATime = new IntReference { useChoice = UseChoice.UseDataVariable, dataVariable = assets.Load<IntVariable>(ConstructionVariableAssets.ConstructionPullAmount) };
         });
@@ -85,33 +85,33 @@ internal static class HubConstructionSite
         var padZone = Zone(pad, HubLayout.PadSize);
         padZone.enterBuilding.Add(assets.Load<GameEvent>(GameEventAssets.OnTutorialStepDone), nameof(GameEvent.Raise));
 
-        Picker(pull, spec.Type, construction);
+        Picker(pull, plan.Type, construction);
 
-        var door = site.CreateChild(HubSites.DoorZone, spec.Pad - spec.Building);
+        var door = site.CreateChild(HubSites.DoorZone, plan.Pad - plan.Building);
         var doorZone = Zone(door, HubLayout.PadSize);
         doorZone.enterBuilding.Add(assets.Load<GameEvent>(GameEventAssets.OnTutorialStepDone), nameof(GameEvent.Raise));
         door.SetActive(false);
 
         site.CreateChild(HubSites.CloseupSpot);
-        var arrow = site.CreateChild(HubSites.ArrowTarget, spec.Pad - spec.Building);
+        var arrow = site.CreateChild(HubSites.ArrowTarget, plan.Pad - plan.Building);
 
         site.AddComponent<LoadConstructionState>(l =>
         {
-            l.buildingType = spec.Type;
+            l.buildingType = plan.Type;
             l.buildingConstruction = construction;
         });
         var shopUI = site.AddComponent<ShopUI>(s =>
         {
             s.buildingConstruction = construction;
-            s.buildingType = spec.Type;
+            s.buildingType = plan.Type;
             s.showAfterBuilt = [door];
             s.hideAfterBuilt = [pad];
         });
-        var shop = spec.Cards.Count > 0 ? OpensAShop(site, doorZone, shopUI, spec.Title, spec.Cards) : null;
+        var shop = plan.Cards.Count > 0 ? OpensAShop(site, doorZone, shopUI, plan.Title, plan.Cards) : null;
 
-        if (spec.UnlockEvent is { } unlock)
+        if (plan.UnlockEvent is { } unlock)
         {
-            Lockable(site, spec, [visual, area, pull, arrow], panel, outline.GetComponent<MeshRenderer>()!, assets.Load<GameEvent>(unlock));
+            Lockable(site, plan, [visual, area, pull, arrow], panel, outline.GetComponent<MeshRenderer>()!, assets.Load<GameEvent>(unlock));
         }
 
         return new Built(site, shop);
@@ -161,11 +161,11 @@ internal static class HubConstructionSite
         });
     }
 
-    private static void Lockable(SceneObject site, Spec spec, SceneObject[] objects, Canvas panel, MeshRenderer outline, GameEvent unlock)
+    private static void Lockable(SceneObject site, Plan plan, SceneObject[] objects, Canvas panel, MeshRenderer outline, GameEvent unlock)
     {
         site.AddComponent<LoadHubBuilding>(l =>
         {
-            l.buildingType = spec.Type;
+            l.buildingType = plan.Type;
             l.buildingObjects = objects;
             l.uiCanvases = [panel];
         });

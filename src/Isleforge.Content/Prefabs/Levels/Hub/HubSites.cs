@@ -11,7 +11,7 @@ using Isleforge.Engine.Mathematics;
 using Isleforge.Engine.Physics;
 using Isleforge.Engine.Rendering;
 using static Isleforge.Content.Prefabs.Levels.Hub.HubLayout;
-using Site = Isleforge.Content.Prefabs.Levels.Hub.HubConstructionSite.Spec;
+using Site = Isleforge.Content.Prefabs.Levels.Hub.HubConstructionSite.Plan;
 
 namespace Isleforge.Content.Prefabs.Levels.Hub;
 

@@ -46,14 +46,14 @@ public sealed class HubSitesTests : IDisposable
     public void EverySite_PricesItsStagesAsTheTableGivesThem()
     {
         using var game = new BootedGame().UntilPlaying();
-        foreach (var spec in ConstructionBalanceAssets.Sites)
+        foreach (var site in ConstructionBalanceAssets.Sites)
         {
-            var balance = game.World.Assets.Load<UpgradesStagesBalance>(ConstructionBalanceAssets.BalancePath(spec));
-            Assert.Equal(spec.Stages.Count, balance.numberOfStages);
-            for (var k = 0; k < spec.Stages.Count; k++)
+            var balance = game.World.Assets.Load<UpgradesStagesBalance>(ConstructionBalanceAssets.BalancePath(site));
+            Assert.Equal(site.Stages.Count, balance.numberOfStages);
+            for (var k = 0; k < site.Stages.Count; k++)
             {
                 var prices = balance.GetPricesByStage(k);
-                Assert.Equal(spec.Stages[k], (prices[(int)PickupType.Wood], prices[(int)PickupType.Rock], prices[(int)PickupType.Bone]));
+                Assert.Equal(site.Stages[k], (prices[(int)PickupType.Wood], prices[(int)PickupType.Rock], prices[(int)PickupType.Bone]));
                 Assert.Equal(0, prices[(int)PickupType.Skull] + prices[(int)PickupType.Gem]);
             }
         }
