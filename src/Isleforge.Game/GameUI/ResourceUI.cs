@@ -1,9 +1,11 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using Common.ConstantsAndEnums;
 using Gameplay.Gathering;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Routines;
+using Isleforge.Engine.Tweening;
 using Isleforge.Engine.UI;
 
 namespace GameUI;
@@ -27,10 +29,19 @@ public sealed class ResourceUI : Component
     /// <summary>Seconds a change stays on screen after the last change.</summary>
     public float additionComboDurationInSeconds;
 
+    /// <summary>How much the counter swells for a moment when it changes, as a share of its size; 0 keeps it still.</summary>
+    public float changePunch;
+
+    /// <summary>Seconds the swell takes to settle.</summary>
+    public float changePunchDuration;
+
     private int _previousCount;
     private int _previousAddition;
     private bool _additionCombo;
     private RoutineHandle? _routine;
+    private Tween? _punch;
+    private Func<Vector3>? _readScale;
+    private Action<Vector3>? _writeScale;
 
     /// <summary>Refreshes the counter from the resources manager.</summary>
     public void UpdateUI()
@@ -83,6 +94,25 @@ public sealed class ResourceUI : Component
         }
 
         _routine = StartRoutine(ResetAdditionCombo());
+        if (delta != 0)
+        {
+            Punch();
+        }
+    }
+
+    // A gain or a spend catches the eye: the counter swells and settles back to exactly its size.
+    private void Punch()
+    {
+        if (changePunch <= 0f || changePunchDuration <= 0f || resourceUIRoot is not { } root)
+        {
+            return;
+        }
+
+        _punch?.Kill();
+        root.Scale = Vector2.One;
+        _readScale ??= () => new Vector3(root.Scale, 1f);
+        _writeScale ??= v => root.Scale = new Vector2(v.X, v.Y);
+        _punch = TweenSystem.Install(World).Punch(_readScale, _writeScale, new Vector3(changePunch, changePunch, 0f), changePunchDuration, vibrato: 4, elasticity: 0.5f, target: this);
     }
 
     private IEnumerator ResetAdditionCombo()

@@ -114,6 +114,28 @@ public sealed class ResourceUITests : IDisposable
         Assert.False(counter.Owner.ActiveSelf);
     }
 
+    [Fact]
+    public void AChange_SwellsTheCounterForAMoment_AndASecondChangeMidSwellSettlesItBackToExactlyItsSize()
+    {
+        var counter = Counter(PickupType.Rock);
+        counter.resourceUIRoot = counter.Owner.GetComponent<RectTransform>();
+        counter.changePunch = 0.15f;
+        counter.changePunchDuration = 0.3f;
+        _test.Step();
+        var root = counter.resourceUIRoot!;
+        Assert.Equal(System.Numerics.Vector2.One, root.Scale);
+
+        ResourcesManager.IncreaseResourceCounter(PickupType.Rock, 40, _updated);
+        _test.Step(3);
+        Assert.True(root.Scale.X > 1.01f, $"swelled to {root.Scale}");
+
+        // A spend in the middle of the swell starts it again from the counter's own size, not from the swollen one.
+        ResourcesManager.IncreaseResourceCounter(PickupType.Rock, -40, _updated);
+        _test.Step(30);
+        Assert.Equal(1f, root.Scale.X, 3);
+        Assert.Equal(1f, root.Scale.Y, 3);
+    }
+
     private static SceneObject Element(SceneObject parent, string name)
     {
         var child = parent.CreateChild(name);

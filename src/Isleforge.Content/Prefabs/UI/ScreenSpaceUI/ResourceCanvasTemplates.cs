@@ -53,6 +53,11 @@ internal static class ResourceCanvasTemplates
     /// <summary>Quick gains or losses within this many seconds of each other show as one summed figure.</summary>
     public const float AdditionComboDurationInSeconds = 1.5f;
 
+    /// <summary>A counter swells by this share of its size when it changes, and settles within the duration.</summary>
+    public const float ChangePunch = 0.15f;
+
+    public const float ChangePunchDuration = 0.3f;
+
     public const float Margin = 16f;
     public const float RowWidth = 210f;
     public const float RowHeight = 52f;
@@ -159,6 +164,8 @@ internal static class ResourceCanvasTemplates
             r.additionCounter = additionText;
             r.resourceUIRoot = row;
             r.additionComboDurationInSeconds = AdditionComboDurationInSeconds;
+            r.changePunch = ChangePunch;
+            r.changePunchDuration = ChangePunchDuration;
         });
     }
 }
