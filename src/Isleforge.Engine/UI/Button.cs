@@ -29,6 +29,12 @@ public sealed class Button : Component, IPointerPressHandler, IPointerReleaseHan
 
     public Color DisabledTint { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
+    /// <summary>The tint while the gamepad's focus is on the button and it is not pressed.</summary>
+    public Color FocusedTint { get; set; } = new(1f, 0.9f, 0.55f);
+
+    /// <summary>True while the gamepad's focus is on the button.</summary>
+    public bool IsFocused { get; private set; }
+
     /// <summary>True between a press on the button and the pointer coming up.</summary>
     public bool IsPressed { get; private set; }
 
@@ -55,13 +61,22 @@ public sealed class Button : Component, IPointerPressHandler, IPointerReleaseHan
         }
     }
 
+    internal void SetFocused(bool focused)
+    {
+        IsFocused = focused;
+        if (IsAlive)
+        {
+            RefreshTint();
+        }
+    }
+
     protected override void LateUpdate() => RefreshTint();
 
     private void RefreshTint()
     {
         if (TargetGraphic is { } g)
         {
-            g.Tint = !IsInteractableNow ? DisabledTint : IsPressed ? PressedTint : NormalTint;
+            g.Tint = !IsInteractableNow ? DisabledTint : IsPressed ? PressedTint : IsFocused ? FocusedTint : NormalTint;
         }
     }
 }

@@ -61,6 +61,18 @@ internal sealed class PointerRouter : IEngineSystem
         return false;
     }
 
+    /// <summary>Clicks an element the way a pointer released on it would: every live click handler on its object, in component order.</summary>
+    internal void Click(RectTransform element, Canvas canvas, Vector2 screen, int pointerId)
+    {
+        _event.PointerId = pointerId;
+        _event.Position = screen;
+        _event.PressPosition = screen;
+        _event.Delta = Vector2.Zero;
+        _event.PressedElement = element;
+        _event.Projector = canvas.Projector;
+        Deliver<IPointerClickHandler>(element.Owner);
+    }
+
     public void Tick(float deltaTime)
     {
         foreach (var pointer in _input.Pointers)

@@ -4,7 +4,7 @@ using Isleforge.Engine.Input;
 
 namespace Isleforge.Engine.UI;
 
-/// <summary>The world's UI: its live canvases, their layout, the draw list the host renders and the routing of pointers.</summary>
+/// <summary>The world's UI: its live canvases, their layout, the draw list the host renders, the routing of pointers and the gamepad's focus on buttons.</summary>
 /// <remarks>
 /// At the input stage (after the input state commits) pointers are routed against the layout as it stands;
 /// at the render stage every canvas is laid out again and the draw list rebuilt. Draw order: world canvases
@@ -24,7 +24,9 @@ public sealed class UiSystem
     {
         _world = world;
         _builder = new DrawListBuilder(DrawList);
-        Router = new PointerRouter(this, InputState.Install(world));
+        var input = InputState.Install(world);
+        Router = new PointerRouter(this, input);
+        Focus = new ButtonFocus(this, input);
     }
 
     /// <summary>The world's UI system, created on first use with its input and render stages registered.</summary>
@@ -39,6 +41,7 @@ public sealed class UiSystem
         var ui = new UiSystem(world);
         world.SetFeature(ui);
         world.AddSystem(FrameStage.Input, ui.Router);
+        world.AddSystem(FrameStage.Input, ui.Focus);
         world.AddSystem(FrameStage.Render, new RenderStage(ui));
         return ui;
     }
@@ -56,7 +59,12 @@ public sealed class UiSystem
     /// <summary>Live canvases in draw order, as of the last layout.</summary>
     public IReadOnlyList<Canvas> Canvases => _order;
 
+    /// <summary>The button the gamepad's focus is on, or null.</summary>
+    public Button? FocusedButton => Focus.Focused;
+
     internal PointerRouter Router { get; }
+
+    internal ButtonFocus Focus { get; }
 
     internal World World => _world;
 
@@ -217,6 +225,12 @@ public sealed class UiSystem
 
     private sealed class RenderStage(UiSystem ui) : IEngineSystem
     {
-        public void Tick(float deltaTime) => ui.Layout(emit: true);
+        public void Tick(float deltaTime)
+        {
+            ui.Layout(emit: true);
+
+            // Drop a focus that this frame's changes took away now, not a frame late.
+            ui.Focus.DropIfUnreachable();
+        }
     }
 }

@@ -1,0 +1,244 @@
+using System.Numerics;
+using Isleforge.Engine.Core;
+using Isleforge.Engine.Input;
+
+namespace Isleforge.Engine.UI;
+
+/// <summary>The gamepad's focus on screen buttons: the d-pad moves it to the nearest button that way and the south face
+/// button clicks the focused one as a pointer would.</summary>
+/// <remarks>
+/// Buttons it can reach are the interactable ones a pointer could hit on drawn screen canvases that take input. With no
+/// focus, the first d-pad or confirm press only focuses the top-left button of the topmost such canvas, so a press
+/// meant to wake the pad never buys anything. A focused button that can no longer be reached loses the focus.
+/// </remarks>
+internal sealed class ButtonFocus : IEngineSystem
+{
+    /// <summary>The pointer id click handlers see for a gamepad's click; no real pointer has a negative id.</summary>
+    internal const int PadPointerId = -1;
+
+    // Screen pixels within which two buttons count as one row (or column) when picking the first.
+    private const float SameLine = 1f;
+
+    // How much a sideways offset counts against a button, relative to distance along the pressed direction.
+    private const float SidewaysWeight = 2f;
+
+    private readonly UiSystem _ui;
+    private readonly InputState _input;
+    private Button? _focused;
+    private Canvas? _focusedCanvas;
+
+    public ButtonFocus(UiSystem ui, InputState input)
+    {
+        _ui = ui;
+        _input = input;
+    }
+
+    public Button? Focused => _focused;
+
+    /// <summary>Lets go of a focused button that a pointer could no longer hit as of the last layout.</summary>
+    public void DropIfUnreachable()
+    {
+        if (_focused is not null && !IsReachable(_focused, _focusedCanvas!))
+        {
+            SetFocus(null, null);
+        }
+    }
+
+    public void Tick(float deltaTime)
+    {
+        DropIfUnreachable();
+
+        var confirm = _input.WasButtonPressed(GamepadButton.South);
+        var step = Vector2.Zero;
+        if (_input.WasButtonPressed(GamepadButton.DPadUp))
+        {
+            step = -Vector2.UnitY;
+        }
+        else if (_input.WasButtonPressed(GamepadButton.DPadDown))
+        {
+            step = Vector2.UnitY;
+        }
+        else if (_input.WasButtonPressed(GamepadButton.DPadLeft))
+        {
+            step = -Vector2.UnitX;
+        }
+        else if (_input.WasButtonPressed(GamepadButton.DPadRight))
+        {
+            step = Vector2.UnitX;
+        }
+
+        if (!confirm && step == Vector2.Zero)
+        {
+            return;
+        }
+
+        _ui.EnsureLayout();
+        DropIfUnreachable();
+
+        if (_focused is null)
+        {
+            FocusFirst();
+            return;
+        }
+
+        if (step != Vector2.Zero)
+        {
+            Move(step);
+        }
+
+        if (confirm && _focused is not null)
+        {
+            var rect = UiParts.Rect(_focused);
+            _ui.Router.Click(rect, _focusedCanvas!, Center(rect, _focusedCanvas!), PadPointerId);
+        }
+    }
+
+    private void FocusFirst()
+    {
+        var canvases = _ui.Canvases;
+        for (var c = canvases.Count - 1; c >= 0; c--)
+        {
+            var canvas = canvases[c];
+            if (!TakesInput(canvas))
+            {
+                continue;
+            }
+
+            Button? best = null;
+            var bestAt = Vector2.Zero;
+            foreach (var element in canvas.HitList)
+            {
+                if (ButtonAt(element, canvas) is not { } button)
+                {
+                    continue;
+                }
+
+                var at = Center(UiParts.Rect(button), canvas);
+                if (best is null || at.Y < bestAt.Y - SameLine || (at.Y <= bestAt.Y + SameLine && at.X < bestAt.X))
+                {
+                    best = button;
+                    bestAt = at;
+                }
+            }
+
+            if (best is not null)
+            {
+                SetFocus(best, canvas);
+                return;
+            }
+        }
+    }
+
+    private void Move(Vector2 step)
+    {
+        var from = Center(UiParts.Rect(_focused!), _focusedCanvas!);
+        var across = new Vector2(step.Y, step.X);
+        Button? best = null;
+        Canvas? bestCanvas = null;
+        var bestScore = float.MaxValue;
+        foreach (var canvas in _ui.Canvases)
+        {
+            if (!TakesInput(canvas))
+            {
+                continue;
+            }
+
+            foreach (var element in canvas.HitList)
+            {
+                if (ButtonAt(element, canvas) is not { } button || button == _focused)
+                {
+                    continue;
+                }
+
+                var offset = Center(UiParts.Rect(button), canvas) - from;
+                var along = Vector2.Dot(offset, step);
+                if (along < SameLine)
+                {
+                    continue;
+                }
+
+                var score = along + (SidewaysWeight * MathF.Abs(Vector2.Dot(offset, across)));
+                if (score < bestScore)
+                {
+                    best = button;
+                    bestCanvas = canvas;
+                    bestScore = score;
+                }
+            }
+        }
+
+        if (best is not null)
+        {
+            SetFocus(best, bestCanvas);
+        }
+    }
+
+    private void SetFocus(Button? button, Canvas? canvas)
+    {
+        if (button == _focused)
+        {
+            return;
+        }
+
+        _focused?.SetFocused(false);
+
+        _focused = button;
+        _focusedCanvas = canvas;
+        button?.SetFocused(true);
+    }
+
+    /// <summary>Still on a drawn input canvas, interactable, and among what a pointer could hit there.</summary>
+    private static bool IsReachable(Button button, Canvas canvas)
+    {
+        if (!button.IsAlive || !TakesInput(canvas))
+        {
+            return false;
+        }
+
+        foreach (var element in canvas.HitList)
+        {
+            if (ButtonAt(element, canvas) == button)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool TakesInput(Canvas canvas) =>
+        canvas.IsActiveAndEnabled
+        && canvas.WasDrawn
+        && canvas.RenderMode == CanvasRenderMode.Screen
+        && canvas.GetComponent<CanvasInput>() is { IsActiveAndEnabled: true };
+
+    /// <summary>The interactable button a press on this hit element would reach (its own or the nearest above it in the canvas), or null.</summary>
+    private static Button? ButtonAt(RectTransform element, Canvas canvas)
+    {
+        if (element.HasClip && !element.Clip.Contains(Center(element, canvas)))
+        {
+            return null;
+        }
+
+        Transform? t = element.Transform;
+        while (t is not null)
+        {
+            if (t.Owner.GetComponent<Button>() is { } button)
+            {
+                return button.IsInteractableNow ? button : null;
+            }
+
+            if (t.Owner.GetComponent<Canvas>() is not null)
+            {
+                return null;
+            }
+
+            t = t.Parent;
+        }
+
+        return null;
+    }
+
+    private static Vector2 Center(RectTransform element, Canvas canvas) =>
+        canvas.Projector.ToScreen(Vector2.Transform(element.Rect.Center, element.LocalToCanvas));
+}
