@@ -96,5 +96,26 @@ public sealed class HubShopsPlayTests : IDisposable
         Assert.True(market.IsClosed);
     }
 
+    [Fact]
+    public void APadsConfirm_PressesTheShopsCard_WithoutTheMouse()
+    {
+        var store = new Isleforge.Engine.Storage.MemoryKeyValueStore();
+        DevelopmentSaves.BuiltHub(store);
+        DevelopmentSaves.Resources(store, Plenty);
+        using var game = new BootedGame(store);
+        var driver = new PlayDriver(game).StartPlaying();
+        var home = game.World.Assets.Load<FloatVariable>(HomeLevelAsset.Path);
+
+        driver.WalkTo(HubLayout.HomePad, "the home's door");
+        driver.WaitUntil(() => game.World.FindAll<GameUI.Shop.ShopButtonUI>().Any(b => b.IsActiveAndEnabled), Budget, "the home's screen shows");
+        // The first press only wakes the focus, on the topmost screen's first button (the HUD's); the d-pad walks it down to the card.
+        driver.Idle(2).PressPad(Isleforge.Engine.Input.GamepadButton.South);
+        Assert.Equal(0f, home.value);
+        driver.PressPad(Isleforge.Engine.Input.GamepadButton.DPadDown).PressPad(Isleforge.Engine.Input.GamepadButton.South);
+
+        Assert.Equal(1f, home.value);
+        Assert.Equal(Plenty - 25, ResourcesManager.GetResourceCounter(PickupType.Wood));
+    }
+
     private static string Card(string item) => ShopScreenParts.CardName(item);
 }

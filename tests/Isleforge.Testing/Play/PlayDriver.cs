@@ -198,6 +198,19 @@ public sealed class PlayDriver
         return this;
     }
 
+    /// <summary>Presses a pad button for one frame and lets it go the next, as a thumb does.</summary>
+    public PlayDriver PressPad(GamepadButton button)
+    {
+        Doing = $"pressing the pad's {button} button";
+        Steer(Vector2.Zero);
+        var input = World.Input();
+        input.SetGamepadButton(button, true);
+        Game.Step();
+        input.SetGamepadButton(button, false);
+        Game.Step();
+        return this;
+    }
+
     private bool PressableAt(UiSystem ui, string buttonName, out Vector2 at)
     {
         at = default;
