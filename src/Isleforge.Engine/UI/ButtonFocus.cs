@@ -136,8 +136,10 @@ internal sealed class ButtonFocus : IEngineSystem
         Button? best = null;
         Canvas? bestCanvas = null;
         var bestScore = float.MaxValue;
-        foreach (var canvas in _ui.Canvases)
+        var canvases = _ui.Canvases;
+        for (var c = 0; c < canvases.Count; c++)
         {
+            var canvas = canvases[c];
             if (!TakesInput(canvas))
             {
                 continue;
