@@ -1,5 +1,6 @@
 using System.Numerics;
 using Common.ConstantsAndEnums;
+using Common.DataStructures.NumberVariables;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Mathematics;
 using Isleforge.Engine.Rendering;
@@ -11,6 +12,12 @@ internal static class TemplateParts
 {
     /// <summary>The layer index of one named layer, for <see cref="SceneObject.Layer"/>.</summary>
     public static int Layer(LayerController.Layers layer) => LayerController.LayerIndex((int)layer);
+
+    /// <summary>A tuning number fixed in the content, for a field that could also read a shared variable.</summary>
+    public static FloatReference Constant(float value) => new() { useChoice = UseChoice.UseConstant, constantValue = value };
+
+    /// <summary>A whole tuning number fixed in the content.</summary>
+    public static IntReference Constant(int value) => new() { useChoice = UseChoice.UseConstant, constantValue = value };
 
     /// <summary>A white material: the looks carry their colours in the mesh, so one material per clone serves every part.</summary>
     public static Material LookMaterial(string name) => new(name, Color.White);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Common.BalanceScripts;
-using Common.DataStructures.NumberVariables;
 using Common.GameEvents;
 using Gameplay.Gathering;
 using GameUI.Shop;
@@ -66,7 +65,7 @@ internal static class MerchantShopParts
             i.minResourceAmount = assets.Load<BalanceFormula>(worth);
             i.maxResourceAmount = assets.Load<BalanceFormula>(worth);
             i.spawner = assets.Load<PickupSpawner>(PickupSpawnerAssets.Items);
-            i.pickupSpawnCount = new IntReference { useChoice = UseChoice.UseConstant, constantValue = 1 };
+            i.pickupSpawnCount = TemplateParts.Constant(1);
             i.visualVariants = [assets.Template(look)];
             i.selectionType = ItemSpawner.VisualSelectionType.First;
         });

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Common.ConstantsAndEnums;
-using Common.DataStructures.NumberVariables;
 using Common.GameEvents;
 using Gameplay.Building;
 using Isleforge.Content.Data.Events;
@@ -45,7 +44,7 @@ internal static class HubBlockage
         var remover = blockage.AddComponent<BlockageRemover>(r =>
         {
             r.blockageType = plan.Type;
-            r.blockageCleaningAnimationDuration = new FloatReference { useChoice = UseChoice.UseConstant, constantValue = plan.Seconds };
+            r.blockageCleaningAnimationDuration = TemplateParts.Constant(plan.Seconds);
             r.blockageRootObject = blockage;
             r.workParticles = assets.TemplateComponent<ParticleSystem>(ConstructionParticleTemplates.BlockageWorkDust);
             r.particleSpawnTransform = zone.Transform;

@@ -136,8 +136,8 @@ internal static class HubConstructionSite
     /// <summary>The building's picker at its pull point; the obelisk's also counts the gems that fly to its eyes.</summary>
     private static void Picker(SceneObject pull, Enums.BuildingType type, BuildingConstruction construction)
     {
-        var radius = new FloatReference { useChoice = UseChoice.UseConstant, constantValue = PickRadius };
-        var count = new IntReference { useChoice = UseChoice.UseConstant, constantValue = PickCount };
+        var radius = TemplateParts.Constant(PickRadius);
+        var count = TemplateParts.Constant(PickCount);
         if (type == Enums.BuildingType.Obelisk01)
         {
             pull.AddComponent<PickerObelisk>(p =>
@@ -175,7 +175,7 @@ internal static class HubConstructionSite
         var renderer = site.AddComponent<LoadHubConstructionRenderer>(r =>
         {
             r.constructionRenderers = [outline];
-            r.rendererActivationDelay = new FloatReference { useChoice = UseChoice.UseConstant, constantValue = RendererActivationDelay };
+            r.rendererActivationDelay = TemplateParts.Constant(RendererActivationDelay);
         });
 
         // An unlock announced while the player is on the hub shows the site at once, not only at the next hub load.
@@ -216,9 +216,9 @@ internal static class HubConstructionSite
         return obj.AddComponent<BuildingZone>(b =>
         {
             b.hitboxCenter = center;
-            b.hitboxXSize = new FloatReference { useChoice = UseChoice.UseConstant, constantValue = size.X };
-            b.hitboxYSize = new FloatReference { useChoice = UseChoice.UseConstant, constantValue = size.Y };
-            b.hitboxZSize = new FloatReference { useChoice = UseChoice.UseConstant, constantValue = size.Z };
+            b.hitboxXSize = TemplateParts.Constant(size.X);
+            b.hitboxYSize = TemplateParts.Constant(size.Y);
+            b.hitboxZSize = TemplateParts.Constant(size.Z);
             b.playerLayer = LayerController.Layers.Player;
         });
     }

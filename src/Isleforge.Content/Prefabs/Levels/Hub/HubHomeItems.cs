@@ -34,7 +34,7 @@ internal static class HubHomeItems
                 i.minResourceAmount = one;
                 i.maxResourceAmount = one;
                 i.spawner = assets.Load<PickupSpawner>(PickupSpawnerAssets.Items);
-                i.pickupSpawnCount = new IntReference { useChoice = UseChoice.UseConstant, constantValue = 1 };
+                i.pickupSpawnCount = TemplateParts.Constant(1);
                 i.visualVariants = [.. ladder.Select(w => assets.Template(w.Path))];
                 i.selectionType = ItemSpawner.VisualSelectionType.First;
             });

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Common.BalanceScripts;
-using Common.DataStructures.NumberVariables;
 using Common.GameEvents;
 using Gameplay.Gathering;
 using Gameplay.Shop;
@@ -48,18 +47,18 @@ internal static class HubMarket
             i.minResourceAmount = assets.Load<BalanceFormula>(DropFormulaAssets.SingleItem);
             i.maxResourceAmount = assets.Load<BalanceFormula>(DropFormulaAssets.SingleItem);
             i.spawner = assets.Load<PickupSpawner>(PickupSpawnerAssets.Resources);
-            i.pickupSpawnCount = new IntReference { useChoice = UseChoice.UseConstant, constantValue = 1 };
+            i.pickupSpawnCount = TemplateParts.Constant(1);
             i.visualVariants = [assets.Template(PickupTemplates.PickupBoneIcon)];
             i.selectionType = ItemSpawner.VisualSelectionType.First;
         });
         var dial = MarketScreenLook.BuildCooldownSign(site, Sign);
         var market = site.AddComponent<Market>(m =>
         {
-            m.maxOfferCount = Int(MaxOfferCount);
-            m.offerUsualCoefficient = Int(UsualCoefficient);
-            m.offerBestMultiplier = Float(BestMultiplier);
-            m.marketIdleResetDelay = Float(IdleResetDelay);
-            m.marketCloseDuration = Float(CloseDuration);
+            m.maxOfferCount = TemplateParts.Constant(MaxOfferCount);
+            m.offerUsualCoefficient = TemplateParts.Constant(UsualCoefficient);
+            m.offerBestMultiplier = TemplateParts.Constant(BestMultiplier);
+            m.marketIdleResetDelay = TemplateParts.Constant(IdleResetDelay);
+            m.marketCloseDuration = TemplateParts.Constant(CloseDuration);
             m.onUpdateWoodCounter = assets.Load<GameEvent>(PickupTemplates.OnWoodUpdated);
             m.onUpdateRockCounter = assets.Load<GameEvent>(PickupTemplates.OnRockUpdated);
             m.onUpdateBoneCounter = assets.Load<GameEvent>(PickupTemplates.OnBoneUpdated);
@@ -104,12 +103,10 @@ internal static class HubMarket
         b.image = parts.Face;
         b.usualSprite = parts.UsualSprite;
         b.inactiveSprite = parts.InactiveSprite;
-        b.animationDuration = Float(ShopScreenParts.ErrorShakeDuration);
+        b.animationDuration = TemplateParts.Constant(ShopScreenParts.ErrorShakeDuration);
         b.buttonBackgroundImage = parts.Background;
         b.errorColor = ShopScreenParts.ErrorColor;
     });
 
-    private static IntReference Int(int value) => new() { useChoice = UseChoice.UseConstant, constantValue = value };
 
-    private static FloatReference Float(float value) => new() { useChoice = UseChoice.UseConstant, constantValue = value };
 }

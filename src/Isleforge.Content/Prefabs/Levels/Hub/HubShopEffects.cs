@@ -1,6 +1,5 @@
 using System.Numerics;
 using Common.BalanceScripts;
-using Common.DataStructures.NumberVariables;
 using Common.GameEvents;
 using Gameplay.Building;
 using Gameplay.Gathering;
@@ -41,7 +40,7 @@ internal static class HubShopEffects
         var ladder = WeaponTemplates.PlayerWeaponLadder;
         var forge = Spawner(effects, BlacksmithWeaponSpawner, Anvil, PickupTemplates.PickupWeapon, PickupSpawnerAssets.Items, [.. ladder.Select(w => assets.Template(w.Path))], 1);
         forge.selectionType = ItemSpawner.VisualSelectionType.BasedOnWeaponLevel;
-        forge.minimalIndexAfterAllWeaponsSeen = new IntReference { useChoice = UseChoice.UseConstant, constantValue = ladder.Count - 1 };
+        forge.minimalIndexAfterAllWeaponsSeen = TemplateParts.Constant(ladder.Count - 1);
         Listen(effects, Shop + "OnWeaponUpgradeBought").response.Add(forge, nameof(ItemSpawner.SpawnItem));
 
         // The gems fly from the shop's plinth into the eyes; the second one sets off the scheduled Rampage.
@@ -69,7 +68,7 @@ internal static class HubShopEffects
             i.minResourceAmount = Formula(assets, DropFormulaAssets.SingleItem);
             i.maxResourceAmount = Formula(assets, DropFormulaAssets.SingleItem);
             i.spawner = assets.Load<PickupSpawner>(spawner);
-            i.pickupSpawnCount = new IntReference { useChoice = UseChoice.UseConstant, constantValue = pickups };
+            i.pickupSpawnCount = TemplateParts.Constant(pickups);
             i.visualVariants = looks;
             i.selectionType = ItemSpawner.VisualSelectionType.First;
         });

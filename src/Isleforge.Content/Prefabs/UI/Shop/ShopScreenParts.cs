@@ -1,5 +1,4 @@
 using Common.ConstantsAndEnums;
-using Common.DataStructures.NumberVariables;
 using Gameplay.Shop;
 using GameUI;
 using GameUI.Shop;
@@ -71,7 +70,7 @@ internal static class ShopScreenParts
             b.image = parts.Face;
             b.usualSprite = parts.UsualSprite;
             b.inactiveSprite = parts.InactiveSprite;
-            b.animationDuration = Constant(ErrorShakeDuration);
+            b.animationDuration = TemplateParts.Constant(ErrorShakeDuration);
             b.buttonBackgroundImage = parts.Background;
             b.errorColor = ErrorColor;
         });
@@ -107,10 +106,10 @@ internal static class ShopScreenParts
             a.shopUI = shopUI;
             a.objectToAnimate = body;
             a.buttonScript = button;
-            a.animationDuration = Constant(IdleShakeDuration);
-            a.animationForce = Constant(IdleShakeForce);
-            a.animationVibrato = new IntReference { useChoice = UseChoice.UseConstant, constantValue = IdleShakeVibrato };
-            a.animationElasticity = Constant(IdleShakeElasticity);
+            a.animationDuration = TemplateParts.Constant(IdleShakeDuration);
+            a.animationForce = TemplateParts.Constant(IdleShakeForce);
+            a.animationVibrato = TemplateParts.Constant(IdleShakeVibrato);
+            a.animationElasticity = TemplateParts.Constant(IdleShakeElasticity);
             a.animationStartDelay = IdleShakeStartDelay;
         });
         body.AddComponent<ButtonTip>(t =>
@@ -129,7 +128,7 @@ internal static class ShopScreenParts
                 o.backgroundToAnimate = parts.Background;
                 o.adFreePrice = parts.Prices.Owner;
                 o.itemType = offer;
-                o.flexAnimationDuration = Constant(TutorialGlowDuration);
+                o.flexAnimationDuration = TemplateParts.Constant(TutorialGlowDuration);
             });
             shop.clickSuccessEvent.Add(first, nameof(TutorialOffer.DeactivateFreeOffer));
         }
@@ -169,5 +168,4 @@ internal static class ShopScreenParts
         return words.ToString().Replace("X2 Ad", "×2", StringComparison.Ordinal);
     }
 
-    private static FloatReference Constant(float value) => new() { useChoice = UseChoice.UseConstant, constantValue = value };
 }
