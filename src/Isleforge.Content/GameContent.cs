@@ -76,6 +76,7 @@ public static class GameContent
         ConstructionParticleTemplates.Register(catalog);
         BuildingStageTemplates.Register(catalog);
         HubTemplate.Register(catalog);
+        HubMarketShutters.Register(catalog);
         ForestTemplate.Register(catalog);
         MountainsTemplate.Register(catalog);
         GroundForestTemplates.Register(catalog);
