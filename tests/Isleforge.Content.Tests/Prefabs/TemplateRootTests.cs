@@ -39,6 +39,7 @@ public sealed class TemplateRootTests : IDisposable
         { ParticleTemplates.PlayerWeaponLightningExplosion, typeof(ParticleSystem), Untagged, LayerController.Layers.Default },
         { ParticleTemplates.TRexBiteDamage, typeof(ParticleSystem), Untagged, LayerController.Layers.Default },
         { ParticleTemplates.PlayerDamaged, typeof(ParticleSystem), Untagged, LayerController.Layers.Default },
+        { CorpsePuffTemplates.CorpsePuff, typeof(ParticleSystem), Untagged, LayerController.Layers.Default },
         { PickupTemplates.PickupWood, typeof(Rigidbody), PickupTemplates.PickupTag, LayerController.Layers.PickupForPlayer },
         { PickupTemplates.PickupWoodMountain, typeof(Rigidbody), PickupTemplates.PickupTag, LayerController.Layers.PickupForPlayer },
         { PickupTemplates.PickupRock, typeof(Rigidbody), PickupTemplates.PickupTag, LayerController.Layers.PickupForPlayer },
