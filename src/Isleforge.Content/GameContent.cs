@@ -75,6 +75,7 @@ public static class GameContent
         SourceFormulaAssets.Register(catalog);
         SourcePuffTemplates.Register(catalog);
         CorpsePuffTemplates.Register(catalog);
+        AttackEffectTemplates.Register(catalog);
         ConstructionParticleTemplates.Register(catalog);
         BuildingStageTemplates.Register(catalog);
         HubTemplate.Register(catalog);

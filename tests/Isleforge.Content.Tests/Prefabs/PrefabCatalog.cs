@@ -43,6 +43,7 @@ internal static class PrefabCatalog
         DropFormulaAssets.Register(catalog);
         LootboxDropFormulaAssets.Register(catalog);
         CorpsePuffTemplates.Register(catalog);
+        AttackEffectTemplates.Register(catalog);
 
         // The merchant sells shop items, whose prices read the shared stage and the upgrade levels.
         ConstructionVariableAssets.Register(catalog);
