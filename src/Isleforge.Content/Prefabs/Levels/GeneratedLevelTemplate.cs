@@ -49,11 +49,12 @@ internal static class GeneratedLevelTemplate
         level.levelName = levelName;
         level.targetIDLists = RuntimeSetAssets.LoadLevelLists(assets);
         level.updateResources.Add(assets.Load<GameEvent>(GameEventAssets.OnAllResourcesUpdated), nameof(GameEvent.Raise));
-        root.AddComponent<LevelConditions>(c =>
+        var conditions = root.AddComponent<LevelConditions>(c =>
         {
             c.levelResourceSourcesRemaining = assets.Load<RuntimeListTargetIDs>(RuntimeSetAssets.LevelResourceSourcesRemaining);
             c.levelEnemiesRemaining = assets.Load<RuntimeListTargetIDs>(RuntimeSetAssets.LevelEnemiesRemaining);
         });
+        GeneratedLevelWinWiring.Add(root, conditions);
 
         level.spawnTransforms.Add(Place(root.CreateChild(SpawnName), Spawn, SpawnYaw));
         level.merchantSpawnTransform = Place(root.CreateChild("MerchantSpawn"), MerchantSpawn, MerchantSpawnYaw);

@@ -66,8 +66,8 @@ internal static class PlayerGatheringParts
         Listen(root, OnAutoGatheringPressed).response.Add(gathering, nameof(AutoGathering.SetEnabled), true);
         Listen(root, OnAutoGatheringDepressed).response.Add(gathering, nameof(AutoGathering.SetEnabled), false);
 
-        // The next target once the old one is gone. Wood arriving also covers a kicked loot box, which is still listed
-        // while its kick is announced and has left the list by the time its wood lands.
+        // The next target once the old one is gone; each leaves its remaining list before it is announced. Wood arriving
+        // looks again too, which costs one search per wood pickup.
         foreach (var path in new[] { OnEnemyKilled, OnResourceSourceBroken, OnLootboxKicked, OnWoodUpdated })
         {
             Listen(root, path).response.Add(gathering, nameof(AutoGathering.FindClosestTarget));
