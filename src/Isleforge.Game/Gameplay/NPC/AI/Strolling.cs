@@ -8,12 +8,15 @@ namespace Gameplay.NPC.AI;
 /// <summary>Walks a wild creature round its waypoints with a rest at each, and lets <see cref="Hunting"/> have the agent whenever it has prey.</summary>
 /// <remarks>
 /// A rest brakes the agent to a stop (its speed over its acceleration), clears the path, waits a random time between the
-/// two chill durations and then heads for the next waypoint. The rest is timed here rather than by a waiting routine, so
+/// two chill durations and then heads for the next waypoint; a chase cancels a rest under way. The rest is timed here rather than by a waiting routine, so
 /// a creature's rests allocate nothing; a rest that falls due while the component is off completes when it is on again.
 /// Waypoints that are gone, or a creature off the walkable ground, leave it standing where it is.
 /// </remarks>
 public sealed class Strolling : Component, IStrollRoute
 {
+    /// <summary>How near its stopping point an agent counts as having come to rest there.</summary>
+    public const float ArrivalSlack = 0.05f;
+
     public Transform[] waypoints = [];
 
     public FloatReference waypointRadius = new();
@@ -128,6 +131,9 @@ public sealed class Strolling : Component, IStrollRoute
         if (waypoints.Length == 0 || Hunter.IsHunting())
         {
             agent.StoppingDistance = _usualStoppingDistance;
+
+            // A chase ends any rest: its end would send the hunter off to a waypoint, or cut short its run to where the prey was.
+            _rest = RestPhase.None;
             return;
         }
 
@@ -152,7 +158,7 @@ public sealed class Strolling : Component, IStrollRoute
             return true;
         }
 
-        return agent.HasPath && agent.RemainingDistance < agent.StoppingDistance + radius;
+        return agent.HasPath && agent.RemainingDistance <= agent.StoppingDistance + ArrivalSlack;
     }
 
     private void StartRest()
