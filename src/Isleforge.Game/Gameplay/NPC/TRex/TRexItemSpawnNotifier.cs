@@ -14,7 +14,6 @@ public sealed class TRexItemSpawnNotifier : AItemSpawnNotifier
 
     private ISaveLoadService? _saveLoadService;
     private ILoadService? _loadService;
-    private WorldTriggers? _worldTriggers;
 
     /// <summary>Services given directly, for a T-Rex placed outside a running game.</summary>
     internal void UseServices(ISaveLoadService saveLoadService, ILoadService loadService)
@@ -27,8 +26,8 @@ public sealed class TRexItemSpawnNotifier : AItemSpawnNotifier
     {
         Prepare();
 
-        // Read again right before the change: another writer may have saved the record since this T-Rex woke.
-        var triggers = _worldTriggers = _loadService!.LoadWorldTriggers();
+        // Read right before the change: another writer may have saved the record since this T-Rex woke.
+        var triggers = _loadService!.LoadWorldTriggers();
         if (triggers.isTRexSlain)
         {
             Require(gemSpawner, nameof(gemSpawner)).SpawnItem();
@@ -40,11 +39,8 @@ public sealed class TRexItemSpawnNotifier : AItemSpawnNotifier
         Require(skullSpawner, nameof(skullSpawner)).SpawnItem();
     }
 
-    protected override void Start()
-    {
-        Prepare();
-        _worldTriggers = _loadService!.LoadWorldTriggers();
-    }
+    // The services are taken before the first frame; the record itself is read only at the kill, where it is changed.
+    protected override void Start() => Prepare();
 
     private void Prepare()
     {
