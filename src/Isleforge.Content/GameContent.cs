@@ -106,6 +106,10 @@ public static class GameContent
         TRexTemplate.Register(catalog);
         HumanoidTemplates.Register(catalog);
         DinosaurTemplates.Register(catalog);
+        CreatureDropFormulaAssets.Register(catalog);
+        EnemyLevelsAsset.Register(catalog);
+        CreatureParticleTemplates.Register(catalog);
+        DinosaurAnimations.Register(catalog);
         CorpseTemplates.Register(catalog);
         JoystickHudTemplates.Register(catalog);
         ResourceCanvasTemplates.Register(catalog);

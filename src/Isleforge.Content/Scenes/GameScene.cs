@@ -54,5 +54,7 @@ public static class GameScene
         {
             world.Assets.Load<ShopItem>(item.Path);
         }
+
+        world.Assets.Load<Gameplay.NPC.EnemyLevels>(Data.Variables.EnemyLevelsAsset.Path);
     }
 }

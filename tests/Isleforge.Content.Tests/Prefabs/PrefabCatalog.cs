@@ -62,6 +62,9 @@ internal static class PrefabCatalog
         MerchantTemplate.Register(catalog);
         TRexTemplate.Register(catalog);
         DinosaurTemplates.Register(catalog);
+        CreatureDropFormulaAssets.Register(catalog);
+        CreatureParticleTemplates.Register(catalog);
+        DinosaurAnimations.Register(catalog);
         HumanoidTemplates.Register(catalog);
         CorpseTemplates.Register(catalog);
         return catalog;

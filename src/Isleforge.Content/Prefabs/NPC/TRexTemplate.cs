@@ -1,6 +1,10 @@
 using System.Numerics;
 using Common.ConstantsAndEnums;
+using Isleforge.Content.Data.Armor;
+using Isleforge.Content.Data.Balance.Formulas;
+using Isleforge.Content.Data.Vision;
 using Isleforge.Content.Looks;
+using Isleforge.Content.Prefabs.Weapons;
 using Isleforge.Engine.Assets;
 using Isleforge.Engine.Core;
 
@@ -44,21 +48,64 @@ internal static class TRexTemplate
     /// <summary>The blob shadow reaches a little past the capsule, under the tail and snout.</summary>
     public const float ShadowScale = 1.2f;
 
+    public static readonly EnemyKind IslandKind = new()
+    {
+        TargetType = TargetType.TRex,
+        Formulas = CreatureDropFormulaAssets.TRex,
+        Armor = ArmorAssets.ArmorPlates2,
+        Invincibility = 0.25f,
+        Weapon = WeaponTemplates.TRexJaws,
+        AgentSpeed = 4f,
+        AgentAcceleration = 12f,
+        StoppingDistance = 3f,
+        StrollSpeed = 2f,
+        WaypointRadius = 1.5f,
+        ChillMin = 2f,
+        ChillMax = 4f,
+        HuntRadius = 14f,
+        RunSpeed = 4f,
+        Sight = VisionAssets.TRexSight,
+        Strike = VisionAssets.TRexBite,
+        Strike360 = VisionAssets.TRexRoar360,
+        Controller = DinosaurAnimations.TRexPath,
+        DestroyDelay = 3f,
+        BoneCount = 0,
+        Steps = true,
+        IslandLoot = true,
+        IsTRex = true,
+        HealthRegen = 0.08f,
+    };
+
+    public static readonly EnemyKind YoungKind = IslandKind with
+    {
+        Formulas = CreatureDropFormulaAssets.TRexYoung,
+        Weapon = WeaponTemplates.TRexYoungJaws,
+        AgentSpeed = 3.8f,
+        StoppingDistance = 2.5f,
+        HuntRadius = 10f,
+        RunSpeed = 3.8f,
+        Controller = DinosaurAnimations.TRexYoungPath,
+        BoneCount = 5,
+        IslandLoot = false,
+        HealthRegen = 0.05f,
+    };
+
     public static void Register(AssetCatalog catalog)
     {
         ArgumentNullException.ThrowIfNull(catalog);
         var adult = new DinosaurBody(Shape);
         var young = new DinosaurBody(YoungShape);
-        catalog.AddTemplate(TRex, root => Build(root, adult, TRexScale));
-        catalog.AddTemplate(TRexYoung, root => Build(root, young, TRexYoungScale));
+        catalog.AddTemplate(TRex, root => Build(root, adult, TRexScale, IslandKind));
+        catalog.AddTemplate(TRexYoung, root => Build(root, young, TRexYoungScale, YoungKind));
     }
 
-    private static void Build(SceneObject root, DinosaurBody body, float scale)
+    private static void Build(SceneObject root, DinosaurBody body, float scale, EnemyKind kind)
     {
         root.Layer = TemplateParts.Layer(LayerController.Layers.Enemy);
         root.Transform.LocalScale = new Vector3(scale);
         body.AddCapsule(root);
         body.Build(root, root.Name);
         TemplateParts.Shadow(root, body.Shape.CapsuleRadius * ShadowScale);
+        EnemyParts.Add(root, body, kind);
     }
 }

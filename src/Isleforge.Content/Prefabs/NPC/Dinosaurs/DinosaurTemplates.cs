@@ -1,6 +1,10 @@
 using System.Numerics;
 using Common.ConstantsAndEnums;
+using Isleforge.Content.Data.Armor;
+using Isleforge.Content.Data.Balance.Formulas;
+using Isleforge.Content.Data.Vision;
 using Isleforge.Content.Looks;
+using Isleforge.Content.Prefabs.Weapons;
 using Isleforge.Engine.Assets;
 using Isleforge.Engine.Core;
 
@@ -60,20 +64,70 @@ internal static class DinosaurTemplates
     /// <summary>The blob shadow reaches a little past the capsule, under the tail and snout.</summary>
     public const float ShadowScale = 1.2f;
 
+    public static readonly EnemyKind RaptorKind = new()
+    {
+        TargetType = TargetType.Velociraptor,
+        Formulas = CreatureDropFormulaAssets.Velociraptor,
+        Armor = ArmorAssets.ArmorNone,
+        Invincibility = 0.15f,
+        Weapon = WeaponTemplates.RaptorClaws,
+        AgentSpeed = 5f,
+        AgentAcceleration = 20f,
+        StoppingDistance = 1.2f,
+        StrollSpeed = 2.2f,
+        WaypointRadius = 1f,
+        ChillMin = 1.5f,
+        ChillMax = 4f,
+        HuntRadius = 9f,
+        RunSpeed = 5f,
+        Sight = VisionAssets.RaptorSight,
+        Strike = VisionAssets.RaptorStrike,
+        Strike360 = VisionAssets.RaptorStrike,
+        Controller = DinosaurAnimations.VelociraptorPath,
+        DestroyDelay = 0.6f,
+        BoneCount = 2,
+    };
+
+    public static readonly EnemyKind StegosaurusKind = new()
+    {
+        TargetType = TargetType.Stegosaurus,
+        Formulas = CreatureDropFormulaAssets.Stegosaurus,
+        Armor = ArmorAssets.ArmorPlates2,
+        Invincibility = 0.15f,
+        Weapon = WeaponTemplates.StegosaurusTail,
+        AgentSpeed = 3f,
+        AgentAcceleration = 10f,
+        StoppingDistance = 1.5f,
+        StrollSpeed = 1.5f,
+        WaypointRadius = 1f,
+        ChillMin = 3f,
+        ChillMax = 6f,
+        HuntRadius = 6f,
+        RunSpeed = 3f,
+        Sight = VisionAssets.StegoSight,
+        Strike = VisionAssets.StegoSight,
+        Strike360 = VisionAssets.StegoTail360,
+        Controller = DinosaurAnimations.StegosaurusPath,
+        DestroyDelay = 0.6f,
+        BoneCount = 3,
+        Steps = true,
+    };
+
     public static void Register(AssetCatalog catalog)
     {
         ArgumentNullException.ThrowIfNull(catalog);
         var raptor = new DinosaurBody(RaptorShape);
         var stegosaurus = new DinosaurBody(StegosaurusShape);
-        catalog.AddTemplate(Velociraptor, root => Build(root, raptor));
-        catalog.AddTemplate(Stegosaurus, root => Build(root, stegosaurus));
+        catalog.AddTemplate(Velociraptor, root => Build(root, raptor, RaptorKind));
+        catalog.AddTemplate(Stegosaurus, root => Build(root, stegosaurus, StegosaurusKind));
     }
 
-    private static void Build(SceneObject root, DinosaurBody body)
+    private static void Build(SceneObject root, DinosaurBody body, EnemyKind kind)
     {
         root.Layer = TemplateParts.Layer(LayerController.Layers.Enemy);
         body.AddCapsule(root);
         body.Build(root, root.Name);
         TemplateParts.Shadow(root, body.Shape.CapsuleRadius * ShadowScale);
+        EnemyParts.Add(root, body, kind);
     }
 }
