@@ -16,13 +16,13 @@ public sealed class EnemyDeathLevelUp : Component
         _ = enemyLevel ?? throw new InvalidOperationException($"EnemyDeathLevelUp on '{Name}' has no enemyLevel.");
         _deathNotifier = GetComponent<EnemyDeathNotifier>()
             ?? throw new InvalidOperationException($"EnemyDeathLevelUp on '{Name}' needs an EnemyDeathNotifier on its object.");
-        _deathNotifier.enemyDead += LevelUp;
+        _deathNotifier.enemyDead.AddListener(LevelUp);
     }
 
     private void LevelUp()
     {
         // Once per enemy, however often its death is announced.
-        _deathNotifier!.enemyDead -= LevelUp;
+        _deathNotifier!.enemyDead.RemoveListener(LevelUp);
         UpgradeLevel.IncreaseLevel(enemyLevel!, World);
     }
 }

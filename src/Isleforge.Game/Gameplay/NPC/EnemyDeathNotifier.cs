@@ -18,7 +18,7 @@ public sealed class EnemyDeathNotifier : Component
     private TargetID? _enemyID;
 
     /// <summary>Raised after <see cref="deathEvent"/>, in code.</summary>
-    public event Action? enemyDead;
+    public readonly EditorEvent enemyDead = new();
 
     public TargetID EnemyID => _enemyID ?? throw new InvalidOperationException($"EnemyDeathNotifier on '{Name}' has not been created yet.");
 
@@ -26,7 +26,7 @@ public sealed class EnemyDeathNotifier : Component
     {
         Unsubscribe();
         deathEvent.Invoke();
-        enemyDead?.Invoke();
+        enemyDead.Invoke();
     }
 
     protected override void Awake()

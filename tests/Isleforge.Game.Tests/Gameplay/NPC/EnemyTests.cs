@@ -70,7 +70,7 @@ public sealed class EnemyTests
         var rig = new EnemyRig();
         var order = new List<string>();
         rig.Notifier.deathEvent.AddListener(() => order.Add(rig.Enemies.items.Contains(rig.Notifier.EnemyID) ? "event, still listed" : "event"));
-        rig.Notifier.enemyDead += () => order.Add("enemyDead");
+        rig.Notifier.enemyDead.AddListener(() => order.Add("enemyDead"));
         Assert.Contains(rig.Notifier.EnemyID, rig.Enemies.items);
 
         rig.Notifier.NotifyDeath();
