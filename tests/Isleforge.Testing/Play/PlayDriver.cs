@@ -199,12 +199,17 @@ public sealed class PlayDriver
     /// <summary>Breaks the level's sources of <paramref name="type"/>, nearest first, standing at each until it falls, until the player holds <paramref name="amount"/> of it.</summary>
     /// <remarks>The character swings by itself at what it sees; the drops fly to it. Counts what is held, from wherever it came.</remarks>
     /// <exception cref="InvalidOperationException">No source of that kind is left, or the budget runs out.</exception>
-    public PlayDriver GatherUntil(PickupType type, int amount, int frameBudget = DefaultWalkBudget)
+    public PlayDriver GatherUntil(PickupType type, int amount, int frameBudget = DefaultWalkBudget) =>
+        GatherUntil(type, () => ResourcesManager.GetResourceCounter(type) >= amount, $"{amount} are held", frameBudget);
+
+    /// <summary>Breaks the level's sources of <paramref name="type"/>, nearest first, until <paramref name="done"/> holds.</summary>
+    public PlayDriver GatherUntil(PickupType type, Func<bool> done, string what, int frameBudget = DefaultWalkBudget)
     {
+        ArgumentNullException.ThrowIfNull(done);
         var start = World.Time.FrameCount;
-        while (ResourcesManager.GetResourceCounter(type) < amount)
+        while (!done())
         {
-            Doing = $"gathering {type} until {amount} are held ({ResourcesManager.GetResourceCounter(type)} now)";
+            Doing = $"gathering {type} until {what} ({ResourcesManager.GetResourceCounter(type)} held now)";
             if (World.Time.FrameCount - start > frameBudget)
             {
                 var left = World.FindAll<ResourceSource>().Count(r => r.resourceType == type && r.Owner.ActiveInHierarchy);
@@ -263,6 +268,14 @@ public sealed class PlayDriver
         WaitUntil(() => Game.Level is { } level && level != left && Game.State is GameLoopState, BootedGame.MaxTravelFrames, $"the level beyond {place} is played");
         Reached($"left {from} through {place}");
         return this;
+    }
+
+    /// <summary>Takes the level's portal that leads to <paramref name="target"/>.</summary>
+    public PlayDriver TakePortalTo(Common.ConstantsAndEnums.LevelName target, int frameBudget = DefaultWalkBudget)
+    {
+        var portal = World.FindAll<Gameplay.Levels.PortalBetweenLevels>().FirstOrDefault(p => p.targetLevelName == target && p.Owner.ActiveInHierarchy)
+            ?? throw Failure($"looking for the portal to {target}", "the level has none");
+        return TakePortal(portal.Transform.Position, $"the portal to {target}", frameBudget);
     }
 
     /// <summary>Presses and releases the screen button named <paramref name="buttonName"/> (or held by an element of that name) through the pointer, once it can be pressed.</summary>
