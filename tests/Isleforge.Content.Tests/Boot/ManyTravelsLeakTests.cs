@@ -2,8 +2,10 @@ using Common.ConstantsAndEnums;
 using Common.GameEvents;
 using Gameplay.Gathering;
 using Gameplay.WeaponSystems;
+using Infrastructure.PlayerProgress;
 using Isleforge.Content.Prefabs.Player;
 using Isleforge.Engine.Core;
+using Isleforge.Engine.Diagnostics;
 using Isleforge.Engine.Navigation;
 using Isleforge.Engine.Particles;
 using Isleforge.Engine.Physics;
@@ -43,6 +45,12 @@ public sealed class ManyTravelsLeakTests : IDisposable
         // Tools in the save, so each stay gathers: breaks, drops, puffs and pickups are made and must go too.
         EquipmentPlayer.SaveWeapon(game.Store, TargetType.Player, 0);
         EquipmentPlayer.SavePickaxe(game.Store, TargetType.Player, 0);
+
+        // The tools' tutorial steps done too, so no round clears a glade or a path: what differs between rounds is a leak, not progress.
+        var saves = new SaveLoadService(game.Store, new Log());
+        var triggers = saves.LoadWorldTriggers();
+        triggers.isBlockageForestClean = triggers.isFakeForestClear = triggers.isBlockageMountainsClean = triggers.isFakeMountainsClear = true;
+        saves.SaveWorldTriggers(triggers);
         Travel(game, LevelName.Hub);
         Round(game);
         var before = Census.Of(game.World);

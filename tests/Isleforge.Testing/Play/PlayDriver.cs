@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using Common.ConstantsAndEnums;
+using Gameplay.Gathering;
 using Gameplay.Player;
+using Infrastructure.StateMachine.States;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Input;
 using Isleforge.Engine.Navigation;
@@ -30,6 +33,16 @@ public sealed class PlayDriver
 
     /// <summary>Milestones quoted when a step fails.</summary>
     public const int QuotedMilestones = 5;
+
+    /// <summary>How close the character stands to a tree or rock it breaks, world units from its centre.</summary>
+    public const float SourceReach = 1.6f;
+
+    /// <summary>A minute of blows: far more than any one tree or rock takes.</summary>
+    public const int SourceBreakBudget = 3_600;
+
+    /// <summary>Frames of the lean that turns the character, and how far the stick leans: enough to turn, too little to walk far.</summary>
+    public const int FaceFrames = 12;
+    public const float FaceDeflection = 0.35f;
 
     private static readonly NavigationAgentType Walker = new("PlayDriver", radius: 0.5f, height: 2f, stepHeight: 0.4f, maxSlope: 40f);
 
@@ -111,7 +124,12 @@ public sealed class PlayDriver
 
     /// <summary>Walks the character to <paramref name="goal"/> along the level's walkable ground and stops within <paramref name="within"/> of it.</summary>
     /// <exception cref="InvalidOperationException">No way leads there, or the character stops making headway, or the budget runs out.</exception>
-    public PlayDriver WalkTo(Vector3 goal, string place, float within = 0.75f, int frameBudget = DefaultWalkBudget)
+    /// <param name="goal">Where to go, on the level's ground.</param>
+    /// <param name="place">What is there, for failure reports.</param>
+    /// <param name="within">How close counts as there, across the ground.</param>
+    /// <param name="frameBudget">Frames the walk may take.</param>
+    /// <param name="until">Ends the walk early as soon as it holds, checked before each frame (a portal taking the character away, say).</param>
+    public PlayDriver WalkTo(Vector3 goal, string place, float within = 0.75f, int frameBudget = DefaultWalkBudget, Func<bool>? until = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(place);
         Doing = string.Create(CultureInfo.InvariantCulture, $"walking to {place} ({goal.X:0.#}, {goal.Z:0.#})");
@@ -122,6 +140,12 @@ public sealed class PlayDriver
         var lastHeadway = 0;
         for (var frames = 0; ; frames++)
         {
+            if (until?.Invoke() == true)
+            {
+                Steer(Vector2.Zero);
+                return this;
+            }
+
             var here = Position;
             var left = Flat(here - goal).Length();
             if (left <= within)
@@ -170,6 +194,88 @@ public sealed class PlayDriver
             Steer(toward.LengthSquared() > 1e-6f ? Vector2.Normalize(new Vector2(toward.X, toward.Z)) : Vector2.Zero);
             Game.Step();
         }
+    }
+
+    /// <summary>Breaks the level's sources of <paramref name="type"/>, nearest first, standing at each until it falls, until the player holds <paramref name="amount"/> of it.</summary>
+    /// <remarks>The character swings by itself at what it sees; the drops fly to it. Counts what is held, from wherever it came.</remarks>
+    /// <exception cref="InvalidOperationException">No source of that kind is left, or the budget runs out.</exception>
+    public PlayDriver GatherUntil(PickupType type, int amount, int frameBudget = DefaultWalkBudget) =>
+        GatherUntil(type, () => ResourcesManager.GetResourceCounter(type) >= amount, $"{amount} are held", frameBudget);
+
+    /// <summary>Breaks the level's sources of <paramref name="type"/>, nearest first, until <paramref name="done"/> holds.</summary>
+    public PlayDriver GatherUntil(PickupType type, Func<bool> done, string what, int frameBudget = DefaultWalkBudget)
+    {
+        ArgumentNullException.ThrowIfNull(done);
+        var start = World.Time.FrameCount;
+        while (!done())
+        {
+            Doing = $"gathering {type} until {what} ({ResourcesManager.GetResourceCounter(type)} held now)";
+            if (World.Time.FrameCount - start > frameBudget)
+            {
+                var left = World.FindAll<ResourceSource>().Count(r => r.resourceType == type && r.Owner.ActiveInHierarchy);
+                throw Failure(Doing, $"{frameBudget} frames were not enough ({left} sources of it left in the level)");
+            }
+
+            var here = Position;
+            var source = World.FindAll<ResourceSource>()
+                .Where(r => r.resourceType == type && r.Owner.ActiveInHierarchy && r.health is { } h && h.GetCurrentHp() > 0)
+                .OrderBy(r => Flat(r.Transform.Position - here).LengthSquared())
+                .FirstOrDefault();
+            if (source is null)
+            {
+                // Sources come to life a frame after their level, and the last drops may still be in the air.
+                Steer(Vector2.Zero);
+                Game.Step();
+                continue;
+            }
+
+            WalkTo(source.Transform.Position, $"the {type} source '{source.Name}'", within: SourceReach);
+            Face(source.Transform.Position);
+            WaitUntil(() => !source.IsAlive || source.health!.GetCurrentHp() <= 0, SourceBreakBudget, $"'{source.Name}' breaks");
+        }
+
+        return this;
+    }
+
+    /// <summary>Turns the character towards <paramref name="point"/> with a short lean of the stick, as a thumb does before a blow.</summary>
+    public PlayDriver Face(Vector3 point)
+    {
+        Doing = string.Create(CultureInfo.InvariantCulture, $"turning towards ({point.X:0.#}, {point.Z:0.#})");
+        for (var i = 0; i < FaceFrames; i++)
+        {
+            var toward = Flat(point - Position);
+            Steer(toward.LengthSquared() > 1e-6f ? Vector2.Normalize(new Vector2(toward.X, toward.Z)) * FaceDeflection : Vector2.Zero);
+            Game.Step();
+        }
+
+        Steer(Vector2.Zero);
+        return this;
+    }
+
+    /// <summary>Switches automatic gathering on with its screen button and lets the character gather by itself until <paramref name="amount"/> of <paramref name="type"/> are held.</summary>
+    public PlayDriver AutoGatherUntil(string buttonName, PickupType type, int amount, int frameBudget = DefaultWalkBudget)
+    {
+        Press(buttonName);
+        return WaitUntil(() => ResourcesManager.GetResourceCounter(type) >= amount, frameBudget, $"automatic gathering brings {amount} {type}");
+    }
+
+    /// <summary>Walks into <paramref name="portal"/> and waits until the level it leads to is played.</summary>
+    public PlayDriver TakePortal(Vector3 portal, string place, int frameBudget = DefaultWalkBudget)
+    {
+        var left = Game.Level;
+        var from = LevelName;
+        WalkTo(portal, place, within: 0.1f, frameBudget: frameBudget, until: () => Game.Level != left);
+        WaitUntil(() => Game.Level is { } level && level != left && Game.State is GameLoopState, BootedGame.MaxTravelFrames, $"the level beyond {place} is played");
+        Reached($"left {from} through {place}");
+        return this;
+    }
+
+    /// <summary>Takes the level's portal that leads to <paramref name="target"/>.</summary>
+    public PlayDriver TakePortalTo(Common.ConstantsAndEnums.LevelName target, int frameBudget = DefaultWalkBudget)
+    {
+        var portal = World.FindAll<Gameplay.Levels.PortalBetweenLevels>().FirstOrDefault(p => p.targetLevelName == target && p.Owner.ActiveInHierarchy)
+            ?? throw Failure($"looking for the portal to {target}", "the level has none");
+        return TakePortal(portal.Transform.Position, $"the portal to {target}", frameBudget);
     }
 
     /// <summary>Presses and releases the screen button named <paramref name="buttonName"/> (or held by an element of that name) through the pointer, once it can be pressed.</summary>

@@ -31,21 +31,21 @@ public sealed class BlockageRemover : Component
     private static readonly Dictionary<Enums.BuildingType, Blockage> Blockages = new()
     {
         [Enums.BuildingType.ForestBlockage] = new(
-            "Forest blockage cleared", t => t.isBlockageForestClean, t => t.isBlockageForestClean = true, r => r.blockageForestRemoved, GatheringWood),
+            TutorialMessages.MessageForestBlockageClear, t => t.isBlockageForestClean, t => t.isBlockageForestClean = true, r => r.blockageForestRemoved, GatheringWood),
         [Enums.BuildingType.MountainsBlockage] = new(
-            "Mountains blockage cleared", t => t.isBlockageMountainsClean, t => t.isBlockageMountainsClean = true, r => r.blockageMountainsRemoved, GatheringRocks),
+            TutorialMessages.MessageMountainsBlockageClear, t => t.isBlockageMountainsClean, t => t.isBlockageMountainsClean = true, r => r.blockageMountainsRemoved, GatheringRocks),
         [Enums.BuildingType.ObeliskBlockage] = new(
-            "Obelisk blockage cleared", t => t.isBlockageObeliskClean, t => t.isBlockageObeliskClean = true, r => r.blockageObeliskRemoved, GatheringRocks),
+            TutorialMessages.MessageObeliskBlockageClear, t => t.isBlockageObeliskClean, t => t.isBlockageObeliskClean = true, r => r.blockageObeliskRemoved, GatheringRocks),
         [Enums.BuildingType.RaftBlockage] = new(
-            "Raft blockage cleared", t => t.isBlockageRaftClean, t => t.isBlockageRaftClean = true, r => r.blockageRaftRemoved, GatheringRocks),
+            TutorialMessages.MessageRaftBlockageClear, t => t.isBlockageRaftClean, t => t.isBlockageRaftClean = true, r => r.blockageRaftRemoved, GatheringRocks),
         [Enums.BuildingType.ForestTotemRuins] = new(
-            "Forest totem ruins restored",
+            TutorialMessages.MessageForestTotemRuinsRestore,
             t => t.isBlockageForestTotemRuinsClean,
             t => t.isBlockageForestTotemRuinsClean = true,
             r => r.blockageForestTotemRuinsRemoved,
             GatheringWood),
         [Enums.BuildingType.MountainsTotemRuins] = new(
-            "Mountains totem ruins restored",
+            TutorialMessages.MessageMountainsTotemRuinsRestore,
             t => t.isBlockageMountainsTotemRuinsClean,
             t => t.isBlockageMountainsTotemRuinsClean = true,
             r => r.blockageMountainsTotemRuinsRemoved,

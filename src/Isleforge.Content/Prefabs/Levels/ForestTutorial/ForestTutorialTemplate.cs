@@ -1,7 +1,9 @@
 using System.Numerics;
 using Common.ConstantsAndEnums;
+using Gameplay.Tutorial;
 using Isleforge.Content.Data.Levels;
 using Isleforge.Content.Looks;
+using Isleforge.Content.Prefabs.Gathering.Pickups;
 using Isleforge.Content.Prefabs.Gathering.Sources;
 using Isleforge.Content.Prefabs.Levels.TutorialGlade;
 using Isleforge.Engine.Assets;
@@ -47,7 +49,8 @@ public static class ForestTutorialTemplate
     private static void Build(SceneObject root)
     {
         var level = TutorialGlade.TutorialGlade.Build(
-            root, LevelName.ForestTutorial, LevelPayloadAssets.HubFromForest, SourceTemplates.TutorialTree, GroveArrowTarget, Colors);
+            root, LevelName.ForestTutorial, LevelPayloadAssets.HubFromForest, SourceTemplates.TutorialTree, GroveArrowTarget, Colors,
+            (PickupTemplates.OnWoodUpdated, nameof(TutorialEventsListener.TryCompleteFakeForestTutorialClear)));
         var decoration = level.Owner.CreateChild(TutorialGlade.TutorialGlade.DecorationName);
         for (var i = 0; i < BushSpots.Count; i++)
         {

@@ -3,6 +3,7 @@ using Common.ConstantsAndEnums;
 using Common.GameEvents;
 using Gameplay.Building;
 using Gameplay.Levels;
+using Gameplay.Tutorial;
 using Isleforge.Content.Data.Levels;
 using Isleforge.Content.Looks;
 using Isleforge.Engine.Core;
@@ -68,11 +69,31 @@ public static class HubSites
             [new("RaftTravel", "Sail to the T-Rex island", "RaftTravelTutorial", ItemType.RaftTravelToTRexIsland)]),
     ];
 
-    public static void Build(SceneObject root)
+    /// <summary>What entering each building's door records: it stands, so its tutorial step is done.</summary>
+    private static readonly Dictionary<string, string> DoorCompletes = new()
+    {
+        ["Home"] = nameof(TutorialEventsListener.CompleteHomeConstructed),
+        ["Hospital"] = nameof(TutorialEventsListener.CompleteHospitalConstructed),
+        ["Market"] = nameof(TutorialEventsListener.CompleteMarketConstructed),
+        ["Blacksmith"] = nameof(TutorialEventsListener.CompleteBlacksmithConstructed),
+        ["Obelisk"] = nameof(TutorialEventsListener.CompleteObeliskConstructed),
+        ["Raft"] = nameof(TutorialEventsListener.CompleteRaftConstructed),
+    };
+
+    public static void Build(SceneObject root, TutorialEventsListener tutorial)
     {
         ArgumentNullException.ThrowIfNull(root);
+        ArgumentNullException.ThrowIfNull(tutorial);
         var built = Sites.Select(s => HubConstructionSite.Build(root, s)).ToList();
         var sites = built.Select(b => b.Site).ToList();
+        foreach (var site in sites)
+        {
+            HubConstructionSite.DoorOf(site).enterBuilding.Add(tutorial, DoorCompletes[site.Name]);
+        }
+
+        // At the home door the ladder climbs too: the hospital's home check is done there, at level 1.
+        HubConstructionSite.DoorOf(sites[0]).enterBuilding.Add(tutorial, nameof(TutorialEventsListener.TryCompleteHomeLevelTutorial));
+        HubTutorialTriggers.Build(tutorial);
 
         // The home's level shows over its door once it stands; entering it hands out its first tools.
         var sign = HubHomeSign.Build(sites[0]);
@@ -102,7 +123,8 @@ public static class HubSites
             HubSiteMeshes.TotemRuins(TotemRuinsFootprint), MountainsTotemClearZone, TotemClearZoneSize, Tutorial + "MountainsTotemConstructionUnlocked", HubBlockage.RuinsClearingSeconds)).Removed, mountainsGate);
 
         // Until its tutorial is done, each way out leads to the tutorial copy of its location instead.
-        Portal(root, "PortalToForest", ForestPortal, PortalRadius, LevelName.Forest, LevelPayloadAssets.Forest, LevelPayloadAssets.ForestTutorial, shown: true);
+        Portal(root, "PortalToForest", ForestPortal, PortalRadius, LevelName.Forest, LevelPayloadAssets.Forest, LevelPayloadAssets.ForestTutorial, shown: true)
+            .teleported.Add(tutorial, nameof(TutorialEventsListener.TryCompleteEnterForestAfterHomeCheckedAfterHospitalChecked));
         Portal(root, "PortalToMountains", MountainsPortal, PortalRadius, LevelName.Mountains, LevelPayloadAssets.Mountains, LevelPayloadAssets.MountainsTutorial, shown: true);
 
         // Buried under the raft: nobody walks into it; buying the trip fires it.

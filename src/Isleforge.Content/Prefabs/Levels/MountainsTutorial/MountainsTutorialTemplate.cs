@@ -1,7 +1,9 @@
 using System.Numerics;
 using Common.ConstantsAndEnums;
+using Gameplay.Tutorial;
 using Isleforge.Content.Data.Levels;
 using Isleforge.Content.Looks;
+using Isleforge.Content.Prefabs.Gathering.Pickups;
 using Isleforge.Content.Prefabs.Gathering.Sources;
 using Isleforge.Content.Prefabs.Levels.TutorialGlade;
 using Isleforge.Engine.Assets;
@@ -42,7 +44,8 @@ public static class MountainsTutorialTemplate
     private static void Build(SceneObject root)
     {
         var level = TutorialGlade.TutorialGlade.Build(
-            root, LevelName.MountainsTutorial, LevelPayloadAssets.HubFromMountains, SourceTemplates.TutorialRock, QuarryArrowTarget, Colors);
+            root, LevelName.MountainsTutorial, LevelPayloadAssets.HubFromMountains, SourceTemplates.TutorialRock, QuarryArrowTarget, Colors,
+            (PickupTemplates.OnRockUpdated, nameof(TutorialEventsListener.TryCompleteFakeMountainsTutorialClear)));
         var decoration = level.Owner.CreateChild(TutorialGlade.TutorialGlade.DecorationName);
         var crystal = PropMeshes.Crystal();
         for (var i = 0; i < CrystalSpots.Count; i++)

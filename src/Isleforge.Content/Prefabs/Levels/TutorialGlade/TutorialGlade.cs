@@ -17,10 +17,18 @@ internal static class TutorialGlade
     public const string SourcesName = "Sources";
     public const string DecorationName = "Decoration";
 
-    /// <summary>Builds the shared glade; the level's own sources and decoration go under the returned level's object.</summary>
-    public static Level Build(SceneObject root, LevelName name, string returnPayload, string sourceTemplate, string sourcesTargetName, GladeColors colors)
+    /// <summary>
+    /// Builds the shared glade; the level's own sources and decoration go under the returned level's object. Its own
+    /// tutorial listener checks whether the glade is cleared after each <c>clearedBy.Event</c>, with <c>clearedBy.Response</c>.
+    /// </summary>
+    public static Level Build(
+        SceneObject root, LevelName name, string returnPayload, string sourceTemplate, string sourcesTargetName, GladeColors colors, (string Event, string Response) clearedBy)
     {
         var level = LevelParts.LevelRoot(root, name);
+
+        // The glade's steps complete here, while the hub is not loaded, so it has a listener of its own.
+        var tutorial = TutorialListenerPart.Build(root, level);
+        TutorialListenerPart.Calls(tutorial, clearedBy.Event, clearedBy.Response);
         LevelParts.SpawnPoints(level, [(SpawnName, Spawn, SpawnYaw)]);
         LevelParts.LevelExit(root, ExitPortal);
 

@@ -9,7 +9,8 @@ public static class TutorialGladeLayout
     public const float HalfSize = 20f;
     public const float GroundThickness = 1f;
 
-    public static readonly Vector3 Spawn = new(0f, GroundHeight, -14f);
+    /// <summary>Where the character arrives: eight units inside the exit portal, facing north up the path to the grove or quarry, so a step back does not leave at once.</summary>
+    public static readonly Vector3 Spawn = new(0f, GroundHeight, -10f);
     public const float SpawnYaw = 0f;
 
     /// <summary>The way back to the hub, south of the spawn, so a new player walks north into the glade first.</summary>
