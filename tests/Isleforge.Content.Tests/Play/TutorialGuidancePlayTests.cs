@@ -4,6 +4,7 @@ using Gameplay.Tutorial;
 using GameUI;
 using Isleforge.Content.Data.Events;
 using Isleforge.Content.Prefabs.Levels.Hub;
+using Isleforge.Content.Prefabs.Levels.TRexIsland;
 using Isleforge.Content.Prefabs.Player;
 using Isleforge.Content.Prefabs.Tutorial;
 using Isleforge.Content.Prefabs.UI.ScreenSpaceUI;
@@ -109,6 +110,19 @@ public sealed class TutorialGuidancePlayTests : IDisposable
         game.World.Assets.Load<GameEvent>(ResourceCanvasTemplates.OnLevelCleared).Raise();
         game.Step(30);
         Assert.Equal(ResourceCanvasTemplates.LocationClearedText, guidance.ShownText);
+    }
+
+    [Fact]
+    public void ArrivingOnTheTRexIsland_ShowsTheArenaFirst_WithSteeringLockedMeanwhile()
+    {
+        using var game = new BootedGame(_saveFolder).UntilPlaying();
+        var island = game.TravelTo(Common.ConstantsAndEnums.LevelName.TRexIsland);
+        var intro = island.Owner.GetComponentsInChildren<CameraCloseup>().Single();
+        game.WaitUntil(() => game.World.MainCamera!.GetComponent<CameraDirector>()!.ActiveCamera?.Follow == intro.Transform, 60, "the arena shows");
+
+        Assert.False(PlayerInputEnableDisable.IsEnabled);
+        Assert.Equal(TRexIslandTemplate.ArenaIntroSeconds, intro.closeCameraDuration.Value);
+        game.WaitUntil(() => PlayerInputEnableDisable.IsEnabled, (int)(TRexIslandTemplate.ArenaIntroSeconds * 60) + 10, "steering comes back");
     }
 
     [Fact]
