@@ -47,6 +47,7 @@ internal static class CommandLineParser
             AutoGather = game && result.GetValue(g.AutoGather),
             HoldPointer = result.GetValue(g.HoldPointer),
             DamageAtFrame = game ? result.GetValue(g.DamageAt) : null,
+            GuideAtFrame = game ? result.GetValue(g.GuideAt) : null,
             FrameLogPath = result.GetValue(g.FrameLog),
             Window = result.GetValue(g.Window),
             Weapon = game ? result.GetValue(g.Weapon) : null,
@@ -103,6 +104,19 @@ internal static class CommandLineParser
             if (damageAt > options.Frames)
             {
                 throw new CommandLineException($"--damage-at presses at frame {damageAt}, after the run's last frame {options.Frames}.");
+            }
+        }
+
+        if (options.GuideAtFrame is int guideAt)
+        {
+            if (options.Frames is null)
+            {
+                throw new CommandLineException("--guide-at needs --frames; it scripts unattended runs.");
+            }
+
+            if (guideAt > options.Frames)
+            {
+                throw new CommandLineException($"--guide-at presses at frame {guideAt}, after the run's last frame {options.Frames}.");
             }
         }
 

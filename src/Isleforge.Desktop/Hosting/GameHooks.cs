@@ -3,7 +3,7 @@ using Isleforge.Engine.Diagnostics;
 
 namespace Isleforge.Desktop.Hosting;
 
-/// <summary>The game's part of each frame: the boot clock, --level, --auto-gather and --tour, the development keys (damage, revive, resources) and --damage-at, and the frames' level names.</summary>
+/// <summary>The game's part of each frame: the boot clock, --level, --auto-gather and --tour, the development keys (damage, revive, resources, guidance), --damage-at and --guide-at, and the frames' level names.</summary>
 /// <remarks>In a frame: the development damage and revive come before the step; after it, the boot clock, then the travel, the gathering switch and the tour, each of which waits for play to run.</remarks>
 internal sealed class GameHooks : IContentHooks
 {
@@ -18,6 +18,7 @@ internal sealed class GameHooks : IContentHooks
     private readonly CameraEventCycler _cameraEvents;
     private bool _damageRequested;
     private bool _reviveRequested;
+    private bool _guidanceRequested;
     private Grant _gainRequested;
 
     public GameHooks(World world, HostOptions options, Log log)
@@ -49,6 +50,12 @@ internal sealed class GameHooks : IContentHooks
             DevelopmentDamage.RevivePlayer(_world, _log);
         }
 
+        if (_guidanceRequested || _options.GuideAtFrame == frame)
+        {
+            _guidanceRequested = false;
+            DevelopmentGuidance.Show(_world, _log);
+        }
+
         if (_gainRequested != Grant.None)
         {
             GainResources(_gainRequested);
@@ -70,6 +77,9 @@ internal sealed class GameHooks : IContentHooks
         {
             case HostAction.NextCameraEvent:
                 _cameraEvents.RaiseNext();
+                return true;
+            case HostAction.ShowGuidance:
+                _guidanceRequested = true;
                 return true;
             case HostAction.DamagePlayer:
                 _damageRequested = true;

@@ -9,6 +9,7 @@ internal enum HostAction
     ToggleStats,
     TogglePhysicsOverlay,
     NextCameraEvent,
+    ShowGuidance,
     DamagePlayer,
     RevivePlayer,
     GainFewResources,

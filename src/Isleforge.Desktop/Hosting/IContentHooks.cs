@@ -12,7 +12,7 @@ internal interface IContentHooks
     /// <summary>Called after the world stepped frame <paramref name="frame"/>, while not paused.</summary>
     void AfterStep(int frame);
 
-    /// <summary>A key of the host's table the host leaves to the content (F7, F9, F10); false when the content has no use for it.</summary>
+    /// <summary>A key of the host's table the host leaves to the content (F7, F8, F9, F10); false when the content has no use for it.</summary>
     bool Handle(HostAction action);
 
     /// <summary>The name the frame just drawn is counted under in the frame statistics; must not allocate.</summary>

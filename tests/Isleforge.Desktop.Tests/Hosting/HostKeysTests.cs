@@ -29,6 +29,7 @@ public sealed class HostKeysTests
 
         // Keys the host does not own, and Shift, change nothing.
         { [KeyboardKey.W, KeyboardKey.LeftShift, KeyboardKey.F7], false, ["NextCameraEvent"] },
+        { [KeyboardKey.F8], false, ["ShowGuidance"] },
         { [], false, [] },
     };
 

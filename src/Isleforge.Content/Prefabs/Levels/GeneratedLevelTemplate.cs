@@ -4,6 +4,8 @@ using Common.DataStructures.NumberVariables;
 using Common.DataStructures.RuntimeSets;
 using Common.GameEvents;
 using Gameplay.Levels;
+using GameUI;
+using GameUI.Shop;
 using Infrastructure;
 using Isleforge.Content.Data.Events;
 using Isleforge.Content.Data.RuntimeSets;
@@ -36,6 +38,11 @@ internal static class GeneratedLevelTemplate
     private static readonly Vector2 RegrowPanelSize = new(480f, 200f);
     private static readonly Vector2 RegrowButtonSize = new(200f, 64f);
     private const float CanvasWorldScale = 0.01f;
+
+    /// <summary>Seconds from the win to the hint; the regrow panel follows a little later.</summary>
+    public const float HintCanvasDelay = 1.5f;
+
+    public const float RegrowCanvasDelay = 2.0f;
     private const float HintFontSize = 30f;
     private const float RegrowFontSize = 28f;
 
@@ -69,7 +76,8 @@ internal static class GeneratedLevelTemplate
         Place(exit, LevelExit, 0f);
 
         BuildPortal(root, levelName, assets.Load<LevelPayload>(hubPayloadPath));
-        BuildClearedCanvases(root);
+        var (hint, _) = BuildClearedCanvases(root, level);
+        root.GetComponent<LevelConditions>()!.winLevel.Add(hint, nameof(DelayedCanvasEnabler.ActivateWithDelay));
     }
 
     private static void BuildPortal(SceneObject root, LevelName levelName, LevelPayload hubPayload)
@@ -96,8 +104,11 @@ internal static class GeneratedLevelTemplate
 
     private static readonly Mesh PortalMesh = HubSiteMeshes.Portal(PortalRadius);
 
-    /// <summary>Both panels start hidden; the level's win wiring shows them.</summary>
-    private static void BuildClearedCanvases(SceneObject root)
+    /// <summary>
+    /// Both panels start hidden, each behind its canvas enabler: the win shows the hint after a moment; the regrow panel
+    /// keeps a delayed enabler ready for the totem's check to call. REGROW rebuilds the level and puts both away.
+    /// </summary>
+    private static (DelayedCanvasEnabler Hint, DelayedCanvasEnabler Regrow) BuildClearedCanvases(SceneObject root, Level level)
     {
         var holder = root.CreateChild(ClearedCanvasName, ClearedCanvas);
         holder.Layer = TemplateParts.Layer(LayerController.Layers.UI);
@@ -106,14 +117,30 @@ internal static class GeneratedLevelTemplate
         var hint = WorldCanvas(holder, HintCanvasName, PanelSize, Vector3.Zero);
         UiWidgets.Panel(hint.Owner, "Background", UiWidgets.Middle, UiWidgets.Middle, Vector2.Zero, PanelSize, panel);
         UiWidgets.Label(hint.Owner, "Text", HintText, HintFontSize, Alignment.Center);
-        hint.Owner.SetActive(false);
+        var (hintEnabler, hintDelayed) = ShownLater(hint, HintCanvasDelay);
 
         var regrow = WorldCanvas(holder, RegrowCanvasName, RegrowPanelSize, new Vector3(0f, RegrowPanelLift, 0f));
         UiWidgets.Panel(regrow.Owner, "Background", UiWidgets.Middle, UiWidgets.Middle, Vector2.Zero, RegrowPanelSize, panel);
         var text = UiWidgets.Element(regrow.Owner, "TextArea", UiWidgets.Top, UiWidgets.Top, new Vector2(0f, 16f), new Vector2(RegrowPanelSize.X, 60f));
         UiWidgets.Label(text.Owner, "Text", RegrowText, RegrowFontSize, Alignment.Center);
-        UiWidgets.Button(regrow.Owner, RegrowButtonName, RegrowButtonText, UiWidgets.Bottom, UiWidgets.Bottom, new Vector2(0f, -20f), RegrowButtonSize, panel, UiWidgets.Accent);
-        regrow.Owner.SetActive(false);
+        var button = UiWidgets.Button(regrow.Owner, RegrowButtonName, RegrowButtonText, UiWidgets.Bottom, UiWidgets.Bottom, new Vector2(0f, -20f), RegrowButtonSize, panel, UiWidgets.Accent);
+        var (regrowEnabler, regrowDelayed) = ShownLater(regrow, RegrowCanvasDelay);
+
+        button.Clicked.Add(level, nameof(Level.RegenerateLevel));
+        button.Clicked.Add(regrowEnabler, "set_" + nameof(CanvasEnablerDisabler.Enabled), false);
+        button.Clicked.Add(hintEnabler, "set_" + nameof(CanvasEnablerDisabler.Enabled), false);
+        return (hintDelayed, regrowDelayed);
+    }
+
+    private static (CanvasEnablerDisabler Enabler, DelayedCanvasEnabler Delayed) ShownLater(Canvas canvas, float delay)
+    {
+        var enabler = canvas.Owner.AddComponent<CanvasEnablerDisabler>(e => e.canvas = canvas);
+        var delayed = canvas.Owner.AddComponent<DelayedCanvasEnabler>(d =>
+        {
+            d.canvasEnablerDisabler = enabler;
+            d.activationDelay = TemplateParts.Constant(delay);
+        });
+        return (enabler, delayed);
     }
 
     private static Canvas WorldCanvas(SceneObject holder, string name, Vector2 size, Vector3 offset)

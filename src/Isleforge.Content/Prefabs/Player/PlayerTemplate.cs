@@ -98,5 +98,6 @@ internal static class PlayerTemplate
         PlayerHudParts.Add(root);
         PlayerGatheringParts.Add(root);
         PlayerPickerParts.Add(root);
+        PlayerGuideParts.Add(root);
     }
 }

@@ -43,8 +43,8 @@ public class ResourceCanvasTests
         }
 
         Assert.True(previousBottom < 720f / 2f, "The column should stay in the top half.");
-        Assert.False(root.Transform.Find(ResourceCanvasTemplates.NotificationsName)!.Owner.ActiveSelf);
-        Assert.False(root.Transform.Find(ResourceCanvasTemplates.ComboCounterName)!.Owner.ActiveSelf);
+        Assert.False(root.Transform.Find($"{ResourceCanvasTemplates.NotificationsName}/{ResourceCanvasTemplates.NotificationTextName}")!.Owner.ActiveSelf);
+        Assert.False(root.Transform.Find($"{ResourceCanvasTemplates.ComboCounterName}/{ResourceCanvasTemplates.ComboTextName}")!.Owner.ActiveSelf);
         var notification = root.Transform.Find($"{ResourceCanvasTemplates.NotificationsName}/{ResourceCanvasTemplates.NotificationTextName}")!;
         Assert.Equal("", notification.Owner.GetComponent<UiText>()!.Content);
     }

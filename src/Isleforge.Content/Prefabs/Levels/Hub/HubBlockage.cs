@@ -4,6 +4,7 @@ using Common.GameEvents;
 using Gameplay.Building;
 using Isleforge.Content.Data.Events;
 using Isleforge.Content.Prefabs.Particles;
+using Isleforge.Content.Prefabs.Tutorial;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Events;
 using Isleforge.Engine.Particles;
@@ -63,8 +64,8 @@ internal static class HubBlockage
             l.response.Add(zone, nameof(SceneObject.SetActive), true);
         });
 
-        blockage.CreateChild(HubSites.CloseupSpot);
-        blockage.CreateChild(HubSites.ArrowTarget, plan.ClearZone - plan.Position);
+        TutorialResponses.MakeCloseupSpot(blockage.CreateChild(HubSites.CloseupSpot));
+        TutorialResponses.MakeArrowTarget(blockage.CreateChild(HubSites.ArrowTarget, plan.ClearZone - plan.Position));
 
         var removed = plan.Type switch
         {

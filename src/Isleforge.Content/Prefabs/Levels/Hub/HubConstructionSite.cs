@@ -13,6 +13,7 @@ using Isleforge.Content.Data.RuntimeSets;
 using Isleforge.Content.Data.Variables.Building;
 using Isleforge.Content.Looks;
 using Isleforge.Content.Prefabs.Buildings;
+using Isleforge.Content.Prefabs.Tutorial;
 using Isleforge.Content.Prefabs.UI.Shop;
 using Isleforge.Content.Prefabs.UI.WorldSpace;
 using Isleforge.Engine.Core;
@@ -92,8 +93,9 @@ internal static class HubConstructionSite
         doorZone.enterBuilding.Add(assets.Load<GameEvent>(GameEventAssets.OnTutorialStepDone), nameof(GameEvent.Raise));
         door.SetActive(false);
 
-        site.CreateChild(HubSites.CloseupSpot);
+        TutorialResponses.MakeCloseupSpot(site.CreateChild(HubSites.CloseupSpot));
         var arrow = site.CreateChild(HubSites.ArrowTarget, plan.Pad - plan.Building);
+        TutorialResponses.MakeArrowTarget(arrow);
 
         site.AddComponent<LoadConstructionState>(l =>
         {

@@ -7,6 +7,7 @@ using Infrastructure;
 using Isleforge.Content.Data.Balance.Construction;
 using Isleforge.Content.Data.Variables.Building;
 using Isleforge.Content.Prefabs.Buildings;
+using Isleforge.Content.Prefabs.Tutorial;
 using Isleforge.Content.Prefabs.UI.Shop;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Mathematics;
@@ -59,8 +60,9 @@ internal static class HubGate
             d.delay = ConstructedEventDelay;
         });
 
-        gate.CreateChild(HubSites.CloseupSpot);
+        TutorialResponses.MakeCloseupSpot(gate.CreateChild(HubSites.CloseupSpot));
         var arrow = gate.CreateChild(HubSites.ArrowTarget);
+        TutorialResponses.MakeArrowTarget(arrow);
         gate.AddComponent<LoadHubBuilding>(l =>
         {
             l.buildingType = type;

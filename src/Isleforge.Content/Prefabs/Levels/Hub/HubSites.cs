@@ -6,6 +6,7 @@ using Gameplay.Levels;
 using Gameplay.Tutorial;
 using Isleforge.Content.Data.Levels;
 using Isleforge.Content.Looks;
+using Isleforge.Content.Prefabs.Tutorial;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Events;
 using Isleforge.Engine.Mathematics;
@@ -147,8 +148,8 @@ public static class HubSites
     private static PortalBetweenLevels Portal(SceneObject root, string name, Vector3 position, float radius, LevelName target, string payload, string fake, bool shown)
     {
         var portal = LevelParts.Portal(root, name, position, radius, LevelName.Hub, target, payload, fake, shown);
-        portal.Owner.CreateChild(CloseupSpot);
-        portal.Owner.CreateChild(ArrowTarget);
+        TutorialResponses.MakeCloseupSpot(portal.Owner.CreateChild(CloseupSpot));
+        TutorialResponses.MakeArrowTarget(portal.Owner.CreateChild(ArrowTarget));
         return portal;
     }
 

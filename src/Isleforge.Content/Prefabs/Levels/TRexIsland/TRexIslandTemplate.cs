@@ -3,8 +3,10 @@ using Common.ConstantsAndEnums;
 using Common.DataStructures.NumberVariables;
 using Gameplay.Camera;
 using Gameplay.Levels.TRexLevel;
+using Gameplay.Tutorial;
 using Isleforge.Content.Data.Levels;
 using Isleforge.Content.Looks;
+using Isleforge.Content.Prefabs.Tutorial;
 using Isleforge.Engine.Assets;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Mathematics;
@@ -29,6 +31,9 @@ public static class TRexIslandTemplate
     private static readonly int BuildingLayer = TemplateParts.Layer(LayerController.Layers.Building);
     private static readonly int IgnoreRaycastLayer = TemplateParts.Layer(LayerController.Layers.IgnoreRaycast);
 
+    /// <summary>Seconds the arrival's look at the arena lasts.</summary>
+    public const float ArenaIntroSeconds = 2.5f;
+
     public static void Register(AssetCatalog catalog)
     {
         ArgumentNullException.ThrowIfNull(catalog);
@@ -45,7 +50,9 @@ public static class TRexIslandTemplate
 
         LevelParts.LevelExit(root, RaftHome);
         LevelParts.Portal(root, RaftHomeName, RaftHome, PortalRadius, LevelName.TRexIsland, LevelName.Hub, LevelPayloadAssets.HubFromRaft, LevelPayloadAssets.HubFromRaft);
-        LevelParts.Marker(root, LevelParts.CloseupSpotsName, ArenaIntroName, ArenaIntro);
+        // A look at the T-Rex on arrival.
+        var intro = TutorialResponses.MakeCloseupSpot(LevelParts.Marker(root, LevelParts.CloseupSpotsName, ArenaIntroName, ArenaIntro), ArenaIntroSeconds);
+        level.levelLoaded.Add(intro, nameof(CameraCloseup.ZoomCameraForADuration));
         BuildGate(root);
         TRexIslandScenery.Build(root);
     }

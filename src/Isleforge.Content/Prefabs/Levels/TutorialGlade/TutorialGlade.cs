@@ -2,6 +2,7 @@ using System.Numerics;
 using Common.ConstantsAndEnums;
 using Gameplay.Levels;
 using Isleforge.Content.Looks;
+using Isleforge.Content.Prefabs.Tutorial;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Mathematics;
 using Isleforge.Engine.Rendering;
@@ -34,9 +35,9 @@ internal static class TutorialGlade
 
         // The next tutorial step (upgrading the home) happens in the hub, so the exit always leads there, fake or not.
         LevelParts.Portal(root, ExitPortalName, ExitPortal, PortalRadius, name, LevelName.Hub, returnPayload, returnPayload);
-        LevelParts.Marker(root, LevelParts.ArrowTargetsName, sourcesTargetName, SourcesArrowTarget);
-        LevelParts.Marker(root, LevelParts.ArrowTargetsName, ExitPortalName, ExitPortal);
-        LevelParts.Marker(root, LevelParts.CloseupSpotsName, ExitPortalName, ExitPortal);
+        TutorialResponses.MakeArrowTarget(LevelParts.Marker(root, LevelParts.ArrowTargetsName, sourcesTargetName, SourcesArrowTarget));
+        TutorialResponses.MakeArrowTarget(LevelParts.Marker(root, LevelParts.ArrowTargetsName, ExitPortalName, ExitPortal));
+        TutorialResponses.MakeCloseupSpot(LevelParts.Marker(root, LevelParts.CloseupSpotsName, ExitPortalName, ExitPortal));
 
         BuildGround(root, colors, (int)name);
         BuildCliffs(root);

@@ -74,6 +74,29 @@ internal static class ResourceCanvasTemplates
 
     public static readonly Color AdditionColor = new(1f, 0.86f, 0.3f);
 
+    public const float NotificationHeight = 80f;
+    public const float ComboHeight = 48f;
+    public const float AppearDisappearAnimationDuration = 0.35f;
+    public const float NotificationFlexDuration = 0.8f;
+    public const float NotificationDefaultScale = 1f;
+    public const float AppearStartScaleUp = 1.6f;
+    public const float FlexScaleUp = 1.1f;
+    public static readonly Color NotificationWhite = new(1f, 1f, 1f);
+    public static readonly Color NotificationPink = new(1f, 0.45f, 0.75f);
+
+    /// <summary>The headers of a streak's 2nd, 3rd and 4th kill; later kills show the generic header and the count.</summary>
+    public static readonly IReadOnlyList<string> FirstKillsHeaders = ["TWO DOWN!", "THREE DOWN!", "ON A ROLL!"];
+
+    public const string GenericNextHeader = "HUNT STREAK";
+
+    /// <summary>Seconds within which the next kill carries a streak on, and how long its message stays up.</summary>
+    public const float StreakTimerDuration = 3f;
+
+    public const string LocationClearedText = "LOCATION CLEARED!";
+
+    public const string OnEnemyKilled = "Data/Events/Level/OnEnemyKilled";
+    public const string OnLevelCleared = "Data/Events/Level/OnLevelCleared";
+
     public static void Register(AssetCatalog catalog)
     {
         ArgumentNullException.ThrowIfNull(catalog);
@@ -109,12 +132,56 @@ internal static class ResourceCanvasTemplates
         });
 
         var notifications = UiWidgets.Element(root, NotificationsName, UiWidgets.Top, UiWidgets.Top, new Vector2(0f, NotificationTop), new Vector2(900f, 80f));
-        UiWidgets.Label(notifications.Owner, NotificationTextName, "", NotificationFontSize, Alignment.Center);
-        notifications.Owner.SetActive(false);
+        var notificationsUI = NotificationLine(notifications.Owner, UiWidgets.Label(notifications.Owner, NotificationTextName, "", NotificationFontSize, Alignment.Center), NotificationHeight);
 
+        // Streaks have a line of their own under the guidance, so a fight never hides what to do next.
         var combo = UiWidgets.Element(root, ComboCounterName, UiWidgets.Top, UiWidgets.Top, new Vector2(0f, NotificationTop + 90f), new Vector2(600f, 48f));
-        UiWidgets.Label(combo.Owner, ComboTextName, "", ComboFontSize, Alignment.Center);
-        combo.Owner.SetActive(false);
+        var comboLine = NotificationLine(combo.Owner, UiWidgets.Label(combo.Owner, ComboTextName, "", ComboFontSize, Alignment.Center), ComboHeight);
+        var counter = combo.Owner.AddComponent<ComboCounter>(c =>
+        {
+            c.notificationsUI = comboLine;
+            c.firstKillsHeaders = [.. FirstKillsHeaders];
+            c.genericNextHeader = GenericNextHeader;
+            c.streakTimerDuration = TemplateParts.Constant(StreakTimerDuration);
+        });
+
+        Listen(root, OnEnemyKilled, counter, nameof(ComboCounter.IncrementComboStreak));
+        Listen(root, GameEventAssets.OnTutorialStepDone, notificationsUI, nameof(NotificationsUI.HideNotification));
+        Listen(root, OnLevelCleared, notificationsUI, nameof(NotificationsUI.ShowNotification), LocationClearedText);
+    }
+
+    // The text starts hidden; the line's own object stays active, so its routines can run.
+    private static NotificationsUI NotificationLine(SceneObject line, UiText text, float height)
+    {
+        text.Owner.SetActive(false);
+        return line.AddComponent<NotificationsUI>(n =>
+        {
+            n.textField = text;
+            n.appearDisappearAnimationDuration = TemplateParts.Constant(AppearDisappearAnimationDuration);
+            n.flexAnimationDuration = TemplateParts.Constant(NotificationFlexDuration);
+            n.defaultScale = TemplateParts.Constant(NotificationDefaultScale);
+            n.appearStartScaleUp = TemplateParts.Constant(AppearStartScaleUp);
+            n.flexScaleUp = TemplateParts.Constant(FlexScaleUp);
+            n.disappearPathUnit = TemplateParts.Constant(height);
+            n.whiteColor = NotificationWhite;
+            n.pinkColor = NotificationPink;
+        });
+    }
+
+    private static void Listen(SceneObject root, string eventPath, Component target, string method, string? text = null)
+    {
+        root.AddComponent<GameEventListener>(l =>
+        {
+            l.myEvent = root.World.Assets.Load<GameEvent>(eventPath);
+            if (text is null)
+            {
+                l.response.Add(target, method);
+            }
+            else
+            {
+                l.response.Add(target, method, text);
+            }
+        });
     }
 
     // The listeners sit on the always-active canvas root, so a hidden skull or gem row still hears its first find.

@@ -2,6 +2,8 @@ using System.Numerics;
 using Common.ConstantsAndEnums;
 using Gameplay.Camera;
 using Gameplay.Levels;
+using GameUI;
+using GameUI.Shop;
 using Infrastructure;
 using Infrastructure.AssetManagement;
 using Infrastructure.Factory;
@@ -129,10 +131,19 @@ public sealed class GeneratedLevelsTests
         Assert.Single(level.updateResources.Calls);
 
         var canvases = level.Transform.Find(GeneratedLevelTemplate.ClearedCanvasName)!;
-        foreach (var (canvasName, text) in new[] { (GeneratedLevelTemplate.HintCanvasName, GeneratedLevelTemplate.HintText), (GeneratedLevelTemplate.RegrowCanvasName, GeneratedLevelTemplate.RegrowText) })
+        foreach (var (canvasName, text, delay) in new[]
         {
+            (GeneratedLevelTemplate.HintCanvasName, GeneratedLevelTemplate.HintText, GeneratedLevelTemplate.HintCanvasDelay),
+            (GeneratedLevelTemplate.RegrowCanvasName, GeneratedLevelTemplate.RegrowText, GeneratedLevelTemplate.RegrowCanvasDelay),
+        })
+        {
+            // Hidden behind its enabler, which switches itself and its canvas off before the first frame.
             var canvas = canvases.Find(canvasName)!.Owner;
-            Assert.False(canvas.ActiveSelf);
+            var enabler = canvas.GetComponent<CanvasEnablerDisabler>()!;
+            Assert.Same(canvas.GetComponent<Canvas>(), enabler.canvas);
+            var delayed = canvas.GetComponent<DelayedCanvasEnabler>()!;
+            Assert.Same(enabler, delayed.canvasEnablerDisabler);
+            Assert.Equal(delay, delayed.activationDelay!.Value);
             Assert.Equal(CanvasRenderMode.World, canvas.GetComponent<Canvas>()!.RenderMode);
             Assert.Contains(canvas.GetComponentsInChildren<Text>(includeInactive: true), t => t.Content == text);
         }
