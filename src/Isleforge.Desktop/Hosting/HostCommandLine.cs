@@ -40,6 +40,7 @@ internal sealed class HostCommandLine
             CustomParser = result => Value(result, "--hold-pointer", "X,Y") is { } text ? ParseHold(result, text) : null,
         };
         DamageAt = WholeNumber("--damage-at", "FRAME", "with --frames: press F9 (hit the player for 10) at FRAME", minimum: 1);
+        DieAt = WholeNumber("--die-at", "FRAME", "with --frames: development: hit the player for all its health at FRAME, so the death screen shows", minimum: 1);
         FrameLog = Text("--frame-log", "FILE", "write one CSV line a frame to FILE: frame, level, update, draw and present ms, frame ms, bytes allocated");
         Window = new Option<WindowSize?>("--window")
         {
@@ -67,6 +68,7 @@ internal sealed class HostCommandLine
             Root.Add(BuiltHub);
             Root.Add(Resources);
             Root.Add(DamageAt);
+            Root.Add(DieAt);
         }
 
         Root.Add(HoldPointer);
@@ -107,6 +109,8 @@ internal sealed class HostCommandLine
     public Option<HeldPointer?> HoldPointer { get; }
 
     public Option<int?> DamageAt { get; }
+
+    public Option<int?> DieAt { get; }
 
     public Option<string?> FrameLog { get; }
 

@@ -25,6 +25,7 @@ public sealed class CommandLineParserTests
         { ["--hold-pointer=0,0", "--frames=2"], new HostOptions { Frames = 2, HoldPointer = new HeldPointer(Vector2.Zero, 1) } },
         { ["--frames", "5", "--hold-pointer", "12,34@5"], new HostOptions { Frames = 5, HoldPointer = new HeldPointer(new Vector2(12f, 34f), 5) } },
         { ["--frames", "300", "--damage-at", "250"], new HostOptions { Frames = 300, DamageAtFrame = 250 } },
+        { ["--frames", "300", "--die-at", "120"], new HostOptions { Frames = 300, DieAtFrame = 120 } },
         { ["--level", "TRexIsland"], new HostOptions { Level = LevelName.TRexIsland } },
         { ["--level=forestTUTORIAL", "--frames", "400"], new HostOptions { Level = LevelName.ForestTutorial, Frames = 400 } },
         { ["--level", "Hub"], new HostOptions { Level = LevelName.Hub } },
@@ -70,6 +71,8 @@ public sealed class CommandLineParserTests
     [InlineData("needs --frames", "--damage-at", "3")]
     [InlineData("after the run's last frame 5", "--frames", "5", "--damage-at", "6")]
     [InlineData("at least 1", "--frames", "5", "--damage-at", "0")]
+    [InlineData("needs --frames", "--die-at", "3")]
+    [InlineData("after the run's last frame 5", "--frames", "5", "--die-at", "6")]
     [InlineData("Required argument missing for option: '--level'", "--level")]
     [InlineData("one of Hub, ForestTutorial, Forest, MountainsTutorial, Mountains, TRexIsland, not 'Moon'", "--level", "Moon")]
     [InlineData("not '3'", "--level", "3")]
@@ -101,6 +104,7 @@ public sealed class CommandLineParserTests
     [InlineData("--tour", "10")]
     [InlineData("--weapon", "0")]
     [InlineData("--frames", "5", "--damage-at", "3")]
+    [InlineData("--frames", "5", "--die-at", "3")]
     public void AProgramWithoutTheGamesOptions_RefusesThem(params string[] args)
     {
         var scene = new HostCommandLine("Isleforge.Showcase", "A scene.", gameOptions: false);

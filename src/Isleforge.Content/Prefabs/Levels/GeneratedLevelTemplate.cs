@@ -70,6 +70,7 @@ internal static class GeneratedLevelTemplate
 
         BuildPortal(root, levelName, assets.Load<LevelPayload>(hubPayloadPath));
         BuildClearedCanvases(root);
+        RegrowCanvasOpener.Add(root, levelName);
     }
 
     private static void BuildPortal(SceneObject root, LevelName levelName, LevelPayload hubPayload)

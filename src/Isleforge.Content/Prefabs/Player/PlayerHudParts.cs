@@ -1,4 +1,5 @@
 using System.Numerics;
+using Common.GameEvents;
 using Isleforge.Content.Prefabs.UI.WorldSpace;
 using Isleforge.Engine.Core;
 using HealthComponent = Gameplay.Health.Health;
@@ -21,7 +22,14 @@ internal static class PlayerHudParts
             return;
         }
 
-        HealthBarTemplate.Build(Child(root, PlayerTemplate.HealthBarName), showNumber: true, health);
+        var bar = HealthBarTemplate.Build(Child(root, PlayerTemplate.HealthBarName), showNumber: true, health);
+
+        // The bar hides itself at zero health; a revived character shows it again.
+        root.AddComponent<GameEventListener>(l =>
+        {
+            l.myEvent = root.World.Assets.Load<GameEvent>(PlayerMovementParts.OnPlayerRevived);
+            l.response.Add(bar, "set_" + nameof(Component.Enabled), true);
+        });
 
         var popups = Child(root, PlayerTemplate.DamagePopupsName);
         popups.Transform.LocalPosition = DamagePopupsPosition;
