@@ -71,8 +71,16 @@ public sealed class DeathCanvas : Component
     public void Restart()
     {
         RestoreTime();
-        TimerService.StopAllOfType(typeof(IBuff));
-        LevelLoader.TryLoadLevelFromPrefab(firstLevel ?? throw Missing(nameof(firstLevel)));
+        var level = firstLevel ?? throw Missing(nameof(firstLevel));
+        if (_timerService is null || _levelLoader is null)
+        {
+            // A screen placed outside a running game (tools, template scenes) has nowhere to restart to.
+            World.Log.Error($"DeathCanvas on '{Name}' cannot restart: it was created without the timer service or the level loader.");
+            return;
+        }
+
+        _timerService.StopAllOfType(typeof(IBuff));
+        _levelLoader.TryLoadLevelFromPrefab(level);
     }
 
     protected override void Awake()
@@ -92,11 +100,11 @@ public sealed class DeathCanvas : Component
 
         Bar.UseBonuses(availableBonuses);
         _makeButtonInteractable = MakeButtonInteractable;
-        var services = ServiceContext.Instance()?.ServiceContainer;
+        var services = ServiceContext.Instance()?.ServiceContainer.services;
         if (services is not null)
         {
-            _levelLoader = services.GetService<ILevelLoader>();
-            _timerService = services.GetService<ITimerService>();
+            _levelLoader = services.TryGetValue(typeof(ILevelLoader), out var loader) ? (ILevelLoader)loader : null;
+            _timerService = services.TryGetValue(typeof(ITimerService), out var timers) ? (ITimerService)timers : null;
         }
     }
 
@@ -179,10 +187,6 @@ public sealed class DeathCanvas : Component
     private Button RewardedButton => rewardedButton ?? throw Missing(nameof(rewardedButton));
 
     private BonusBar Bar => bonusBar ?? throw Missing(nameof(bonusBar));
-
-    private ILevelLoader LevelLoader => _levelLoader ?? throw new InvalidOperationException($"DeathCanvas on '{Name}' was created without the level loader service.");
-
-    private ITimerService TimerService => _timerService ?? throw new InvalidOperationException($"DeathCanvas on '{Name}' was created without the timer service.");
 
     private InvalidOperationException Missing(string field) => new($"DeathCanvas on '{Name}' has no {field}.");
 }

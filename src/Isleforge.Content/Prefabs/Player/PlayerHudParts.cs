@@ -1,5 +1,4 @@
 using System.Numerics;
-using Common.GameEvents;
 using Isleforge.Content.Prefabs.UI.WorldSpace;
 using Isleforge.Engine.Core;
 using HealthComponent = Gameplay.Health.Health;
@@ -22,14 +21,7 @@ internal static class PlayerHudParts
             return;
         }
 
-        var bar = HealthBarTemplate.Build(Child(root, PlayerTemplate.HealthBarName), showNumber: true, health);
-
-        // The bar hides itself at zero health; a revived character shows it again.
-        root.AddComponent<GameEventListener>(l =>
-        {
-            l.myEvent = root.World.Assets.Load<GameEvent>(PlayerMovementParts.OnPlayerRevived);
-            l.response.Add(bar, "set_" + nameof(Component.Enabled), true);
-        });
+        HealthBarTemplate.Build(Child(root, PlayerTemplate.HealthBarName), showNumber: true, health);
 
         var popups = Child(root, PlayerTemplate.DamagePopupsName);
         popups.Transform.LocalPosition = DamagePopupsPosition;

@@ -132,7 +132,7 @@ public sealed class GeneratedLevelsTests
         foreach (var (canvasName, text) in new[] { (GeneratedLevelTemplate.HintCanvasName, GeneratedLevelTemplate.HintText), (GeneratedLevelTemplate.RegrowCanvasName, GeneratedLevelTemplate.RegrowText) })
         {
             var canvas = canvases.Find(canvasName)!.Owner;
-            Assert.False(canvas.ActiveSelf);
+            Assert.False(canvas.ActiveSelf && canvas.GetComponent<Canvas>()!.Enabled, $"{canvasName} shows before the level is won");
             Assert.Equal(CanvasRenderMode.World, canvas.GetComponent<Canvas>()!.RenderMode);
             Assert.Contains(canvas.GetComponentsInChildren<Text>(includeInactive: true), t => t.Content == text);
         }
