@@ -48,6 +48,7 @@ internal static class CommandLineParser
             HoldPointer = result.GetValue(g.HoldPointer),
             DamageAtFrame = game ? result.GetValue(g.DamageAt) : null,
             GuideAtFrame = game ? result.GetValue(g.GuideAt) : null,
+            DieAtFrame = game ? result.GetValue(g.DieAt) : null,
             FrameLogPath = result.GetValue(g.FrameLog),
             Window = result.GetValue(g.Window),
             Weapon = game ? result.GetValue(g.Weapon) : null,
@@ -94,18 +95,8 @@ internal static class CommandLineParser
             }
         }
 
-        if (options.DamageAtFrame is int damageAt)
-        {
-            if (options.Frames is null)
-            {
-                throw new CommandLineException("--damage-at needs --frames; it scripts unattended runs.");
-            }
-
-            if (damageAt > options.Frames)
-            {
-                throw new CommandLineException($"--damage-at presses at frame {damageAt}, after the run's last frame {options.Frames}.");
-            }
-        }
+        ScriptedFrame("--damage-at", "presses", options.DamageAtFrame, options.Frames);
+        ScriptedFrame("--die-at", "kills", options.DieAtFrame, options.Frames);
 
         if (options.GuideAtFrame is int guideAt)
         {
@@ -134,6 +125,24 @@ internal static class CommandLineParser
         {
             throw new CommandLineException(
                 $"{SaveFolder.EnvironmentVariable} is set but empty; unset it, name a folder in it, or give --save-dir.");
+        }
+    }
+
+    private static void ScriptedFrame(string option, string does, int? frame, int? frames)
+    {
+        if (frame is not int at)
+        {
+            return;
+        }
+
+        if (frames is null)
+        {
+            throw new CommandLineException($"{option} needs --frames; it scripts unattended runs.");
+        }
+
+        if (at > frames)
+        {
+            throw new CommandLineException($"{option} {does} at frame {at}, after the run's last frame {frames}.");
         }
     }
 }

@@ -28,6 +28,23 @@ internal static class DevelopmentDamage
         return true;
     }
 
+    /// <summary>Hits the player for all the health it has left, so it dies as from a blow; false (with a log line) when there is none.</summary>
+    public static bool KillPlayer(World world, Log log)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(log);
+        var health = world.FindFirst<PlayerComponent>()?.GetComponent<HealthComponent>();
+        if (health is null)
+        {
+            log.Warning("Development death: no player with a Health in the world.");
+            return false;
+        }
+
+        health.AddHealth(-Math.Max(health.GetCurrentHp(), 1), null, 0f);
+        log.Info($"Development death: player hit for all its health, {health.GetCurrentHp()} left.");
+        return true;
+    }
+
     /// <summary>Revives a dead player as the death screen's revive would; false (with a log line) when there is no dead player.</summary>
     public static bool RevivePlayer(World world, Log log)
     {

@@ -44,6 +44,11 @@ internal sealed class GameHooks : IContentHooks
             DevelopmentDamage.DamagePlayer(_world, _log);
         }
 
+        if (_options.DieAtFrame == frame)
+        {
+            DevelopmentDamage.KillPlayer(_world, _log);
+        }
+
         if (_reviveRequested)
         {
             _reviveRequested = false;

@@ -41,6 +41,7 @@ internal sealed class HostCommandLine
         };
         DamageAt = WholeNumber("--damage-at", "FRAME", "with --frames: press F9 (hit the player for 10) at FRAME", minimum: 1);
         GuideAt = WholeNumber("--guide-at", "FRAME", "with --frames: press F8 (show the tutorial's guidance: the home's close-up, the arrow to the forest blockage, a notification) at FRAME", minimum: 1);
+        DieAt = WholeNumber("--die-at", "FRAME", "with --frames: development: hit the player for all its health at FRAME, so the death screen shows", minimum: 1);
         FrameLog = Text("--frame-log", "FILE", "write one CSV line a frame to FILE: frame, level, update, draw and present ms, frame ms, bytes allocated");
         Window = new Option<WindowSize?>("--window")
         {
@@ -69,6 +70,7 @@ internal sealed class HostCommandLine
             Root.Add(Resources);
             Root.Add(DamageAt);
             Root.Add(GuideAt);
+            Root.Add(DieAt);
         }
 
         Root.Add(HoldPointer);
@@ -111,6 +113,7 @@ internal sealed class HostCommandLine
     public Option<int?> DamageAt { get; }
 
     public Option<int?> GuideAt { get; }
+    public Option<int?> DieAt { get; }
 
     public Option<string?> FrameLog { get; }
 

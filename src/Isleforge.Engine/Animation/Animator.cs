@@ -139,6 +139,39 @@ public sealed class Animator : Component, ILiveListItem
         RunEnter(state.Index);
     }
 
+    /// <summary>Starts over as if never played: every transform the clips animate goes back to where it stood before the
+    /// animator first moved it, the parameters take their default values, and the default state is entered on the next frame.</summary>
+    /// <remarks>The playing states' behaviours exit first. A channel no clip of the new state keys keeps its rest value from here on.</remarks>
+    public void Rebind()
+    {
+        if (!Bind())
+        {
+            return;
+        }
+
+        if (_entered)
+        {
+            if (_inTransition)
+            {
+                RunExit(_next.State);
+            }
+
+            RunExit(_current.State);
+        }
+
+        _inTransition = false;
+        _entered = false;
+        _transitionElapsed = 0f;
+        _transitionDuration = 0f;
+        var parameters = _controller!.Parameters;
+        for (var i = 0; i < _values.Length; i++)
+        {
+            _values[i] = parameters[i].DefaultValue;
+        }
+
+        _pose.RestoreRest();
+    }
+
     /// <summary>The first behaviour instance of type <typeparamref name="T"/> on any state, or null.</summary>
     public T? GetBehaviour<T>()
         where T : StateBehaviour

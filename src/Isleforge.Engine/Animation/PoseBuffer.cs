@@ -15,6 +15,9 @@ internal sealed class PoseBuffer
     private float[] _rotationWeight = [];
     private Vector3[] _scale = [];
     private float[] _scaleWeight = [];
+    private Vector3[] _restPosition = [];
+    private Quaternion[] _restRotation = [];
+    private Vector3[] _restScale = [];
 
     public int BoneCount => _bones.Count;
 
@@ -41,6 +44,34 @@ internal sealed class PoseBuffer
         _rotationWeight = new float[n];
         _scale = new Vector3[n];
         _scaleWeight = new float[n];
+
+        // What the transforms hold before any motion writes to them: the placement a reset puts back.
+        _restPosition = new Vector3[n];
+        _restRotation = new Quaternion[n];
+        _restScale = new Vector3[n];
+        for (var i = 0; i < n; i++)
+        {
+            _restPosition[i] = _bones[i].LocalPosition;
+            _restRotation[i] = _bones[i].LocalRotation;
+            _restScale[i] = _bones[i].LocalScale;
+        }
+    }
+
+    /// <summary>Puts every animated transform back where it stood when the buffer was sealed.</summary>
+    public void RestoreRest()
+    {
+        for (var i = 0; i < _bones.Count; i++)
+        {
+            var bone = _bones[i];
+            if (!bone.IsAlive)
+            {
+                continue;
+            }
+
+            bone.LocalPosition = _restPosition[i];
+            bone.LocalRotation = _restRotation[i];
+            bone.LocalScale = _restScale[i];
+        }
     }
 
     public void Clear()

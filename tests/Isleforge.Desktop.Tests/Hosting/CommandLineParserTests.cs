@@ -26,6 +26,7 @@ public sealed class CommandLineParserTests
         { ["--frames", "5", "--hold-pointer", "12,34@5"], new HostOptions { Frames = 5, HoldPointer = new HeldPointer(new Vector2(12f, 34f), 5) } },
         { ["--frames", "300", "--damage-at", "250"], new HostOptions { Frames = 300, DamageAtFrame = 250 } },
         { ["--frames", "300", "--guide-at", "150"], new HostOptions { Frames = 300, GuideAtFrame = 150 } },
+        { ["--frames", "300", "--die-at", "120"], new HostOptions { Frames = 300, DieAtFrame = 120 } },
         { ["--level", "TRexIsland"], new HostOptions { Level = LevelName.TRexIsland } },
         { ["--level=forestTUTORIAL", "--frames", "400"], new HostOptions { Level = LevelName.ForestTutorial, Frames = 400 } },
         { ["--level", "Hub"], new HostOptions { Level = LevelName.Hub } },
@@ -74,6 +75,8 @@ public sealed class CommandLineParserTests
     [InlineData("needs --frames", "--guide-at", "3")]
     [InlineData("after the run's last frame 5", "--frames", "5", "--guide-at", "6")]
     [InlineData("at least 1", "--frames", "5", "--guide-at", "0")]
+    [InlineData("needs --frames", "--die-at", "3")]
+    [InlineData("after the run's last frame 5", "--frames", "5", "--die-at", "6")]
     [InlineData("Required argument missing for option: '--level'", "--level")]
     [InlineData("one of Hub, ForestTutorial, Forest, MountainsTutorial, Mountains, TRexIsland, not 'Moon'", "--level", "Moon")]
     [InlineData("not '3'", "--level", "3")]
@@ -106,6 +109,7 @@ public sealed class CommandLineParserTests
     [InlineData("--weapon", "0")]
     [InlineData("--frames", "5", "--damage-at", "3")]
     [InlineData("--frames", "5", "--guide-at", "3")]
+    [InlineData("--frames", "5", "--die-at", "3")]
     public void AProgramWithoutTheGamesOptions_RefusesThem(params string[] args)
     {
         var scene = new HostCommandLine("Isleforge.Showcase", "A scene.", gameOptions: false);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Isleforge.Engine.Animation;
+using Isleforge.Engine.Mathematics;
 
 namespace Isleforge.Engine.Tests.Animation;
 
@@ -315,5 +316,45 @@ public class AnimatorTests
         var e = Assert.Throws<ArgumentException>(() => animator.Play("Fly"));
         Assert.Contains("'Fly'", e.Message);
         Assert.Throws<InvalidOperationException>(() => Figure.Build(_t.World).AddComponent<Isleforge.Engine.Animation.Animator>().Play("Idle"));
+    }
+
+    [Fact]
+    public void Rebind_PutsWhatOnlyTheLeftStateKeyedBack_ResetsTheParameters_AndStartsInTheDefaultState()
+    {
+        // Idle keys the hand only; the fall turns the body and slides the hand, so leaving it for Idle keeps the body turned.
+        var c = new AnimatorController("c").AddParameter("Dead", AnimatorParameterType.Bool).AddParameter("Speed", AnimatorParameterType.Float, 0.5f);
+        var idle = c.AddState("Idle", new AnimationClip("Idle", 1f, true).AddPositionKeys("Body/Hand", Interpolation.Linear, (0f, new Vector3(0f, 1f, 0f))));
+        var fall = c.AddState("Fall", new AnimationClip("Fall", 0.2f, false)
+            .AddRotationKeys("Body", Interpolation.Linear, (0f, Quaternion.Identity), (0.2f, Rotations.Euler(-90f, 0f, 0f)))
+            .AddScaleKeys("Body", Interpolation.Linear, (0f, Vector3.One), (0.2f, new Vector3(2f))));
+        c.AddAnyStateTransition(fall).WhenTrue("Dead").BlendOver(0f);
+        fall.AddTransition(idle).WhenFalse("Dead").BlendOver(0f);
+        var animator = Make(c);
+        var body = animator.Transform.Find("Body")!;
+        body.LocalPosition = new Vector3(0f, 0.7f, 0f);
+        _t.World.Step(Frame);
+        animator.SetBool("Dead", true);
+        animator.SetFloat("Speed", 3f);
+        _t.World.Step(Frame, 4);
+        var fallen = body.LocalRotation;
+        Assert.NotEqual(Quaternion.Identity, fallen);
+
+        animator.SetBool("Dead", false);
+        _t.World.Step(Frame, 2);
+        Assert.Equal("Idle", animator.CurrentStateName);
+        Assert.Equal(fallen, body.LocalRotation);
+
+        animator.SetBool("Dead", true);
+        _t.World.Step(Frame, 4);
+        animator.Rebind();
+
+        Assert.Equal(Quaternion.Identity, body.LocalRotation);
+        Assert.Equal(Vector3.One, body.LocalScale);
+        Assert.Equal(new Vector3(0f, 0.7f, 0f), body.LocalPosition);
+        Assert.False(animator.GetBool("Dead"));
+        Assert.Equal(0.5f, animator.GetFloat("Speed"));
+        _t.World.Step(Frame);
+        Assert.Equal("Idle", animator.CurrentStateName);
+        Assert.Equal(Quaternion.Identity, body.LocalRotation);
     }
 }

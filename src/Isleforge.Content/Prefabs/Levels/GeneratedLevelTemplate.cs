@@ -76,8 +76,9 @@ internal static class GeneratedLevelTemplate
         Place(exit, LevelExit, 0f);
 
         BuildPortal(root, levelName, assets.Load<LevelPayload>(hubPayloadPath));
-        var (hint, _) = BuildClearedCanvases(root, level);
+        var (hint, regrow) = BuildClearedCanvases(root, level);
         root.GetComponent<LevelConditions>()!.winLevel.Add(hint, nameof(DelayedCanvasEnabler.ActivateWithDelay));
+        RegrowCanvasOpener.Add(root, levelName, regrow);
     }
 
     private static void BuildPortal(SceneObject root, LevelName levelName, LevelPayload hubPayload)

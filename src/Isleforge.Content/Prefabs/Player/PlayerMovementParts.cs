@@ -98,6 +98,14 @@ internal static class PlayerMovementParts
         Listen(root, OnHealthUpBought).response.Add(health, nameof(HealthComponent.ResetHealth));
     }
 
+    /// <summary>The health bar hides itself at zero health; a revived character shows it again. Call after the HUD is built.</summary>
+    internal static void ShowHealthBarOnRevive(SceneObject root)
+    {
+        var bar = root.Transform.Find(PlayerTemplate.HealthBarName)?.Owner.GetComponent<GameUI.Health.HealthUI>()
+            ?? throw new InvalidOperationException($"Player template '{root.Name}' has no health bar to show again after a revive.");
+        Listen(root, OnPlayerRevived).response.Add(bar, "set_" + nameof(Component.Enabled), true);
+    }
+
     private static GameEventListener Listen(SceneObject root, string eventPath)
     {
         var gameEvent = root.World.Assets.Load<GameEvent>(eventPath);

@@ -13,8 +13,8 @@ namespace Gameplay.Player;
 /// <summary>The player's character: its life and death, its place among the living players, where the cameras aim and where it comes back to.</summary>
 /// <remarks>
 /// Death, in order: stop listening for death, leave the living players, a failure haptic, leave the death penalty
-/// pending, pause the buff timers, "Dead" on, then <see cref="dead"/>. Revive, in order: listen again, rejoin the
-/// living players, "Dead" off, full health, back to the revive point, apply the pending multiplier, resume the buff
+/// pending, pause the buff timers, the animator reset and "Dead" on, then <see cref="dead"/>. Revive, in order: listen again, rejoin the
+/// living players, the animator reset (which clears "Dead"), full health, back to the revive point, apply the pending multiplier, resume the buff
 /// timers, then <see cref="revived"/>.
 /// </remarks>
 public sealed class Player : Component
@@ -67,7 +67,8 @@ public sealed class Player : Component
         Listen(ownHealth);
         IsDead = false;
         PlayersAlive.Add(TargetId);
-        animator?.SetBool(Dead, false);
+        // A reset, not just "Dead" off: the fall turned joints the standing states never key, which would stay lying.
+        animator?.Rebind();
         ownHealth.ResetHealth();
         TeleportPlayerToSpawnPosition();
         ResourcesManager.ExecuteDelayedResourceMultiply();
@@ -129,6 +130,9 @@ public sealed class Player : Component
         Vibro.Failure();
         ResourcesManager.SetResourceMultiplierDelayed(deathResourcePenaltyMultiplier);
         TimeStopper.PauseImportantTimers();
+
+        // From the rest pose, so the fall starts at once rather than out of a half-played blow or spin.
+        animator?.Rebind();
         animator?.SetBool(Dead, true);
         dead.Invoke();
     }

@@ -6,8 +6,11 @@ using UiText = Isleforge.Engine.UI.Text;
 
 namespace Isleforge.Content.Tests.Prefabs.UI;
 
-public class DeathScreenTests
+[Collection(GameStatics.Collection)]
+public sealed class DeathScreenTests : IDisposable
 {
+    public void Dispose() => GameStatics.Reset();
+
     [Fact]
     public void Screen_StartsWithItsCanvasOff_DrawingAndCatchingNothing()
     {
@@ -33,6 +36,9 @@ public class DeathScreenTests
         scene.T.Step();
         var rect = UiTemplateScene.Rect(root, buttonName);
         var button = rect.Owner.GetComponent<Button>()!;
+
+        // The revive can be pressed only while a sponsored break is loaded.
+        Vornekal.Scripts.MyAds.MyAdsManager.RewardedLoaded(true);
         var clicks = 0;
         button.Clicked.AddListener(() => clicks++);
 

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Infrastructure;
 using Isleforge.Content.Data.Events;
+using Isleforge.Content.Data.Levels;
 using Isleforge.Content.Prefabs.UI.HUD;
 using Isleforge.Content.Prefabs.UI.ScreenSpaceUI;
 using Isleforge.Content.Prefabs.UI.ScreenSpaceUI.Icons;
@@ -28,6 +30,9 @@ internal sealed class UiTemplateScene : IDisposable
         AutoGatheringCanvasTemplates.Register(catalog);
         TimerTemplates.Register(catalog);
         BuffIconTemplates.Register(catalog);
+
+        // The death screen names the first level to restart in; a bare payload stands in for the hub's.
+        catalog.AddData(LevelPayloadAssets.HubStart, _ => new LevelPayload());
         T = new TestWorld(catalog, engineSystems: true);
         World.Screen.Resize(width, height);
         Services = gameServices ? new GameServices(World) : null;

@@ -45,9 +45,10 @@ internal static class DeathScreenTemplates
 
     public static readonly Color Backdrop = new(0f, 0f, 0f, 0.72f);
     public static readonly Color BarColor = new(0.12f, 0.1f, 0.14f);
-    public static readonly Color Red = new(0.88f, 0.24f, 0.2f);
-    public static readonly Color Yellow = new(1f, 0.82f, 0.2f);
-    public static readonly Color Green = new(0.35f, 0.8f, 0.3f);
+    // The dial's zones in the colours the bar gives the amounts.
+    public static readonly Color Red = DeathScreenWiring.Red;
+    public static readonly Color Yellow = DeathScreenWiring.Yellow;
+    public static readonly Color Green = DeathScreenWiring.Green;
     public static readonly Color ReviveColor = new(0.3f, 0.7f, 0.3f);
     public static readonly Color RestartColor = new(0.45f, 0.42f, 0.48f);
 
@@ -81,6 +82,7 @@ internal static class DeathScreenTemplates
         UiWidgets.Icon(revive.Owner, "AdMark", sprites.Get(GameIcons.AdMarker), UiWidgets.Left, new Vector2(42f, 0f), 48f);
         UiWidgets.Button(root, RestartButtonName, RestartText, UiWidgets.Middle, UiWidgets.Middle, new Vector2(0f, 250f), RestartSize,
             sprites.Get(HudSprites.Panel), RestartColor);
+        DeathScreenWiring.Add(root);
     }
 
     private static void AddDial(SceneObject bar, SpriteLibrary sprites)
