@@ -96,6 +96,7 @@ internal static class PlayerTemplate
         });
         PlayerMovementParts.Add(root);
         PlayerHudParts.Add(root);
+        PlayerBuffParts.Add(root);
         PlayerGatheringParts.Add(root);
         PlayerPickerParts.Add(root);
     }

@@ -1,6 +1,7 @@
 using Gameplay.WeaponSystems;
 using Infrastructure.Services.Timer;
 using Isleforge.Engine.Core;
+using Isleforge.Engine.Particles;
 
 namespace Gameplay.Buff;
 
@@ -16,6 +17,9 @@ public sealed class Mjolnir : Component, IBuff, ITimed
 
     public EquipmentPlayer? equipmentPlayer;
 
+    /// <summary>Plays round the hammer in the hand while the buff runs; optional.</summary>
+    public ParticleSystem? hammerGlow;
+
     /// <summary>Whether the hammer is this character's by the buff.</summary>
     public bool IsActive { get; private set; }
 
@@ -23,6 +27,7 @@ public sealed class Mjolnir : Component, IBuff, ITimed
     {
         Equipment.EquipWeapon(Hammer, force: true);
         IsActive = true;
+        hammerGlow?.Play();
     }
 
     public void Deactivate()
@@ -34,6 +39,7 @@ public sealed class Mjolnir : Component, IBuff, ITimed
         }
 
         IsActive = false;
+        hammerGlow?.Stop();
         var equipment = Equipment;
         equipment.EquipWeapon(equipment.GetSavedWeapon(), force: true);
     }
