@@ -22,7 +22,7 @@ public sealed class RegenerationTests : IDisposable
 
         Assert.InRange(_rig.Health.GetCurrentHp() - before, 9, 10);
         Assert.All(_heals, step => Assert.Equal(1, step));
-        Assert.True(_rig.Aura.IsPlaying);
+        Assert.True(_rig.Aura.IsEmitting);
         Assert.True(_rig.BarFill.Owner.GetComponent<global::GameUI.Health.HealthBarPulse>()!.IsPulsing);
     }
 
@@ -57,7 +57,7 @@ public sealed class RegenerationTests : IDisposable
         Assert.InRange(afterEnd, 14, 15);
         Assert.Equal(afterEnd, _rig.Health.GetCurrentHp());
         Assert.False(_rig.Regeneration.Enabled);
-        Assert.False(_rig.Aura.IsPlaying);
+        Assert.False(_rig.Aura.IsEmitting);
         Assert.Equal(BuffRig.BarColor, _rig.BarFill.Color);
     }
 
