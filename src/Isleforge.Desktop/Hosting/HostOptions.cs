@@ -30,6 +30,9 @@ public sealed record HostOptions
     /// <summary>The frame at which the development damage key is pressed by script; only together with <see cref="Frames"/>.</summary>
     public int? DamageAtFrame { get; init; }
 
+    /// <summary>A buff (as its pickup names it) to give the character once play runs in the run's level; null gives none.</summary>
+    public string? Buff { get; init; }
+
     /// <summary>Switch automatic gathering on once play runs in the run's level.</summary>
     public bool AutoGather { get; init; }
 
