@@ -76,6 +76,7 @@ public static class GameContent
         SourcePuffTemplates.Register(catalog);
         CorpsePuffTemplates.Register(catalog);
         AttackEffectTemplates.Register(catalog);
+        BuffEffectTemplates.Register(catalog);
         ConstructionParticleTemplates.Register(catalog);
         BuildingStageTemplates.Register(catalog);
         HubTemplate.Register(catalog);

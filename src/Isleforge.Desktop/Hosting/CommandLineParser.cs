@@ -55,6 +55,7 @@ internal static class CommandLineParser
             BuiltHub = game && result.GetValue(g.BuiltHub),
             Resources = game ? result.GetValue(g.Resources) : null,
             Tour = game ? result.GetValue(g.Tour) : null,
+            Buff = game ? result.GetValue(g.Buff) : null,
             Help = result.Action is HelpAction,
         };
         if (options.Help)

@@ -52,6 +52,12 @@ internal sealed class HostCommandLine
         Weapon = WholeNumber("--weapon", "LEVEL", "development: save weapon LEVEL of the player's ladder (0 is the first club) before starting", minimum: 0);
         BuiltHub = Flag("--built-hub", "development: save every hub building as built, with the unlocks and clearings before them, before starting");
         Resources = WholeNumber("--resources", "N", "development: save N of every resource in hand before starting", minimum: 0);
+        Buff = new Option<string?>("--buff")
+        {
+            HelpName = "NAME",
+            Description = "development: once play runs in the run's level, give the character buff NAME as its pickup would: " + string.Join(", ", BuffNames),
+            CustomParser = result => Value(result, "--buff", "NAME") is { } text ? ParseBuff(result, text) : null,
+        };
         Tour = WholeNumber("--tour", "FRAMES", "once playing, visit every level in turn for FRAMES frames each (with --auto-gather in each), then exit", minimum: 1);
         Help = new HelpOption();
         if (Help.Action is HelpAction help)
@@ -71,6 +77,7 @@ internal sealed class HostCommandLine
             Root.Add(DamageAt);
             Root.Add(GuideAt);
             Root.Add(DieAt);
+            Root.Add(Buff);
         }
 
         Root.Add(HoldPointer);
@@ -85,6 +92,9 @@ internal sealed class HostCommandLine
 
     /// <summary>The level names players type, in the game's own order.</summary>
     public static IReadOnlyList<string> LevelNames { get; } = Enum.GetNames<LevelName>();
+
+    /// <summary>The buffs --buff can give, as their pickups name them.</summary>
+    public static IReadOnlyList<string> BuffNames { get; } = ["Rampage", "RampageX2", "Mjolnir", "Regeneration"];
 
     public bool IncludesGameOptions { get; }
 
@@ -126,6 +136,8 @@ internal sealed class HostCommandLine
     public Option<int?> Resources { get; }
 
     public Option<int?> Tour { get; }
+
+    public Option<string?> Buff { get; }
 
     public HelpOption Help { get; }
 
@@ -207,6 +219,20 @@ internal sealed class HostCommandLine
         }
 
         return text;
+    }
+
+    private static string? ParseBuff(ArgumentResult result, string text)
+    {
+        foreach (var buff in BuffNames)
+        {
+            if (string.Equals(buff, text, StringComparison.OrdinalIgnoreCase))
+            {
+                return buff;
+            }
+        }
+
+        result.AddError($"--buff expects one of {string.Join(", ", BuffNames)}, not '{text}'.");
+        return null;
     }
 
     private static LevelName? ParseLevel(ArgumentResult result, string text)

@@ -32,8 +32,12 @@ public sealed record HostOptions
 
     /// <summary>The frame at which the development guidance key is pressed by script; only together with <see cref="Frames"/>.</summary>
     public int? GuideAtFrame { get; init; }
+
     /// <summary>The frame at which the player is dealt all its health by script; only together with <see cref="Frames"/>.</summary>
     public int? DieAtFrame { get; init; }
+
+    /// <summary>A buff (as its pickup names it) to give the character once play runs in the run's level; null gives none.</summary>
+    public string? Buff { get; init; }
 
     /// <summary>Switch automatic gathering on once play runs in the run's level.</summary>
     public bool AutoGather { get; init; }

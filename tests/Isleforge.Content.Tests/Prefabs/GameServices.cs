@@ -1,4 +1,6 @@
 using Common;
+using Infrastructure.AssetManagement;
+using Infrastructure.Factory;
 using Infrastructure.PlayerProgress;
 using Infrastructure.Services;
 using Infrastructure.Services.Timer;
@@ -7,7 +9,7 @@ using Isleforge.Engine.Platform;
 
 namespace Isleforge.Content.Tests.Prefabs;
 
-/// <summary>The timer, counter, input and save services in the process-wide context, and the settings and haptics fronts, as the bootstrapper leaves them.</summary>
+/// <summary>The timer, counter, input, screen factory and save services in the process-wide context, and the settings and haptics fronts, as the bootstrapper leaves them.</summary>
 /// <remarks>
 /// Creating it empties every static front first, so a test binds the others it needs afterwards; disposing empties them
 /// all again. Only for tests in the <see cref="GameStatics.Collection"/> collection.
@@ -23,6 +25,9 @@ internal sealed class GameServices : IDisposable
         container.services[typeof(ITimerService)] = Timers;
         container.services[typeof(ICounterService)] = Counters;
         container.services[typeof(IInputService)] = Stick;
+
+        // The buff timer screen makes its countdowns from the world's templates.
+        container.services[typeof(IGameFactoryUI)] = new GameFactoryUI(new AssetProvider(world.Assets), world);
 
         // Over the world's own store, so the resource counters start from what the test put there.
         Saves = new SaveLoadService(world.Store, world.Log);

@@ -44,6 +44,7 @@ internal static class PrefabCatalog
         LootboxDropFormulaAssets.Register(catalog);
         CorpsePuffTemplates.Register(catalog);
         AttackEffectTemplates.Register(catalog);
+        BuffEffectTemplates.Register(catalog);
 
         // The merchant sells shop items, whose prices read the shared stage and the upgrade levels.
         ConstructionVariableAssets.Register(catalog);

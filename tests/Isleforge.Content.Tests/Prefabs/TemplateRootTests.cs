@@ -42,6 +42,8 @@ public sealed class TemplateRootTests : IDisposable
         { CorpsePuffTemplates.CorpsePuff, typeof(ParticleSystem), Untagged, LayerController.Layers.Default },
         { AttackEffectTemplates.AttackSwoosh, typeof(ParticleSystem), Untagged, LayerController.Layers.Default },
         { AttackEffectTemplates.RampageWhirl, typeof(ParticleSystem), Untagged, LayerController.Layers.Default },
+        { BuffEffectTemplates.RegenerationAura, typeof(ParticleSystem), Untagged, LayerController.Layers.Default },
+        { BuffEffectTemplates.MjolnirGlow, typeof(ParticleSystem), Untagged, LayerController.Layers.Default },
         { AttackEffectTemplates.MiningSparks, typeof(ParticleSystem), Untagged, LayerController.Layers.Default },
         { CreatureParticleTemplates.TRexRoarWave, typeof(ParticleSystem), Untagged, LayerController.Layers.Default },
         { CreatureParticleTemplates.RoarDustRing, typeof(ParticleSystem), Untagged, LayerController.Layers.Default },

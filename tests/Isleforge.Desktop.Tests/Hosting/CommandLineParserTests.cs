@@ -31,6 +31,7 @@ public sealed class CommandLineParserTests
         { ["--level=forestTUTORIAL", "--frames", "400"], new HostOptions { Level = LevelName.ForestTutorial, Frames = 400 } },
         { ["--level", "Hub"], new HostOptions { Level = LevelName.Hub } },
         { ["--level", "ForestTutorial", "--auto-gather"], new HostOptions { Level = LevelName.ForestTutorial, AutoGather = true } },
+        { ["--level", "Forest", "--buff", "rampage"], new HostOptions { Level = LevelName.Forest, Buff = "Rampage" } },
         { ["--save-dir", "@saves"], new HostOptions { SaveDir = "@saves" } },
         { ["--save-dir", "-x"], new HostOptions { SaveDir = "-x" } },
         { ["--window", "1920x1080", "--frame-log", "f.csv"], new HostOptions { Window = new WindowSize(1920, 1080), FrameLogPath = "f.csv" } },
@@ -93,6 +94,7 @@ public sealed class CommandLineParserTests
     [InlineData("--stats is given more than once", "--stats", "--stats")]
     [InlineData("Unrecognized command or argument 'true'", "--stats", "true")]
     [InlineData("--level needs a NAME before '--auto-gather'", "--level", "--auto-gather")]
+    [InlineData("--buff expects one of Rampage, RampageX2, Mjolnir, Regeneration, not 'Haste'.", "--buff", "Haste")]
     [InlineData("--window: 100x100 is outside 320x180", "--window", "100x100")]
     [InlineData("--window: expected WIDTHxHEIGHT", "--window", "big")]
     [InlineData("--frame-log was given an empty FILE", "--frame-log", "")]

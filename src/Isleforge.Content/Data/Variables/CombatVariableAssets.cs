@@ -16,7 +16,7 @@ public static class CombatVariableAssets
     public const string TRexLevel = "Data/Variables/Enemies/TRexLevel";
     public const string TRexYoungLevel = "Data/Variables/Enemies/TRexYoungLevel";
 
-    /// <summary>Percent chance of a critical blow with any ordinary player weapon; a Rampage puts this one back when it ends.</summary>
+    /// <summary>Percent chance of a critical blow with any ordinary player weapon; a Rampage borrows the weapon and hands this reference back when it ends.</summary>
     public const float UsualCritChancePercent = 10f;
 
     public static void Register(AssetCatalog catalog)

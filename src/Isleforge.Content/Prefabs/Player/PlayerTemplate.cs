@@ -97,6 +97,7 @@ internal static class PlayerTemplate
         PlayerMovementParts.Add(root);
         PlayerHudParts.Add(root);
         PlayerMovementParts.ShowHealthBarOnRevive(root);
+        PlayerBuffParts.Add(root);
         PlayerGatheringParts.Add(root);
         PlayerPickerParts.Add(root);
         PlayerGuideParts.Add(root);

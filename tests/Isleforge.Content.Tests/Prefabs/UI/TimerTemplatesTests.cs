@@ -7,12 +7,14 @@ using UiText = Isleforge.Engine.UI.Text;
 
 namespace Isleforge.Content.Tests.Prefabs.UI;
 
+// The timer screen makes its countdowns through the process-wide services.
+[Collection(GameStatics.Collection)]
 public class TimerTemplatesTests
 {
     [Fact]
     public void TimerCircle_IsARadialFillOnTheRoot_WithALayoutGroupHoldingA20PointText()
     {
-        var scene = new UiTemplateScene();
+        using var scene = new UiTemplateScene(gameServices: true);
         var root = scene.Instantiate(TimerTemplates.TimerCircle);
 
         var image = root.GetComponent<Image>()!;
@@ -32,7 +34,7 @@ public class TimerTemplatesTests
     [InlineData(1)]
     public void ShownTimers_SitSideBySideAtTheTopCentre(int shown)
     {
-        var scene = new UiTemplateScene();
+        using var scene = new UiTemplateScene(gameServices: true);
         var timers = scene.Instantiate(TimerTemplates.ScreenSpaceTimers);
         var row = UiTemplateScene.Rect(timers, TimerTemplates.RowName);
         var circles = Enumerable.Range(0, 3).Select(_ => scene.Instantiate(TimerTemplates.TimerCircle, row.Transform)).ToArray();
@@ -54,7 +56,7 @@ public class TimerTemplatesTests
     [Fact]
     public void BuffIcon_PlacedInATimer_StacksAboveTheSeconds_InsideTheRing()
     {
-        var scene = new UiTemplateScene();
+        using var scene = new UiTemplateScene(gameServices: true);
         var timers = scene.Instantiate(TimerTemplates.ScreenSpaceTimers);
         var circle = scene.Instantiate(TimerTemplates.TimerCircle, UiTemplateScene.Rect(timers, TimerTemplates.RowName).Transform);
         var content = UiTemplateScene.Rect(circle, TimerTemplates.ContentName);

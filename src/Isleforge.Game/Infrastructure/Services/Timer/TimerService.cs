@@ -8,9 +8,8 @@ namespace Infrastructure.Services.Timer;
 /// <summary>Runs the game's countdown timers as waiting routines on the run-long routine runner; nothing of it is saved.</summary>
 /// <remarks>
 /// A timer is running exactly while it has an entry in the routine map. A countdown that ends in its very first step
-/// (no time left) has already removed its entry when its handle is recorded, so the timer then counts as running until
-/// it is started, restarted, paused or stopped: resuming a run-out timer raises its end event once more, a second
-/// resume does not.
+/// (started with no time) leaves no entry behind, and a timer that has run out is never resumed: its end event is raised
+/// once per start or restart, however often the buffs are paused and resumed afterwards (a death, a revive, a portal).
 /// </remarks>
 public sealed class TimerService : ITimerService
 {
@@ -76,7 +75,8 @@ public sealed class TimerService : ITimerService
     public void ResumeTimer(Type key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (_timers.TryGetValue(key, out var timer) && !_timerCoroutines.ContainsKey(key))
+        // A timer with no time left has nothing to continue; counting it again would end it a second time.
+        if (_timers.TryGetValue(key, out var timer) && !_timerCoroutines.ContainsKey(key) && timer.TimeRemaining > Constants.EPS)
         {
             Run(key, timer.TimeRemaining, timer.EndEvent);
         }
@@ -139,7 +139,12 @@ public sealed class TimerService : ITimerService
     private void Run(Type key, float timerDuration, EditorEvent? endEvent)
     {
         var handle = _coroutineRunner.StartCoroutine(RunTimer(key, timerDuration, endEvent));
-        _timerCoroutines[key] = handle;
+
+        // A countdown with no time ends within the start and its end event may already have started the key again.
+        if (handle.IsRunning)
+        {
+            _timerCoroutines[key] = handle;
+        }
     }
 
     private void StopRoutine(Type key)

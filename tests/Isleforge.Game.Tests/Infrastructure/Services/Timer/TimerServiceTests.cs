@@ -62,18 +62,73 @@ public class TimerServiceTests
         Assert.Equal(1, Ended("mjolnir"));
     }
 
-    [Fact]
-    public void ResumingARunOutTimer_RaisesItsEndOnceMore_ThenNotAgain()
+    public enum AfterTheEnd
     {
-        _timers.StartTimer<Rampage>(0.1f, End("rampage"));
+        Resume,
+        ResumeTwice,
+        ResumeAllBuffs,
+        PauseAllThenResumeAll,
+        PauseThenResume,
+    }
+
+    [Theory]
+    [InlineData(0.1f, AfterTheEnd.Resume)]
+    [InlineData(0.1f, AfterTheEnd.ResumeTwice)]
+    [InlineData(0.1f, AfterTheEnd.ResumeAllBuffs)]
+    [InlineData(0.1f, AfterTheEnd.PauseAllThenResumeAll)]
+    [InlineData(0.1f, AfterTheEnd.PauseThenResume)]
+    [InlineData(0f, AfterTheEnd.Resume)]
+    [InlineData(0f, AfterTheEnd.PauseAllThenResumeAll)]
+    public void ARunOutTimer_NeverRaisesItsEndAgain_WhenResumed(float seconds, AfterTheEnd after)
+    {
+        _timers.StartTimer<Rampage>(seconds, End("rampage"));
         _world.Step(10);
         Assert.Equal(1, Ended("rampage"));
 
-        _timers.ResumeTimer<Rampage>();
-        _timers.ResumeTimer<Rampage>();
-        _world.Step(3);
+        switch (after)
+        {
+            case AfterTheEnd.Resume:
+                _timers.ResumeTimer<Rampage>();
+                break;
+            case AfterTheEnd.ResumeTwice:
+                _timers.ResumeTimer<Rampage>();
+                _timers.ResumeTimer(typeof(Rampage));
+                break;
+            case AfterTheEnd.ResumeAllBuffs:
+                _timers.ResumeAllOfType(typeof(IBuff));
+                break;
+            case AfterTheEnd.PauseAllThenResumeAll:
+                _timers.PauseAllOfType(typeof(IBuff));
+                _timers.ResumeAllOfType(typeof(IBuff));
+                break;
+            case AfterTheEnd.PauseThenResume:
+                _timers.PauseTimer<Rampage>();
+                _timers.ResumeTimer<Rampage>();
+                break;
+        }
 
-        Assert.Equal(2, Ended("rampage"));
+        _world.Step(30);
+
+        Assert.Equal(1, Ended("rampage"));
+        Assert.True(_timers.IsTimerExists<Rampage>());
+        Assert.True(_timers.GetRemainingTime<Rampage>() <= Constants.EPS);
+    }
+
+    [Fact]
+    public void AnEndRaisedWithinItsStart_ThatStartsTheKeyAgain_LeavesTheNewTimerInCharge()
+    {
+        var again = new EditorEvent();
+        again.AddListener(() => _timers.StartTimer<Rampage>(1f, End("second")));
+
+        _timers.StartTimer<Rampage>(0f, again);
+        _timers.PauseTimer<Rampage>();
+        var held = _timers.GetRemainingTime<Rampage>();
+        _world.Step(120);
+
+        Assert.Equal((held, 0), (_timers.GetRemainingTime<Rampage>(), Ended("second")));
+        _timers.ResumeTimer<Rampage>();
+        _world.Step(60);
+        Assert.Equal(1, Ended("second"));
     }
 
     [Fact]
@@ -216,7 +271,7 @@ public class TimerServiceTests
     }
 
     [Fact]
-    public void EndEventThatStartsAnotherTimer_DuringResumeAll_IsSafe()
+    public void AChainedEndOfARunOutTimer_IsNotRepeated_ByResumeAll()
     {
         _timers.StartTimer<Rampage>(0f, End("rampage"));
         _timers.StartTimer<Mjolnir>(5f, End("mjolnir"));
@@ -226,10 +281,10 @@ public class TimerServiceTests
         _timers.StartTimer<Rampage>(0f, chained);
         _timers.PauseTimer<Rampage>();
 
-        // Resuming the run-out Rampage raises its end again, which starts the Regeneration timer the resume is about to visit.
+        // The run-out Rampage is not ended again, so its chained start of the Regeneration timer is not repeated either.
         _timers.ResumeAllOfType(typeof(IBuff));
 
-        Assert.Equal(2, Ended("regen"));
+        Assert.Equal(1, Ended("regen"));
         Assert.True(_timers.IsTimerExists<Regeneration>());
     }
 

@@ -1,14 +1,17 @@
 using System.Numerics;
+using Common.GameEvents;
+using GameUI.Timer;
 using Isleforge.Content.Looks;
 using Isleforge.Engine.Assets;
 using Isleforge.Engine.Core;
+using Isleforge.Engine.Events;
 using Isleforge.Engine.Mathematics;
 using Isleforge.Engine.UI;
 using UiText = Isleforge.Engine.UI.Text;
 
 namespace Isleforge.Content.Prefabs.UI.ScreenSpaceUI.Timers;
 
-/// <summary>The buff countdowns: the top-centre row that holds them and the round countdown widget itself.</summary>
+/// <summary>The buff countdowns: the top-centre row that holds them, the screen that starts the buffs, and the round countdown widget itself.</summary>
 internal static class TimerTemplates
 {
     public const string ScreenSpaceTimers = "Prefabs/UI/ScreenSpaceUI/Timers/ScreenSpaceTimers";
@@ -29,6 +32,18 @@ internal static class TimerTemplates
 
     public static readonly Color InnerColor = new(0.1f, 0.09f, 0.12f, 0.85f);
 
+    public const int RampageSeconds = 30;
+    public const int RampageX2Seconds = 60;
+    public const int MjolnirSeconds = 45;
+    public const int RegenerationSeconds = 20;
+
+    /// <summary>The countdown ring is green with all its time left and turns through yellow to red as it runs out.</summary>
+    public static readonly Color FullColor = new(0.35f, 0.85f, 0.35f);
+
+    public static readonly Color EmptyColor = new(0.95f, 0.30f, 0.20f);
+
+    private const string Buffs = "Data/Events/Buffs/";
+
     public static void Register(AssetCatalog catalog)
     {
         ArgumentNullException.ThrowIfNull(catalog);
@@ -43,12 +58,46 @@ internal static class TimerTemplates
         // Wide enough for the three buffs side by side; the row centres however many are showing.
         var width = (3f * CircleSize) + (2f * RowSpacing);
         var row = UiWidgets.Element(root, RowName, UiWidgets.Top, UiWidgets.Top, new Vector2(0f, RowTop), new Vector2(width, CircleSize));
-        row.Owner.AddComponent<HorizontalLayoutGroup>(g =>
+        var layout = row.Owner.AddComponent<HorizontalLayoutGroup>(g =>
         {
             g.Spacing = RowSpacing;
             g.ChildAlignment = Alignment.Top;
         });
+
+        var assets = root.World.Assets;
+        var timers = root.AddComponent<BuffTimers>(b =>
+        {
+            b.rampageDurationInSeconds = TemplateParts.Constant(RampageSeconds);
+            b.rampageDurationX2InSeconds = TemplateParts.Constant(RampageX2Seconds);
+            b.mjolnirDurationInSeconds = TemplateParts.Constant(MjolnirSeconds);
+            b.regenerationDurationInSeconds = TemplateParts.Constant(RegenerationSeconds);
+            b.fullColor = FullColor;
+            b.emptyColor = EmptyColor;
+            b.layoutGroup = layout;
+
+            // The end events outlive this screen in the timer service, so every one of them only raises an asset.
+            Raises(b.rampageStarts, assets, "OnRampageStarted");
+            Raises(b.rampageEnds, assets, "OnRampageEnded");
+            Raises(b.mjolnirStarts, assets, "OnMjolnirStarted");
+            Raises(b.mjolnirEnds, assets, "OnMjolnirEnded");
+            Raises(b.regenerationStarts, assets, "OnRegenerationStarted");
+            Raises(b.regenerationEnds, assets, "OnRegenerationEnded");
+        });
+        Listen(root, "OnRampagePickedUp", timers, nameof(BuffTimers.StartRampageTimer));
+        Listen(root, "OnRampageX2PickedUp", timers, nameof(BuffTimers.StartRampageTimerX2));
+        Listen(root, "OnMjolnirPickedUp", timers, nameof(BuffTimers.StartMjolnir));
+        Listen(root, "OnRegenerationPickedUp", timers, nameof(BuffTimers.StartRegeneration));
     }
+
+    private static void Raises(EditorEvent evt, AssetDatabase assets, string buffEvent) =>
+        evt.Add(assets.Load<GameEvent>(Buffs + buffEvent), nameof(GameEvent.Raise));
+
+    private static void Listen(SceneObject root, string buffEvent, BuffTimers timers, string method) =>
+        root.AddComponent<GameEventListener>(l =>
+        {
+            l.myEvent = root.World.Assets.Load<GameEvent>(Buffs + buffEvent);
+            l.response.Add(timers, method);
+        });
 
     private static void BuildCircle(SceneObject root)
     {
