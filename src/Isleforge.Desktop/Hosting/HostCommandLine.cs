@@ -50,6 +50,8 @@ internal sealed class HostCommandLine
         Weapon = WholeNumber("--weapon", "LEVEL", "development: save weapon LEVEL of the player's ladder (0 is the first club) before starting", minimum: 0);
         BuiltHub = Flag("--built-hub", "development: save every hub building as built, with the unlocks and clearings before them, before starting");
         Resources = WholeNumber("--resources", "N", "development: save N of every resource in hand before starting", minimum: 0);
+        Record = Text("--record", "FILE", "write every frame's input, the seed and the starting save to FILE, so the run can be replayed");
+        Replay = Text("--replay", "FILE", "play the recording FILE back from its own save (in a temporary folder) and seed, checking its state every second");
         Tour = WholeNumber("--tour", "FRAMES", "once playing, visit every level in turn for FRAMES frames each (with --auto-gather in each), then exit", minimum: 1);
         Help = new HelpOption();
         if (Help.Action is HelpAction help)
@@ -67,6 +69,8 @@ internal sealed class HostCommandLine
             Root.Add(BuiltHub);
             Root.Add(Resources);
             Root.Add(DamageAt);
+            Root.Add(Record);
+            Root.Add(Replay);
         }
 
         Root.Add(HoldPointer);
@@ -119,6 +123,10 @@ internal sealed class HostCommandLine
     public Option<int?> Resources { get; }
 
     public Option<int?> Tour { get; }
+
+    public Option<string?> Record { get; }
+
+    public Option<string?> Replay { get; }
 
     public HelpOption Help { get; }
 
