@@ -97,7 +97,8 @@ public sealed class CommandLineParserTests
     [InlineData("--replay needs a FILE before '--stats'", "--replay", "--stats")]
     [InlineData("--seed cannot be added to it", "--replay", "r.rec", "--seed", "3")]
     [InlineData("--record, --save-dir, --reset-save cannot be added", "--replay", "r.rec", "--record", "b.rec", "--save-dir", "/tmp/s", "--reset-save")]
-    [InlineData("--level, --auto-gather, --tour cannot be added", "--replay", "r.rec", "--level", "Hub", "--auto-gather", "--tour", "5")]
+    [InlineData("--level, --auto-gather cannot be added", "--replay", "r.rec", "--level", "Hub", "--auto-gather")]
+    [InlineData("--tour cannot be added", "--replay", "r.rec", "--tour", "5")]
     [InlineData("--weapon, --built-hub, --resources cannot be added", "--replay", "r.rec", "--weapon", "0", "--built-hub", "--resources", "5")]
     [InlineData("--hold-pointer, --damage-at cannot be added", "--replay", "r.rec", "--frames", "9", "--hold-pointer", "1,1", "--damage-at", "2")]
     public void Parse_Rejects_BadLines(string messagePart, params string[] args)
