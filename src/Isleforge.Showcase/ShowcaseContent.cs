@@ -3,6 +3,7 @@ using Isleforge.Desktop.Hosting;
 using Isleforge.Engine.Assets;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Diagnostics;
+using Isleforge.Engine.Recording;
 
 namespace Isleforge.Showcase;
 
@@ -28,6 +29,18 @@ internal sealed class ShowcaseContent : IHostedContent
     }
 
     public IContentHooks CreateHooks(World world, HostOptions options, Log log) => new Hooks();
+
+    /// <summary>The showcase's state is checked by its save alone.</summary>
+    public IStateProbe CreateProbe(World world) => new NoProbe();
+
+    private sealed class NoProbe : IStateProbe
+    {
+        public IReadOnlyList<string> Fields => [];
+
+        public void Read(Span<long> values)
+        {
+        }
+    }
 
     private sealed class Hooks : IContentHooks
     {

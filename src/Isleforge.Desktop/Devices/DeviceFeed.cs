@@ -10,13 +10,15 @@ internal sealed class DeviceFeed
     public const int MousePointerId = 0;
     public const int Gamepad = 0;
 
-    private readonly InputState _input;
+    private readonly IInputFeed _input;
     private readonly HeldPointer? _script;
     private readonly TouchTracker _touches = new();
     private readonly int[] _touchIds = new int[InputState.MaxPointers - 1];
     private readonly Vector2[] _touchPositions = new Vector2[InputState.MaxPointers - 1];
 
-    public DeviceFeed(InputState input, HeldPointer? script)
+    /// <param name="input">The world's input state, or a recorder in front of it.</param>
+    /// <param name="script">A press held by --hold-pointer, or null.</param>
+    public DeviceFeed(IInputFeed input, HeldPointer? script)
     {
         _input = input;
         _script = script;

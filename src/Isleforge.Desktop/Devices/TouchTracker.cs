@@ -15,7 +15,7 @@ internal sealed class TouchTracker
     public int DownCount => _downCount;
 
     /// <summary>Feeds this frame's touches; at most <see cref="InputState.MaxPointers"/> - 1 are kept, the rest ignored.</summary>
-    public void Feed(InputState input, ReadOnlySpan<int> ids, ReadOnlySpan<Vector2> positions)
+    public void Feed(IInputFeed input, ReadOnlySpan<int> ids, ReadOnlySpan<Vector2> positions)
     {
         if (ids.Length != positions.Length)
         {

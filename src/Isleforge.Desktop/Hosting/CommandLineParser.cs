@@ -56,6 +56,8 @@ internal static class CommandLineParser
             Resources = game ? result.GetValue(g.Resources) : null,
             Tour = game ? result.GetValue(g.Tour) : null,
             Buff = game ? result.GetValue(g.Buff) : null,
+            RecordPath = game ? result.GetValue(g.Record) : null,
+            ReplayPath = game ? result.GetValue(g.Replay) : null,
             Help = result.Action is HelpAction,
         };
         if (options.Help)
@@ -72,9 +74,9 @@ internal static class CommandLineParser
     {
         if (options.ScreenshotPath is { } shot)
         {
-            if (options.Frames is null)
+            if (options.Frames is null && options.ReplayPath is null)
             {
-                throw new CommandLineException("--screenshot needs --frames, so the run knows which frame to keep.");
+                throw new CommandLineException("--screenshot needs --frames (or --replay), so the run knows which frame to keep.");
             }
 
             if (!shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
@@ -117,6 +119,77 @@ internal static class CommandLineParser
             throw new CommandLineException($"--tour visits every level in turn; --level {start} would leave it nowhere to start.");
         }
 
+        if (options.ReplayPath is not null)
+        {
+            CheckReplay(options);
+        }
+
+        if (options.RecordPath is not null)
+        {
+            CheckRecord(options);
+        }
+    }
+
+    // The development shortcuts that act on the world directly, not through a key the host feeds, are not in a recording,
+    // so a replay of a run that used them would differ from its first frame on.
+    private static void CheckRecord(HostOptions options)
+    {
+        var unrecorded = new List<string>();
+        if (options.DieAtFrame is not null)
+        {
+            unrecorded.Add("--die-at");
+        }
+
+        if (options.GuideAtFrame is not null)
+        {
+            unrecorded.Add("--guide-at");
+        }
+
+        if (options.Buff is not null)
+        {
+            unrecorded.Add("--buff");
+        }
+
+        if (unrecorded.Count > 0)
+        {
+            throw new CommandLineException(
+                $"--record keeps only the input a player gives; {string.Join(", ", unrecorded)} act on the world directly and would not replay.");
+        }
+    }
+
+    // A replay starts from the recording's own save, seed and options, and its input is the recording's: anything that
+    // would change them cannot be honoured, and saying so beats a replay that silently differs.
+    private static void CheckReplay(HostOptions options)
+    {
+        var clashing = new List<string>();
+        void Clash(bool given, string name)
+        {
+            if (given)
+            {
+                clashing.Add(name);
+            }
+        }
+
+        Clash(options.RecordPath is not null, "--record");
+        Clash(options.SaveDir is not null, "--save-dir");
+        Clash(options.ResetSave, "--reset-save");
+        Clash(options.Seed is not null, "--seed");
+        Clash(options.Level is not null, "--level");
+        Clash(options.AutoGather, "--auto-gather");
+        Clash(options.Tour is not null, "--tour");
+        Clash(options.Weapon is not null, "--weapon");
+        Clash(options.BuiltHub, "--built-hub");
+        Clash(options.Resources is not null, "--resources");
+        Clash(options.HoldPointer is not null, "--hold-pointer");
+        Clash(options.DamageAtFrame is not null, "--damage-at");
+        Clash(options.DieAtFrame is not null, "--die-at");
+        Clash(options.GuideAtFrame is not null, "--guide-at");
+        Clash(options.Buff is not null, "--buff");
+        if (clashing.Count > 0)
+        {
+            throw new CommandLineException(
+                $"--replay plays the recording's own save, seed, options and input; {string.Join(", ", clashing)} cannot be added to it.");
+        }
     }
 
     // A set but empty variable is a mistake, not a request for the default folder: with --reset-save it would empty the player's real save.

@@ -18,6 +18,12 @@ internal static class ExitCodes
     /// <summary>No display could be reached before the game started, or the window did not open.</summary>
     public const int NoDisplay = 5;
 
+    /// <summary>The --replay file cannot be read, is not a recording, is of another version, is cut short or holds impossible values.</summary>
+    public const int BadRecording = 6;
+
+    /// <summary>A replay reached a state other than the recording's; the first difference is printed with its frame.</summary>
+    public const int ReplayDiverged = 7;
+
     /// <summary>After stopping on SIGINT (130), SIGTERM (143) or SIGHUP (129): 128 plus the signal's number, as shells report it.</summary>
     public static int ForSignal(PosixSignal signal) => signal switch
     {

@@ -5,6 +5,7 @@ using Isleforge.Content.Development;
 using Isleforge.Engine.Assets;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Diagnostics;
+using Isleforge.Engine.Recording;
 
 namespace Isleforge.Desktop.Hosting;
 
@@ -44,4 +45,6 @@ internal sealed class GameContentHost : IHostedContent
     }
 
     public IContentHooks CreateHooks(World world, HostOptions options, Log log) => new GameHooks(world, options, log);
+
+    public IStateProbe CreateProbe(World world) => new GameStateProbe(world);
 }

@@ -40,7 +40,8 @@ internal sealed class GameHooks : IContentHooks
 
     public void BeforeStep(int frame)
     {
-        if (_damageRequested || _options.DamageAtFrame == frame)
+        // --damage-at reaches here as the host's own press of the key, so a recording keeps it with the other presses.
+        if (_damageRequested)
         {
             _damageRequested = false;
             DevelopmentDamage.DamagePlayer(_world, _log);

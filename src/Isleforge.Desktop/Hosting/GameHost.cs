@@ -5,6 +5,7 @@ using Isleforge.Desktop.Text;
 using Isleforge.Desktop.Ui;
 using Isleforge.Engine.Input;
 using Isleforge.Engine.Platform;
+using Isleforge.Engine.Recording;
 using Isleforge.Engine.UI;
 using Raylib_cs;
 
@@ -35,13 +36,19 @@ internal sealed class GameHost
     private readonly PhysicsOverlay _physicsOverlay;
     private readonly ShutdownSignals _signals;
     private readonly WindowKeeper _window;
+    private readonly RunRecorder? _runRecorder;
+    private readonly RunReplay? _replay;
+    private readonly IInputFeed _input;
     private bool _paused;
+    private int _stepped;
     private bool _screenshotRequested;
     private int _sweepBuiltInScreenshotsFor;
     private int _appliedFrameRate = -1;
 
-    private GameHost(HostOptions options, GameSession session, IContentHooks hooks, PhysicsOverlay physicsOverlay, ShutdownSignals signals, FrameLog? frameLog, WindowKeeper window, BuiltInScreenshots builtInScreenshots)
+    private GameHost(HostOptions options, GameSession session, IContentHooks hooks, PhysicsOverlay physicsOverlay, ShutdownSignals signals, FrameLog? frameLog, WindowKeeper window, BuiltInScreenshots builtInScreenshots, RunTape tape)
     {
+        _runRecorder = tape.Recorder;
+        _replay = tape.Replay;
         _builtInScreenshots = builtInScreenshots;
         _window = window;
         _options = options;
@@ -53,7 +60,8 @@ internal sealed class GameHost
         _stats.Visible = options.ShowStats;
         _saveNotice = new SaveNoticeOverlay(session.Store);
         var world = session.World;
-        _devices = new DeviceFeed(world.Input(), options.HoldPointer);
+        _input = world.Input();
+        _devices = new DeviceFeed(_runRecorder?.Input ?? _input, options.HoldPointer);
         _rumble = new RumbleForwarder(
             world.Haptics(),
             session.Log,
@@ -61,9 +69,42 @@ internal sealed class GameHost
             r => Raylib.SetGamepadVibration(DeviceFeed.Gamepad, r.Strength, r.Strength, r.Milliseconds / 1000f));
     }
 
-    public static int Run(HostOptions options, GameSession session, IHostedContent content, ShutdownSignals signals)
+    /// <remarks>With a <c>replay</c> recording the frames come from it instead of the devices; without one the run plays (and records, with --record) as usual.</remarks>
+    public static int Run(HostOptions options, GameSession session, IHostedContent content, ShutdownSignals signals, RunRecording? replay = null)
     {
         ArgumentNullException.ThrowIfNull(content);
+        RunTape tape;
+        try
+        {
+            tape = RunTape.Open(options, session, content, replay);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            session.Log.Error($"--record: cannot write '{Path.GetFullPath(options.RecordPath!)}': {e.Message}");
+            return ExitCodes.Failed;
+        }
+        catch (RecordingFormatException e)
+        {
+            session.Log.Error(e.Message);
+            return ExitCodes.BadRecording;
+        }
+
+        using (tape)
+        {
+            if (replay is not null && replay.Frames.Count > 0)
+            {
+                // The window opens at the recorded screen's size, so what is drawn matches what the recorded run laid out.
+                var first = replay.Frames[0];
+                var size = new WindowSize(first.ScreenWidth, first.ScreenHeight);
+                options = options with { Window = size.IsAllowed ? size : options.Window };
+            }
+
+            return RunWithFrameLog(options, session, content, signals, tape);
+        }
+    }
+
+    private static int RunWithFrameLog(HostOptions options, GameSession session, IHostedContent content, ShutdownSignals signals, RunTape tape)
+    {
         FrameLog? frameLog = null;
         if (options.FrameLogPath is { } logPath)
         {
@@ -80,11 +121,11 @@ internal sealed class GameHost
 
         using (frameLog)
         {
-            return RunWindow(options, session, content, signals, frameLog);
+            return RunWindow(options, session, content, signals, frameLog, tape);
         }
     }
 
-    private static int RunWindow(HostOptions options, GameSession session, IHostedContent content, ShutdownSignals signals, FrameLog? frameLog)
+    private static int RunWindow(HostOptions options, GameSession session, IHostedContent content, ShutdownSignals signals, FrameLog? frameLog, RunTape tape)
     {
         // The working folder changes below, so a picture asked for by a relative path is placed where it was meant.
         options = options with { ScreenshotPath = options.ScreenshotPath is { } shot ? Path.GetFullPath(shot) : null };
@@ -116,7 +157,7 @@ internal sealed class GameHost
             // Back to front: the 3D view, the physics overlay on it, then the UI over both. Overlays of the host itself come after all passes.
             IRenderPass[] passes = [scene, physicsOverlay, ui];
             var hooks = content.CreateHooks(session.World, options, session.Log);
-            return new GameHost(options, session, hooks, physicsOverlay, signals, frameLog, window, builtInScreenshots).Loop(fonts, passes);
+            return new GameHost(options, session, hooks, physicsOverlay, signals, frameLog, window, builtInScreenshots, tape).Loop(fonts, passes);
         }
         catch (Exception e) when (e is InvalidOperationException or InvalidDataException or IOException)
         {
@@ -139,17 +180,32 @@ internal sealed class GameHost
         {
             _meter.Begin();
             HandleKeys();
-            world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+            // A replay's screen is the recorded one, set just before each step; the window's would re-lay the UI out between.
+            if (_replay is null)
+            {
+                world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            }
+
             _window.Track();
             ApplyFrameRate();
+            var diverged = false;
             if (!_paused)
             {
-                // Devices are read only while the game runs, so a click on the paused picture is not replayed on resume.
-                _devices.Feed(frame + 1, _presses);
+                _stepped++;
+                var deltaTime = _replay is { } replay ? FeedRecorded(replay.Frame(_stepped)) : FeedDevices(frame + 1);
                 _hooks.BeforeStep(frame + 1);
-                world.Step(_options.Unattended ? FixedFrameTime : Raylib.GetFrameTime());
+                world.Step(deltaTime);
                 _rumble.Drain();
                 _hooks.AfterStep(frame + 1);
+                _runRecorder?.FrameStepped(deltaTime, world.Screen.Width, world.Screen.Height);
+                if (_replay?.AfterStep(_stepped) is { } divergence)
+                {
+                    Console.WriteLine(divergence.ToString());
+                    _session.Log.Info(divergence.ToString());
+                    exitCode = ExitCodes.ReplayDiverged;
+                    diverged = true;
+                }
             }
 
             _meter.BeginDraw();
@@ -171,7 +227,9 @@ internal sealed class GameHost
             _stats.Draw(fonts.Regular);
             _saveNotice.Draw(fonts.Regular, world.Time.RealtimeSinceStart);
             frame++;
-            var lastFrame = (_options.Frames is int n && frame >= n) || _hooks.Finished;
+            // A replay ends with its recording: the recorded run ended where its own end (a tour's, say) came.
+            var lastFrame = (_options.Frames is int n && frame >= n) || diverged
+                || (_replay is { } playing ? _stepped >= playing.FrameCount : _hooks.Finished);
             if (_screenshotRequested)
             {
                 _screenshotRequested = false;
@@ -180,7 +238,10 @@ internal sealed class GameHost
 
             if (lastFrame && _options.ScreenshotPath is { } shot)
             {
-                exitCode = SaveScreenshot(shot) is int colours && !ImageCheck.LooksBlank(colours) ? ExitCodes.Ok : ExitCodes.BlankScreenshot;
+                var blank = SaveScreenshot(shot) is not int colours || ImageCheck.LooksBlank(colours);
+
+                // A divergence says more than the picture does.
+                exitCode = diverged ? exitCode : blank ? ExitCodes.BlankScreenshot : ExitCodes.Ok;
             }
 
             _meter.BeginPresent();
@@ -201,6 +262,14 @@ internal sealed class GameHost
         foreach (var line in _recorder.Report())
         {
             Console.WriteLine(line);
+        }
+
+        if (_replay is { } done && exitCode != ExitCodes.ReplayDiverged && _signals.Received is null)
+        {
+            var of = _stepped < done.FrameCount ? $" of {done.FrameCount}" : string.Empty;
+            var line = $"Replay matched {_stepped} frames{of} ({done.DigestsMatched} digests).";
+            Console.WriteLine(line);
+            _session.Log.Info(line);
         }
 
         if (_signals.Received is { } signal)
@@ -238,10 +307,45 @@ internal sealed class GameHost
                     _session.Log.Info(_paused ? "Paused." : "Resumed.");
                     break;
                 default:
-                    _hooks.Handle(action);
+                    // A replay's content keys are the recording's; the keyboard's would make it differ.
+                    if (_replay is null && _hooks.Handle(action))
+                    {
+                        _runRecorder?.AddCommand((byte)action);
+                    }
+
                     break;
             }
         }
+    }
+
+    /// <returns>The frame's time.</returns>
+    private float FeedDevices(int frame)
+    {
+        // Devices are read only while the game runs, so a click on the paused picture is not replayed on resume.
+        _devices.Feed(frame, _presses);
+        if (_options.DamageAtFrame == frame && _hooks.Handle(HostAction.DamagePlayer))
+        {
+            _runRecorder?.AddCommand((byte)HostAction.DamagePlayer);
+        }
+
+        return _options.Unattended ? FixedFrameTime : Raylib.GetFrameTime();
+    }
+
+    /// <returns>The recorded frame's time.</returns>
+    private float FeedRecorded(RecordedFrame recorded)
+    {
+        _session.World.Screen.Resize(recorded.ScreenWidth, recorded.ScreenHeight);
+        foreach (var command in recorded.Commands)
+        {
+            _hooks.Handle((HostAction)command);
+        }
+
+        foreach (var call in recorded.Calls)
+        {
+            call.ApplyTo(_input);
+        }
+
+        return recorded.DeltaTime;
     }
 
     private void ApplyFrameRate()

@@ -2,6 +2,7 @@ using Isleforge.Engine;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Diagnostics;
 using Isleforge.Engine.Platform;
+using Isleforge.Engine.Recording;
 using Isleforge.Engine.Storage;
 
 namespace Isleforge.Desktop.Hosting;
@@ -15,8 +16,9 @@ internal sealed class GameSession : IDisposable
     private readonly FileLogSink _logFile;
     private readonly JsonLinesAnalyticsSink _analytics;
 
-    private GameSession(string saveDir, Log log, FileLogSink logFile, JsonLinesAnalyticsSink analytics, IKeyValueStore store, World world)
+    private GameSession(string saveDir, Log log, FileLogSink logFile, JsonLinesAnalyticsSink analytics, IKeyValueStore store, World world, IReadOnlyList<SavedEntry> startingSave)
     {
+        StartingSave = startingSave;
         SaveDir = saveDir;
         Log = log;
         _logFile = logFile;
@@ -33,11 +35,15 @@ internal sealed class GameSession : IDisposable
 
     public World World { get; }
 
+    /// <summary>Every saved key as play starts from it, after the development options wrote theirs: what a recording keeps.</summary>
+    public IReadOnlyList<SavedEntry> StartingSave { get; }
+
     /// <summary>Prepares the save folder (emptying it first when asked), opens the log and store, and loads the first scene.</summary>
     /// <param name="options">The command line.</param>
     /// <param name="saveDir">The resolved save folder, whose <see cref="SaveFolderLock"/> the caller holds.</param>
     /// <param name="content">What to load: the game, or another scene on the engine.</param>
-    public static GameSession Start(HostOptions options, string saveDir, IHostedContent content)
+    /// <param name="replay">A recording to start from: its save is written into the (new, empty) folder's store and its seed is the world's.</param>
+    public static GameSession Start(HostOptions options, string saveDir, IHostedContent content, RunRecording? replay = null)
     {
         ArgumentNullException.ThrowIfNull(content);
         if (options.ResetSave)
@@ -75,7 +81,22 @@ internal sealed class GameSession : IDisposable
         try
         {
             // The order of what the world runs lives in World.Step; the host only feeds it frames and draws afterwards.
-            var world = new World(new WorldOptions { Log = log, Store = store, Seed = options.Seed, Catalog = content.CreateCatalog() });
+            if (replay is not null)
+            {
+                foreach (var entry in replay.Header.StartingSave)
+                {
+                    entry.WriteTo(store);
+                }
+
+                log.Info($"Replay: starting from the recording's save ({replay.Header.StartingSave.Count} keys) in {saveDir}.");
+            }
+
+            // The installation's identifier is made with the save, not when an ad first asks for it mid-play: it is
+            // random by nature, so made later it would differ between a run and its replay; made here it is part of the
+            // save a recording starts from.
+            InstallIdentity.Get(store);
+            var seed = replay?.Header.Seed ?? options.Seed;
+            var world = new World(new WorldOptions { Log = log, Store = store, Seed = seed, Catalog = content.CreateCatalog() });
             log.Info($"World seed: {world.Random.Seed}");
 
             // The game's analytics land as JSON lines beside the save; reachability reads the machine's own links.
@@ -86,8 +107,11 @@ internal sealed class GameSession : IDisposable
             // Every engine system exists before the first scene builds; the window adds fonts and textures.
             EngineSetup.InstallAll(world);
             content.BeforeFirstScene(world, options, log);
+
+            // Only a recording needs the whole save copied; a usual run is spared reading every key.
+            IReadOnlyList<SavedEntry> startingSave = options.RecordPath is not null ? store.Entries() : [];
             world.Scenes.LoadNow(content.FirstScene);
-            return new GameSession(saveDir, log, logFile, analytics, store, world);
+            return new GameSession(saveDir, log, logFile, analytics, store, world, startingSave);
         }
         catch
         {

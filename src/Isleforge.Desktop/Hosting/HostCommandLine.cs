@@ -58,6 +58,8 @@ internal sealed class HostCommandLine
             Description = "development: once play runs in the run's level, give the character buff NAME as its pickup would: " + string.Join(", ", BuffNames),
             CustomParser = result => Value(result, "--buff", "NAME") is { } text ? ParseBuff(result, text) : null,
         };
+        Record = Text("--record", "FILE", "write every frame's input, the seed and the starting save to FILE, so the run can be replayed");
+        Replay = Text("--replay", "FILE", "play the recording FILE back from its own save (in a temporary folder) and seed, checking its state every second");
         Tour = WholeNumber("--tour", "FRAMES", "once playing, visit every level in turn for FRAMES frames each (with --auto-gather in each), then exit", minimum: 1);
         Help = new HelpOption();
         if (Help.Action is HelpAction help)
@@ -78,6 +80,8 @@ internal sealed class HostCommandLine
             Root.Add(GuideAt);
             Root.Add(DieAt);
             Root.Add(Buff);
+            Root.Add(Record);
+            Root.Add(Replay);
         }
 
         Root.Add(HoldPointer);
@@ -138,6 +142,9 @@ internal sealed class HostCommandLine
     public Option<int?> Tour { get; }
 
     public Option<string?> Buff { get; }
+    public Option<string?> Record { get; }
+
+    public Option<string?> Replay { get; }
 
     public HelpOption Help { get; }
 

@@ -1,3 +1,4 @@
+using Isleforge.Engine.Recording;
 using Isleforge.Engine.Storage;
 
 namespace Isleforge.Desktop.Hosting;
@@ -29,6 +30,31 @@ internal static class HostLauncher
             return ExitCodes.Ok;
         }
 
+        // A recording is read and checked whole before anything starts, so a bad one is refused with nothing touched.
+        ReplaySource? replay = null;
+        if (options.ReplayPath is not null)
+        {
+            try
+            {
+                replay = ReplaySource.Open(options, grammar);
+            }
+            catch (RecordingFormatException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return ExitCodes.BadRecording;
+            }
+
+            options = replay.Options;
+        }
+
+        using (replay)
+        {
+            return Run(options, grammar, content, replay);
+        }
+    }
+
+    private static int Run(HostOptions options, HostCommandLine grammar, IHostedContent content, ReplaySource? replay)
+    {
         // From here on a signal ends the run the way closing the window does.
         using var signals = ShutdownSignals.Listen();
 
@@ -36,8 +62,8 @@ internal static class HostLauncher
         SaveFolderLock folderLock;
         try
         {
-            var saveDir = SaveLocation.Resolve(options.SaveDir);
-            if (options.SaveDir is null && content.SaveSubfolder is { } subfolder)
+            var saveDir = replay?.SaveDir ?? SaveLocation.Resolve(options.SaveDir);
+            if (replay is null && options.SaveDir is null && content.SaveSubfolder is { } subfolder)
             {
                 saveDir = Path.Combine(saveDir, subfolder);
             }
@@ -64,18 +90,18 @@ internal static class HostLauncher
                 return ExitCodes.NoDisplay;
             }
 
-            return Play(options, folderLock.SaveDir, content, signals, grammar);
+            return Play(options, folderLock.SaveDir, content, signals, grammar, replay?.Recording);
         }
     }
 
-    private static int Play(HostOptions options, string saveDir, IHostedContent content, ShutdownSignals signals, HostCommandLine grammar)
+    private static int Play(HostOptions options, string saveDir, IHostedContent content, ShutdownSignals signals, HostCommandLine grammar, RunRecording? replay)
     {
         // On other cores while the loading screen shows; the session does not wait for it.
         CodeWarmup.Start([.. CodeWarmup.HostCode, .. content.CodeToWarm]);
         GameSession session;
         try
         {
-            session = GameSession.Start(options, saveDir, content);
+            session = GameSession.Start(options, saveDir, content, replay);
         }
         catch (CommandLineException e)
         {
@@ -90,7 +116,7 @@ internal static class HostLauncher
 
         using (session)
         {
-            return GameHost.Run(options, session, content, signals);
+            return GameHost.Run(options, session, content, signals, replay);
         }
     }
 

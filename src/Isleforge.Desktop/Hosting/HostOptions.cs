@@ -63,8 +63,14 @@ public sealed record HostOptions
     /// <summary>Visit every level in turn, playing this many frames in each, then exit; null stays put.</summary>
     public int? Tour { get; init; }
 
-    /// <summary>Whether the run ends by itself (--frames or --tour): it steps a fixed 1/60 s a frame and draws as fast as it can.</summary>
-    public bool Unattended => Frames is not null || Tour is not null;
+    /// <summary>Where to record every frame's input, the seed and the starting save; null records nothing.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>A recording to play back from its own save and seed, checking its digests as it goes; null plays as usual.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>Whether the run ends by itself (--frames, --tour or --replay): it draws as fast as it can, stepping a fixed 1/60 s a frame (a replay steps the recorded times).</summary>
+    public bool Unattended => Frames is not null || Tour is not null || ReplayPath is not null;
 
     public bool Help { get; init; }
 }

@@ -2,6 +2,7 @@ using System.Reflection;
 using Isleforge.Engine.Assets;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Diagnostics;
+using Isleforge.Engine.Recording;
 
 namespace Isleforge.Desktop.Hosting;
 
@@ -28,4 +29,7 @@ internal interface IHostedContent
     void BeforeFirstScene(World world, HostOptions options, Log log);
 
     IContentHooks CreateHooks(World world, HostOptions options, Log log);
+
+    /// <summary>What a recorded run's digest reads of the content's state, besides the save.</summary>
+    IStateProbe CreateProbe(World world);
 }

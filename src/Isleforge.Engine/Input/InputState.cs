@@ -8,7 +8,7 @@ namespace Isleforge.Engine.Input;
 /// Feed calls may come at any time between frames and are latched: a press and release fed before the same frame
 /// both show in it (press first), so a quick tap is never lost, and so does a press and a move. State persists until fed otherwise.
 /// </remarks>
-public sealed class InputState : IEngineSystem
+public sealed class InputState : IEngineSystem, IInputFeed
 {
     public const int MaxPointers = 10;
 

@@ -31,6 +31,9 @@ public interface IKeyValueStore
 
     bool HasKey(string key);
 
+    /// <summary>Every key that holds a value, in ordinal order of the keys, each with what a read of its own type gives.</summary>
+    IReadOnlyList<SavedEntry> Entries();
+
     void DeleteKey(string key);
 
     void DeleteAll();

@@ -40,6 +40,16 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    public IReadOnlyList<SavedEntry> Entries() =>
+    [
+        .. _values.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => p.Value switch
+        {
+            int i => SavedEntry.OfInt(p.Key, i),
+            float f => SavedEntry.OfFloat(p.Key, f),
+            _ => SavedEntry.OfText(p.Key, (string)p.Value),
+        }),
+    ];
+
     public void DeleteKey(string key) => _values.Remove(key);
 
     public void DeleteAll() => _values.Clear();

@@ -186,6 +186,36 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
     }
 
+    public IReadOnlyList<SavedEntry> Entries()
+    {
+        lock (_lock)
+        {
+            ThrowIfDisposed();
+            var entries = new List<SavedEntry>(_values.Count);
+            foreach (var (key, value) in _values)
+            {
+                // A row of a type this build does not know reads as every default, as if absent.
+                switch (value.Type)
+                {
+                    case StoredType.Int when !value.Deleted:
+                        entries.Add(SavedEntry.OfInt(key, (int)Math.Clamp(value.Int, int.MinValue, int.MaxValue)));
+                        break;
+                    case StoredType.Float when !value.Deleted:
+                        entries.Add(SavedEntry.OfFloat(key, (float)value.Float));
+                        break;
+                    case StoredType.String when !value.Deleted:
+                        entries.Add(SavedEntry.OfText(key, value.ReadText()));
+                        break;
+                    default:
+                        break;
+                }
+            }
+
+            entries.Sort((a, b) => string.CompareOrdinal(a.Key, b.Key));
+            return entries;
+        }
+    }
+
     public void DeleteKey(string key)
     {
         CheckKey(key);

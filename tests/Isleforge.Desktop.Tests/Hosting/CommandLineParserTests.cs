@@ -37,6 +37,10 @@ public sealed class CommandLineParserTests
         { ["--window", "1920x1080", "--frame-log", "f.csv"], new HostOptions { Window = new WindowSize(1920, 1080), FrameLogPath = "f.csv" } },
         { ["--built-hub", "--resources", "500"], new HostOptions { BuiltHub = true, Resources = 500 } },
         { ["--resources=0"], new HostOptions { Resources = 0 } },
+        { ["--record", "run.rec", "--frames", "600", "--weapon", "0"], new HostOptions { RecordPath = "run.rec", Frames = 600, Weapon = 0 } },
+        { ["--replay", "run.rec"], new HostOptions { ReplayPath = "run.rec" } },
+        { ["--replay", "run.rec", "--screenshot", "end.png", "--stats"], new HostOptions { ReplayPath = "run.rec", ScreenshotPath = "end.png", ShowStats = true } },
+        { ["--replay", "run.rec", "--frames", "120", "--window", "640x360"], new HostOptions { ReplayPath = "run.rec", Frames = 120, Window = new WindowSize(640, 360) } },
     };
 
     [Theory]
@@ -98,6 +102,16 @@ public sealed class CommandLineParserTests
     [InlineData("--window: 100x100 is outside 320x180", "--window", "100x100")]
     [InlineData("--window: expected WIDTHxHEIGHT", "--window", "big")]
     [InlineData("--frame-log was given an empty FILE", "--frame-log", "")]
+    [InlineData("--record was given an empty FILE", "--record", "")]
+    [InlineData("--replay needs a FILE before '--stats'", "--replay", "--stats")]
+    [InlineData("--seed cannot be added to it", "--replay", "r.rec", "--seed", "3")]
+    [InlineData("--record, --save-dir, --reset-save cannot be added", "--replay", "r.rec", "--record", "b.rec", "--save-dir", "/tmp/s", "--reset-save")]
+    [InlineData("--level, --auto-gather cannot be added", "--replay", "r.rec", "--level", "Hub", "--auto-gather")]
+    [InlineData("--tour cannot be added", "--replay", "r.rec", "--tour", "5")]
+    [InlineData("--die-at, --guide-at, --buff cannot be added", "--replay", "r.rec", "--frames", "9", "--die-at", "3", "--guide-at", "4", "--buff", "Rampage")]
+    [InlineData("--die-at, --buff act on the world directly", "--record", "r.rec", "--frames", "9", "--die-at", "3", "--buff", "Mjolnir")]
+    [InlineData("--weapon, --built-hub, --resources cannot be added", "--replay", "r.rec", "--weapon", "0", "--built-hub", "--resources", "5")]
+    [InlineData("--hold-pointer, --damage-at cannot be added", "--replay", "r.rec", "--frames", "9", "--hold-pointer", "1,1", "--damage-at", "2")]
     public void Parse_Rejects_BadLines(string messagePart, params string[] args)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(args, NoEnvironment));
@@ -112,6 +126,8 @@ public sealed class CommandLineParserTests
     [InlineData("--frames", "5", "--damage-at", "3")]
     [InlineData("--frames", "5", "--guide-at", "3")]
     [InlineData("--frames", "5", "--die-at", "3")]
+    [InlineData("--record", "a.rec")]
+    [InlineData("--replay", "a.rec")]
     public void AProgramWithoutTheGamesOptions_RefusesThem(params string[] args)
     {
         var scene = new HostCommandLine("Isleforge.Showcase", "A scene.", gameOptions: false);
