@@ -13,13 +13,13 @@ using Gameplay.NPC.Humanoid.StateMachines.States;
 using Gameplay.Vision;
 using Isleforge.Engine.Animation;
 using Isleforge.Engine.Core;
-using Isleforge.Engine.Navigation;
 using Isleforge.Engine.Mathematics;
+using Isleforge.Engine.Navigation;
 using Isleforge.Engine.Physics;
 using Isleforge.Engine.Rendering;
-using VisionAsset = Gameplay.Vision.Vision;
 using HealthComponent = Gameplay.Health.Health;
 using PlayerComponent = Gameplay.Player.Player;
+using VisionAsset = Gameplay.Vision.Vision;
 
 namespace Isleforge.Game.Tests.Gameplay.NPC;
 

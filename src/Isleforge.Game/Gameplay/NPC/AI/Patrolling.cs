@@ -16,6 +16,9 @@ namespace Gameplay.NPC.AI;
 /// </remarks>
 public sealed class Patrolling : Component, IPatrolRoute
 {
+    /// <summary>How far short of a waypoint, as a share of the waypoint radius, the agent may stop at most.</summary>
+    public const float ArrivalShareOfRadius = 0.5f;
+
     public List<Transform> waypoints = [];
 
     public int numberOfWaypoints;
@@ -34,6 +37,7 @@ public sealed class Patrolling : Component, IPatrolRoute
     private float _usualStoppingDistance;
     private RoutineHandle? _break;
     private RandomGenerator? _random;
+    private bool _started;
 
     public int NumberOfWaypoints => numberOfWaypoints;
 
@@ -71,9 +75,20 @@ public sealed class Patrolling : Component, IPatrolRoute
         GoToWaypoints();
     }
 
-    protected override void Start() => _usualStoppingDistance = Agent.StoppingDistance;
+    protected override void Start()
+    {
+        _usualStoppingDistance = Agent.StoppingDistance;
+        _started = true;
+    }
 
-    protected override void OnDisable() => NavMeshUtils.ResetPathIfAny(navMeshAgent);
+    protected override void OnDisable()
+    {
+        NavMeshUtils.ResetPathIfAny(navMeshAgent);
+        if (_started && navMeshAgent is not null)
+        {
+            navMeshAgent.StoppingDistance = _usualStoppingDistance;
+        }
+    }
 
     protected override void LateUpdate()
     {
@@ -117,6 +132,8 @@ public sealed class Patrolling : Component, IPatrolRoute
             return;
         }
 
+        // The agent must come closer than the waypoint radius, or it would stand short of the waypoint for ever.
+        agent.StoppingDistance = MathF.Min(_usualStoppingDistance, waypointRadius.Value * ArrivalShareOfRadius);
         agent.Speed = strollingSpeed.Value;
         agent.SetDestination(waypoint.Position);
     }
