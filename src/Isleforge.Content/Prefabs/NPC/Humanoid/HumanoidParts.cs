@@ -1,0 +1,278 @@
+using System.Numerics;
+using Common.BalanceScripts;
+using Common.ConstantsAndEnums;
+using Common.DataStructures.RuntimeSets;
+using Gameplay.Gathering.CorpseLootboxes;
+using Gameplay.Health;
+using Gameplay.Movement;
+using Gameplay.NPC.AI;
+using Gameplay.NPC.Humanoid;
+using Gameplay.NPC.Humanoid.StateMachines;
+using Gameplay.NPC.Humanoid.StateMachines.States;
+using Gameplay.Searching;
+using Gameplay.Vision;
+using Gameplay.WeaponSystems;
+using Isleforge.Content.Data.Armor;
+using Isleforge.Content.Data.Movement;
+using Isleforge.Content.Data.RuntimeSets;
+using Isleforge.Content.Data.Vision;
+using Isleforge.Content.Data.Vision.Transitions;
+using Isleforge.Content.Prefabs.Player;
+using Isleforge.Content.Prefabs.Weapons;
+using Isleforge.Engine.Animation;
+using Isleforge.Engine.Core;
+using Isleforge.Engine.Navigation;
+using Isleforge.Engine.Physics;
+using Isleforge.Engine.Rendering;
+using HealthComponent = Gameplay.Health.Health;
+using VisionAsset = Gameplay.Vision.Vision;
+
+namespace Isleforge.Content.Prefabs.NPC.Humanoid;
+
+/// <summary>A humanoid's mind and body: health, agent, animation, weapon and scanner, its behaviours, its states and machine, and the corpse it leaves.</summary>
+internal static class HumanoidParts
+{
+    public const string CorpseName = "Corpse";
+    public const string CorpseHitboxName = "Hitbox";
+
+    /// <summary>The corpse lies as long as the figure is tall; a low box so blows from a standing character reach it.</summary>
+    public static readonly Vector3 CorpseHitboxSize = new(0.7f, 0.5f, 1.8f);
+
+    public static readonly Vector3 CorpseHitboxPosition = new(0f, 0.25f, 0f);
+
+    public const float CorpseMass = 1f;
+
+    internal static void Add(SceneObject root, HumanoidTemperament temper)
+    {
+        var assets = root.World.Assets;
+        var tuning = temper switch
+        {
+            HumanoidTemperament.Aggressive => HumanoidTuning.Aggressive,
+            HumanoidTemperament.Neutral => HumanoidTuning.Neutral,
+            _ => HumanoidTuning.Scared,
+        };
+        var capsule = root.GetComponent<CapsuleCollider>() ?? throw new InvalidOperationException("A humanoid template needs its capsule before its parts.");
+        var look = root.Transform.Find(PlayerCombatParts.BodyPath)?.Owner.GetComponent<MeshRenderer>();
+        var players = assets.Load<RuntimeListTargetIDs>(RuntimeSetAssets.PlayersAlive);
+        var sources = assets.Load<RuntimeListTargetIDs>(RuntimeSetAssets.LevelResourceSourcesRemaining);
+        var rotator = assets.Load<Rotator>(MovementAssets.RotatorCreature);
+
+        root.AddComponent<SearchTargetNPC>();
+        var health = root.AddComponent<HealthComponent>(h =>
+        {
+            h.maxHp = new BalanceFormula { priceFormula = tuning.MaxHp };
+            h.armor = assets.Load<Armor>(ArmorAssets.ArmorNone);
+            h.targetType = TargetType.NPCHumanoid;
+            h.invincibilityAfterHitInSeconds = TemplateParts.Constant(HumanoidTuning.Invincibility);
+            h.renderer = look;
+        });
+        var agent = root.AddComponent<NavigationAgent>(a =>
+        {
+            a.AgentTypeName = LevelNavigationAgentName;
+            a.Speed = tuning.AgentSpeed;
+            a.Acceleration = tuning.AgentAcceleration;
+            a.StoppingDistance = tuning.AgentStopping;
+        });
+        var animator = root.AddComponent<Animator>(a => a.Controller = assets.Load<AnimatorController>(PlayerAnimations.ControllerPath));
+        root.AddComponent<NavMeshSpeedAnimationNotifier>(n =>
+        {
+            n.animator = animator;
+            n.navMeshAgent = agent;
+            n.fullSpeed = TemplateParts.Constant(tuning.AgentSpeed);
+        });
+
+        var arm = root.Transform.Find(PlayerCombatParts.RightArmPath) ?? throw new InvalidOperationException("A humanoid template needs a right arm.");
+        var hand = arm.Owner.CreateChild(PlayerCombatParts.WeaponSlotRightHandName, PlayerCombatParts.HandPosition);
+        hand.Transform.LocalRotation = PlayerCombatParts.HandRotation;
+        var slot = hand.AddComponent<WeaponSlot>();
+
+        // The shared clips call a weapon and a pickaxe scanner by name; a humanoid strikes with its one tool through both.
+        Scanner(root, PlayerAnimations.HitScannerWeapon, slot);
+        Scanner(root, PlayerAnimations.HitScannerPickaxe, slot);
+
+        if (temper == HumanoidTemperament.Aggressive)
+        {
+            var equipment = root.AddComponent<EquipmentEnemy>(e => e.weaponSlot = slot);
+            root.AddComponent<NPCRandomWeapon>(w =>
+            {
+                w.equipmentEnemy = equipment;
+                w.weapons = [assets.TemplateComponent<Weapon>(WeaponTemplates.NPCClub.Path), assets.TemplateComponent<Weapon>(WeaponTemplates.NPCSpear.Path)];
+            });
+        }
+        else
+        {
+            root.AddComponent<EquipmentNPCGatherer>(e =>
+            {
+                e.weaponSlotRightHand = slot;
+                e.weaponVariants = [assets.TemplateComponent<Weapon>(WeaponTemplates.NPCAxe.Path)];
+            });
+        }
+
+        var relaxed = Sight(root, animator, temper == HumanoidTemperament.Aggressive
+            ? [TransitionAssets.NPCSeesPlayer]
+            : [TransitionAssets.NPCSeesResource, TransitionAssets.NPCSeesCorpse]);
+
+        Aggro? aggro = null;
+        if (temper != HumanoidTemperament.Scared)
+        {
+            var follow = root.AddComponent<NavMeshFollow>(f =>
+            {
+                f.navMeshAgent = agent;
+                f.searchOrigin = root.Transform;
+                f.followSpeed = TemplateParts.Constant(HumanoidTuning.FollowSpeed);
+                f.minDistance = TemplateParts.Constant(HumanoidTuning.MinDistance);
+                f.Enabled = false;
+            });
+            var close = root.AddComponent<CloseCombatRotation>(c =>
+            {
+                c.searchOrigin = root.Transform;
+                c.closeRadius = TemplateParts.Constant(HumanoidTuning.CloseRadius);
+                c.rotator = rotator;
+                c.Enabled = false;
+            });
+            aggro = root.AddComponent<Aggro>(a =>
+            {
+                a.searchOrigin = root.Transform;
+                a.playersOnTheLevel = players;
+                a.follow = follow;
+                a.closeRotation = close;
+                a.aggroRadius = TemplateParts.Constant(tuning.AggroRadius);
+                a.aggroTimeout = TemplateParts.Constant(tuning.AggroTimeout);
+                a.Enabled = false;
+            });
+        }
+
+        var corpse = Corpse(root, animator, look);
+        root.AddComponent<DeadState>(d =>
+        {
+            d.colliders = [capsule];
+            d.corpseLootboxEnableDisable = corpse;
+        });
+
+        if (temper == HumanoidTemperament.Aggressive)
+        {
+            var patrolling = root.AddComponent<Patrolling>(p =>
+            {
+                p.numberOfWaypoints = HumanoidTuning.PatrolWaypoints;
+                p.waypointRadius = TemplateParts.Constant(HumanoidTuning.WaypointRadius);
+                p.minChillDurationOnWaypoint = TemplateParts.Constant(HumanoidTuning.MinChill);
+                p.maxChillDurationOnWaypoint = TemplateParts.Constant(HumanoidTuning.MaxChill);
+                p.strollingSpeed = TemplateParts.Constant(HumanoidTuning.PatrolSpeed);
+                p.navMeshAgent = agent;
+                p.Enabled = false;
+            });
+            root.AddComponent<PatrolState>(p =>
+            {
+                p.patrolling = patrolling;
+                p.playersOnTheLevel = players;
+                p.searchOrigin = root.Transform;
+                p.noticePlayerRadius = TemplateParts.Constant(tuning.NoticeRadius);
+            });
+            root.AddComponent<FightPlayerState>(f => f.aggro = aggro);
+            root.AddComponent<NPCAggressiveStateMachine>(m => m.health = health);
+            return;
+        }
+
+        var gathering = root.AddComponent<AutoGatheringNPC>(g =>
+        {
+            g.levelResourceSourcesRemaining = sources;
+            g.npcGatheringDelay = TemplateParts.Constant(HumanoidTuning.GatheringDelay);
+            g.stoppingDistance = TemplateParts.Constant(HumanoidTuning.GatheringStopping);
+            g.navMeshAgent = agent;
+            g.rotator = rotator;
+            g.Enabled = false;
+        });
+        var leave = root.AddComponent<NPCDestroyOnExit>(d =>
+        {
+            d.searchRadius = TemplateParts.Constant(HumanoidTuning.ExitSearchRadius);
+            d.npcRootObject = root;
+            d.Enabled = false;
+        });
+        root.AddComponent<RunawayState>(r =>
+        {
+            r.navMeshAgent = agent;
+            r.npcDestroyOnExit = leave;
+        });
+
+        if (temper == HumanoidTemperament.Neutral)
+        {
+            var protecting = Sight(root, animator, [TransitionAssets.NPCSeesPlayer, TransitionAssets.NPCSeesResource, TransitionAssets.NPCSeesCorpse]);
+            protecting.Enabled = false;
+            root.AddComponent<LootStateNeutral>(l => l.autoGatheringNpc = gathering);
+            root.AddComponent<ProtectFromPlayerState>(p =>
+            {
+                p.aggro = aggro;
+                p.visualInputToAnimationRelaxed = relaxed;
+                p.visualInputToAnimationProtectingFromPlayer = protecting;
+            });
+            root.AddComponent<NPCNeutralStateMachine>(m => m.health = health);
+            return;
+        }
+
+        root.AddComponent<LootStateScared>(l =>
+        {
+            l.autoGatheringNpc = gathering;
+            l.playersOnTheLevel = players;
+            l.searchOrigin = root.Transform;
+            l.noticePlayerRadius = TemplateParts.Constant(tuning.NoticeRadius);
+        });
+        root.AddComponent<NPCScaredStateMachine>(m => m.health = health);
+    }
+
+    private const string LevelNavigationAgentName = Gameplay.Levels.LevelNavigation.AgentName;
+
+    private static void Scanner(SceneObject root, string name, WeaponSlot slot)
+    {
+        var assets = root.World.Assets;
+        root.CreateChild(name).AddComponent<HitScanner>(h =>
+        {
+            h.hitAuthor = TargetType.NPCHumanoid;
+            h.authorRootTransform = root.Transform;
+            h.vision = assets.Load<VisionAsset>(VisionAssets.HumanoidStrike.Path);
+            h.vision360 = assets.Load<VisionAsset>(VisionAssets.HumanoidStrike.Path);
+            h.visionOrigin = root.Transform.Find(HumanoidTemplates.CenterName) ?? root.Transform;
+            h.weaponSlot = slot;
+            h.layersToHit = [LayerController.Layers.Player, LayerController.Layers.Resource];
+        });
+    }
+
+    private static VisualInputToAnimationNPC Sight(SceneObject root, Animator animator, TransitionAssets.Rule[] rules)
+    {
+        var assets = root.World.Assets;
+        return root.AddComponent<VisualInputToAnimationNPC>(v =>
+        {
+            v.vision = assets.Load<VisionAsset>(VisionAssets.HumanoidSight.Path);
+            v.animator = animator;
+            v.visionOrigin = root.Transform.Find(HumanoidTemplates.CenterName) ?? root.Transform;
+            v.transitions = [.. rules.Select(r => assets.Load<VisualInputTypeToAnimation>(r.Path))];
+        });
+    }
+
+    private static CorpseLootboxEnableDisable Corpse(SceneObject root, Animator animator, Renderer? look)
+    {
+        var assets = root.World.Assets;
+        var corpse = root.CreateChild(CorpseName);
+        corpse.AddComponent<Rigidbody>(b => b.Mass = CorpseMass);
+        var hitbox = corpse.CreateChild(CorpseHitboxName, CorpseHitboxPosition);
+        hitbox.Layer = TemplateParts.Layer(LayerController.Layers.Resource);
+        hitbox.AddComponent<BoxCollider>(b => b.Size = CorpseHitboxSize);
+        hitbox.AddComponent<SearchTargetCorpse>();
+        var corpseHealth = hitbox.AddComponent<HealthComponent>(h =>
+        {
+            h.maxHp = new BalanceFormula { priceFormula = HumanoidTuning.CorpseHp };
+            h.armor = assets.Load<Armor>(ArmorAssets.ArmorOneDamage);
+            h.targetType = TargetType.Lootbox;
+            h.renderer = look;
+            h.Enabled = false;
+        });
+
+        // Disabled here, so the living creature's corpse never counts among the level's remaining sources.
+        var lootbox = hitbox.AddComponent<CorpseLootbox>(c => c.Enabled = false);
+        return corpse.AddComponent<CorpseLootboxEnableDisable>(c =>
+        {
+            c.animator = animator;
+            c.corpseLootbox = lootbox;
+            c.corpseHealth = corpseHealth;
+        });
+    }
+}
