@@ -130,7 +130,7 @@ public sealed class TemplateRootTests : IDisposable
         Assert.True(clone.IsAlive);
 
         // A creature names the state it starts in; nothing else may be said.
-        Assert.Empty(_world.LogCapture.Lines.Where(l => !l.StartsWith(clone.Name + " enters the ", StringComparison.Ordinal)));
+        Assert.DoesNotContain(_world.LogCapture.Lines, l => !l.StartsWith(clone.Name + " enters the ", StringComparison.Ordinal));
     }
 
     [Fact]
