@@ -71,11 +71,15 @@ public static class GameContent
         ConstructionVariableAssets.Register(catalog);
         ConstructionBalanceAssets.Register(catalog);
         DropFormulaAssets.Register(catalog);
+        LootboxDropFormulaAssets.Register(catalog);
         SourceFormulaAssets.Register(catalog);
         SourcePuffTemplates.Register(catalog);
+        CorpsePuffTemplates.Register(catalog);
+        AttackEffectTemplates.Register(catalog);
         ConstructionParticleTemplates.Register(catalog);
         BuildingStageTemplates.Register(catalog);
         HubTemplate.Register(catalog);
+        HubMarketShutters.Register(catalog);
         ForestTemplate.Register(catalog);
         MountainsTemplate.Register(catalog);
         GroundForestTemplates.Register(catalog);

@@ -3,7 +3,7 @@ using Isleforge.Engine.Diagnostics;
 
 namespace Isleforge.Desktop.Hosting;
 
-/// <summary>The game's part of each frame: the boot clock, --level, --auto-gather and --tour, the development keys and --damage-at, and the frames' level names.</summary>
+/// <summary>The game's part of each frame: the boot clock, --level, --auto-gather and --tour, the development keys (damage, revive, resources) and --damage-at, and the frames' level names.</summary>
 /// <remarks>In a frame: the development damage and revive come before the step; after it, the boot clock, then the travel, the gathering switch and the tour, each of which waits for play to run.</remarks>
 internal sealed class GameHooks : IContentHooks
 {
@@ -18,6 +18,7 @@ internal sealed class GameHooks : IContentHooks
     private readonly CameraEventCycler _cameraEvents;
     private bool _damageRequested;
     private bool _reviveRequested;
+    private Grant _gainRequested;
 
     public GameHooks(World world, HostOptions options, Log log)
     {
@@ -47,6 +48,12 @@ internal sealed class GameHooks : IContentHooks
             _reviveRequested = false;
             DevelopmentDamage.RevivePlayer(_world, _log);
         }
+
+        if (_gainRequested != Grant.None)
+        {
+            GainResources(_gainRequested);
+            _gainRequested = Grant.None;
+        }
     }
 
     public void AfterStep(int frame)
@@ -70,10 +77,43 @@ internal sealed class GameHooks : IContentHooks
             case HostAction.RevivePlayer:
                 _reviveRequested = true;
                 return true;
+            case HostAction.GainFewResources:
+                _gainRequested = Grant.Few;
+                return true;
+            case HostAction.GainManyResources:
+                _gainRequested = Grant.Many;
+                return true;
             default:
                 return false;
         }
     }
 
     public string FrameName() => _playing.Name(_world);
+
+    private void GainResources(Grant grant)
+    {
+        if (_world.FindFirst<Gameplay.Shop.DebugGainResources>() is not { IsActiveAndEnabled: true } gain)
+        {
+            _log.Info("Development: no resource grant on screen to add resources with");
+            return;
+        }
+
+        if (grant == Grant.Many)
+        {
+            gain.GainManyResources();
+        }
+        else
+        {
+            gain.GainLowResources();
+        }
+
+        _log.Info(grant == Grant.Many ? "Development: +100000 of each resource" : "Development: +50 of each resource");
+    }
+
+    private enum Grant
+    {
+        None,
+        Few,
+        Many,
+    }
 }

@@ -11,5 +11,7 @@ internal enum HostAction
     NextCameraEvent,
     DamagePlayer,
     RevivePlayer,
+    GainFewResources,
+    GainManyResources,
     TogglePause,
 }

@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Isleforge.Desktop.Hosting;
 
-/// <summary>Turns one frame's key presses into the host's actions: F3, F4, F7, F9–F12 and Escape, pressed on their own.</summary>
+/// <summary>Turns one frame's key presses into the host's actions: F1–F4, F7, F9–F12 and Escape, pressed on their own.</summary>
 /// <remarks>
 /// Presses come from the window's queue of presses since the last frame, so a tap shorter than a frame still counts.
 /// A press made with Alt, Ctrl or Super is someone else's shortcut (Alt+F4 closes the window) and does nothing here:
@@ -15,6 +15,8 @@ internal static class HostKeys
     {
         KeyboardKey.F11 => HostAction.ToggleFullScreen,
         KeyboardKey.F12 => HostAction.Screenshot,
+        KeyboardKey.F1 => HostAction.GainFewResources,
+        KeyboardKey.F2 => HostAction.GainManyResources,
         KeyboardKey.F3 => HostAction.ToggleStats,
         KeyboardKey.F4 => HostAction.TogglePhysicsOverlay,
         KeyboardKey.F7 => HostAction.NextCameraEvent,

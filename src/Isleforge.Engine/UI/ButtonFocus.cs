@@ -8,8 +8,10 @@ namespace Isleforge.Engine.UI;
 /// button clicks the focused one as a pointer would.</summary>
 /// <remarks>
 /// Buttons it can reach are the interactable ones a pointer could hit on drawn screen canvases that take input. With no
-/// focus, the first d-pad or confirm press only focuses the top-left button of the topmost such canvas, so a press
-/// meant to wake the pad never buys anything. A focused button that can no longer be reached loses the focus.
+/// focus, the first d-pad or confirm press only focuses the top-left button of the screen shown last (the topmost one
+/// when several came up together), so a press meant to wake the pad never buys anything. While the pad holds a focus,
+/// a screen that comes up takes it, so a shop opening over the HUD is where the pad lands. A focused button that can no
+/// longer be reached loses the focus, and so does any pointer press or drag: the mouse has taken over.
 /// </remarks>
 internal sealed class ButtonFocus : IEngineSystem
 {
@@ -24,8 +26,11 @@ internal sealed class ButtonFocus : IEngineSystem
 
     private readonly UiSystem _ui;
     private readonly InputState _input;
+    private readonly List<Canvas> _shown = [];
     private Button? _focused;
     private Canvas? _focusedCanvas;
+    private Canvas? _newest;
+    private Canvas? _takeFocusTo;
 
     public ButtonFocus(UiSystem ui, InputState input)
     {
@@ -47,6 +52,28 @@ internal sealed class ButtonFocus : IEngineSystem
     public void Tick(float deltaTime)
     {
         DropIfUnreachable();
+        if (PointerActive())
+        {
+            SetFocus(null, null);
+            _takeFocusTo = null;
+        }
+
+        NoteShownCanvases();
+        if (_takeFocusTo is not null)
+        {
+            if (_focused is null || !TakesInput(_takeFocusTo))
+            {
+                _takeFocusTo = null;
+            }
+            else
+            {
+                _ui.EnsureLayout();
+                if (FocusFirstOn(_takeFocusTo))
+                {
+                    _takeFocusTo = null;
+                }
+            }
+        }
 
         var confirm = _input.WasButtonPressed(GamepadButton.South);
         var step = Vector2.Zero;
@@ -93,40 +120,91 @@ internal sealed class ButtonFocus : IEngineSystem
         }
     }
 
+    private bool PointerActive()
+    {
+        foreach (var pointer in _input.Pointers)
+        {
+            if (pointer.PressedThisFrame || pointer.Delta != Vector2.Zero)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Remembers which input canvases are up; one that was not up last frame becomes the newest and, while the pad
+    /// holds a focus, the one the focus moves to.</summary>
+    private void NoteShownCanvases()
+    {
+        var canvases = _ui.Canvases;
+        for (var c = 0; c < canvases.Count; c++)
+        {
+            var canvas = canvases[c];
+            if (TakesInput(canvas) && !_shown.Contains(canvas))
+            {
+                _newest = canvas;
+                if (_focused is not null)
+                {
+                    _takeFocusTo = canvas;
+                }
+            }
+        }
+
+        _shown.Clear();
+        for (var c = 0; c < canvases.Count; c++)
+        {
+            if (TakesInput(canvases[c]))
+            {
+                _shown.Add(canvases[c]);
+            }
+        }
+    }
+
     private void FocusFirst()
     {
+        if (_newest is not null && TakesInput(_newest) && FocusFirstOn(_newest))
+        {
+            return;
+        }
+
         var canvases = _ui.Canvases;
         for (var c = canvases.Count - 1; c >= 0; c--)
         {
-            var canvas = canvases[c];
-            if (!TakesInput(canvas))
+            if (TakesInput(canvases[c]) && FocusFirstOn(canvases[c]))
+            {
+                return;
+            }
+        }
+    }
+
+    /// <summary>Focuses the top-left button of one canvas; false if it has none to reach.</summary>
+    private bool FocusFirstOn(Canvas canvas)
+    {
+        Button? best = null;
+        var bestAt = Vector2.Zero;
+        foreach (var element in canvas.HitList)
+        {
+            if (ButtonAt(element, canvas) is not { } button)
             {
                 continue;
             }
 
-            Button? best = null;
-            var bestAt = Vector2.Zero;
-            foreach (var element in canvas.HitList)
+            var at = Center(UiParts.Rect(button), canvas);
+            if (best is null || at.Y < bestAt.Y - SameLine || (at.Y <= bestAt.Y + SameLine && at.X < bestAt.X))
             {
-                if (ButtonAt(element, canvas) is not { } button)
-                {
-                    continue;
-                }
-
-                var at = Center(UiParts.Rect(button), canvas);
-                if (best is null || at.Y < bestAt.Y - SameLine || (at.Y <= bestAt.Y + SameLine && at.X < bestAt.X))
-                {
-                    best = button;
-                    bestAt = at;
-                }
-            }
-
-            if (best is not null)
-            {
-                SetFocus(best, canvas);
-                return;
+                best = button;
+                bestAt = at;
             }
         }
+
+        if (best is null)
+        {
+            return false;
+        }
+
+        SetFocus(best, canvas);
+        return true;
     }
 
     private void Move(Vector2 step)

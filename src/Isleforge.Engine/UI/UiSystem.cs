@@ -86,6 +86,15 @@ public sealed class UiSystem
     {
         ArgumentNullException.ThrowIfNull(element);
         EnsureLayout();
+        return TryGetScreenPoint(element, element.Rect.Center, out screen);
+    }
+
+    /// <summary>Where a point in <paramref name="element"/>'s own rect space lands on the screen, as of the last layout; false
+    /// when its canvas was not drawn.</summary>
+    public bool TryGetScreenPoint(RectTransform element, Vector2 local, out Vector2 screen)
+    {
+        ArgumentNullException.ThrowIfNull(element);
+        EnsureLayout();
         var canvas = element.Owner.GetComponentInParent<Canvas>();
         if (canvas is null || !canvas.WasDrawn)
         {
@@ -93,7 +102,7 @@ public sealed class UiSystem
             return false;
         }
 
-        screen = canvas.Projector.ToScreen(Vector2.Transform(element.Rect.Center, element.LocalToCanvas));
+        screen = canvas.Projector.ToScreen(Vector2.Transform(local, element.LocalToCanvas));
         return true;
     }
 

@@ -7,6 +7,7 @@ using Isleforge.Content.Data.Variables.Upgrades;
 using Isleforge.Content.Development;
 using Isleforge.Content.Prefabs.Levels.Hub;
 using Isleforge.Content.Prefabs.UI.Shop;
+using Isleforge.Engine.UI;
 using Isleforge.Testing.Play;
 
 namespace Isleforge.Content.Tests.Play;
@@ -88,12 +89,18 @@ public sealed class HubShopsPlayTests : IDisposable
         var wood = game.World.FindAll<Isleforge.Engine.UI.Slider>().Single(s => s.Name == Isleforge.Content.Looks.MarketScreenLook.WoodName + Isleforge.Content.Looks.MarketScreenLook.SliderSuffix);
         // The wood slider counts bones, as far as the wood in hand pays for at three a bone.
         driver.WaitUntil(() => wood.IsActiveAndEnabled && wood.Max >= 33f, Budget, "the market screen shows what the wood in hand buys");
-        wood.Value = 10f;
+        driver.DragSlider(wood.Name, 10f);
         driver.Press(Isleforge.Content.Looks.MarketScreenLook.TradeButtonName);
 
         driver.WaitUntil(() => ResourcesManager.GetResourceCounter(PickupType.Bone) == 110, Budget, "the ten bones land in hand");
         Assert.Equal(70, ResourcesManager.GetResourceCounter(PickupType.Wood));
         Assert.True(market.IsClosed);
+
+        // The stall lets its shutter down for the cooldown and rolls it up again when it reopens.
+        var shutters = game.World.FindAll<Gameplay.Levels.MarketOpenClose>().Single().animator!;
+        Assert.Equal(HubMarketShutters.ClosedState, shutters.CurrentStateName);
+        driver.WaitUntil(() => !market.IsClosed, (int)((HubMarket.CloseDuration + 2f) / BootedGame.Frame), "the market reopens after its cooldown");
+        driver.WaitUntil(() => shutters.CurrentStateName == HubMarketShutters.OpenState, 120, "the shutter rolls up");
     }
 
     [Fact]
@@ -108,10 +115,12 @@ public sealed class HubShopsPlayTests : IDisposable
 
         driver.WalkTo(HubLayout.HomePad, "the home's door");
         driver.WaitUntil(() => game.World.FindAll<GameUI.Shop.ShopButtonUI>().Any(b => b.IsActiveAndEnabled), Budget, "the home's screen shows");
-        // The first press only wakes the focus, on the topmost screen's first button (the HUD's); the d-pad walks it down to the card.
+        // The first press only wakes the focus, on the screen that came up last: the home's, not the HUD above it.
         driver.Idle(2).PressPad(Isleforge.Engine.Input.GamepadButton.South);
         Assert.Equal(0f, home.value);
-        driver.PressPad(Isleforge.Engine.Input.GamepadButton.DPadDown).PressPad(Isleforge.Engine.Input.GamepadButton.South);
+        var focused = game.World.Ui().FocusedButton!.Owner.Transform;
+        Assert.True(focused.Owner.Name == Card("HomeUpgrade") || focused.Parent?.Owner.Name == Card("HomeUpgrade"), $"the focus is on '{focused.Owner.Name}'");
+        driver.PressPad(Isleforge.Engine.Input.GamepadButton.South);
 
         Assert.Equal(1f, home.value);
         Assert.Equal(Plenty - 25, ResourcesManager.GetResourceCounter(PickupType.Wood));

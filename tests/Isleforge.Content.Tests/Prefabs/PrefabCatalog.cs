@@ -41,6 +41,9 @@ internal static class PrefabCatalog
         PickupTemplates.Register(catalog);
         PickupSpawnerAssets.Register(catalog);
         DropFormulaAssets.Register(catalog);
+        LootboxDropFormulaAssets.Register(catalog);
+        CorpsePuffTemplates.Register(catalog);
+        AttackEffectTemplates.Register(catalog);
 
         // The merchant sells shop items, whose prices read the shared stage and the upgrade levels.
         ConstructionVariableAssets.Register(catalog);

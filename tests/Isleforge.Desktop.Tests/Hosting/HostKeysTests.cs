@@ -23,6 +23,10 @@ public sealed class HostKeysTests
         // A bare press before the modifier went down in the same frame still counts.
         { [KeyboardKey.F9, KeyboardKey.LeftControl, KeyboardKey.F10], false, ["DamagePlayer"] },
 
+        // The development grants.
+        { [KeyboardKey.F1, KeyboardKey.F2], false, ["GainFewResources", "GainManyResources"] },
+        { [KeyboardKey.LeftControl, KeyboardKey.F1], false, [] },
+
         // Keys the host does not own, and Shift, change nothing.
         { [KeyboardKey.W, KeyboardKey.LeftShift, KeyboardKey.F7], false, ["NextCameraEvent"] },
         { [], false, [] },

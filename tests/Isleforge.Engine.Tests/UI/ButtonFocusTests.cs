@@ -1,3 +1,4 @@
+using System.Numerics;
 using Isleforge.Engine.Input;
 using Isleforge.Engine.UI;
 
@@ -159,6 +160,78 @@ public class ButtonFocusTests
 
         Assert.Equal(1, Clicks(button));
         Assert.Same(button, _s.Ui.FocusedButton);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AScreenThatComesUp_TakesThePadFocus_EvenBelowAnotherCanvas(bool focusedBefore)
+    {
+        var hud = _s.ScreenCanvas("hud", sortOrder: 5);
+        var hudButton = AddButton(hud, "switch", 10f, 10f);
+        var shop = _s.ScreenCanvas("shop", sortOrder: 1);
+        AddButton(shop, "second", 300f, 400f);
+        var card = AddButton(shop, "card", 300f, 200f);
+        shop.Enabled = false;
+        _s.T.Step();
+        if (focusedBefore)
+        {
+            Pad(GamepadButton.South);
+            Assert.Same(hudButton, _s.Ui.FocusedButton);
+        }
+
+        shop.Enabled = true;
+        _s.T.Step();
+        _s.T.Step();
+        if (!focusedBefore)
+        {
+            Assert.Null(_s.Ui.FocusedButton);
+            Pad(GamepadButton.South);
+        }
+
+        Assert.Same(card, _s.Ui.FocusedButton);
+        Pad(GamepadButton.South);
+        Assert.Equal(1, Clicks(card));
+        Assert.Equal(0, Clicks(hudButton));
+
+        // Closing the screen drops the focus; the next wake-up falls back to the topmost screen still up.
+        shop.Enabled = false;
+        _s.T.Step();
+        Assert.Null(_s.Ui.FocusedButton);
+        Pad(GamepadButton.South);
+        Assert.Same(hudButton, _s.Ui.FocusedButton);
+    }
+
+    [Theory]
+    [InlineData("press")]
+    [InlineData("drag")]
+    public void APointerPressOrDrag_ClearsThePadFocus(string how)
+    {
+        var canvas = _s.ScreenCanvas();
+        var button = AddButton(canvas, "button", 100f, 100f);
+        _s.T.Step();
+        _s.Input.SetPointer(0, new Vector2(900f, 600f), true);
+        _s.T.Step();
+        Pad(GamepadButton.South);
+        Assert.Same(button, _s.Ui.FocusedButton);
+
+        if (how == "press")
+        {
+            _s.Input.ReleasePointer(0);
+            _s.T.Step();
+            _s.T.Step();
+            Assert.Same(button, _s.Ui.FocusedButton);
+            _s.Input.SetPointer(0, new Vector2(900f, 600f), true);
+        }
+        else
+        {
+            _s.Input.SetPointer(0, new Vector2(905f, 600f), true);
+        }
+
+        _s.T.Step();
+        Assert.Null(_s.Ui.FocusedButton);
+        Assert.False(button.IsFocused);
+        Assert.Equal(0, Clicks(button));
     }
 
     private static Button AddButton(Canvas canvas, string name, float x, float y)

@@ -198,6 +198,84 @@ public sealed class PlayDriver
         return this;
     }
 
+    /// <summary>Drags a screen slider to <paramref name="value"/> with the pointer: a press on its track where that value
+    /// lies, a short drag along it, and a release, as a thumb does.</summary>
+    public PlayDriver DragSlider(string sliderName, float value, int frameBudget = 600)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(sliderName);
+        Doing = $"dragging the slider '{sliderName}' to {value}";
+        Steer(Vector2.Zero);
+        var ui = World.Ui();
+        Vector2 at = default;
+        Slider? slider = null;
+        for (var frames = 0; !DraggableAt(ui, sliderName, value, out slider, out at); frames++)
+        {
+            if (frames >= frameBudget)
+            {
+                throw Failure(Doing, $"no slider of that name could be dragged to that value within {frameBudget} frames");
+            }
+
+            Game.Step();
+        }
+
+        Game.Pointer.Press(at + new Vector2(-3f, 0f));
+        Game.Step();
+        Game.Pointer.MoveTo(at);
+        Game.Step();
+        Game.Pointer.Release();
+        Game.Step();
+        if (MathF.Abs(slider!.Value - value) > 0.5f)
+        {
+            throw Failure(Doing, $"the slider stood at {slider.Value} after the drag");
+        }
+
+        return this;
+    }
+
+    private bool DraggableAt(UiSystem ui, string sliderName, float value, out Slider? found, out Vector2 at)
+    {
+        at = default;
+        found = null;
+        foreach (var slider in World.FindAll<Slider>())
+        {
+            if (!IsNamed(slider.Owner, sliderName) || !slider.Interactable || !slider.IsActiveAndEnabled
+                || value < slider.Min || value > slider.Max || slider.Max <= slider.Min)
+            {
+                continue;
+            }
+
+            var track = slider.FillRect?.Transform.Parent?.Owner.GetComponent<RectTransform>() ?? slider.Owner.GetComponent<RectTransform>();
+            if (track is null)
+            {
+                continue;
+            }
+
+            var t = (value - slider.Min) / (slider.Max - slider.Min);
+            var r = track.Rect;
+            var local = slider.Direction switch
+            {
+                SliderDirection.LeftToRight => new Vector2(r.X + (t * r.Width), r.Y + (r.Height / 2f)),
+                SliderDirection.RightToLeft => new Vector2(r.X + ((1f - t) * r.Width), r.Y + (r.Height / 2f)),
+                SliderDirection.BottomToTop => new Vector2(r.X + (r.Width / 2f), r.Y + ((1f - t) * r.Height)),
+                _ => new Vector2(r.X + (r.Width / 2f), r.Y + (t * r.Height)),
+            };
+            if (!ui.TryGetScreenPoint(track, local, out at))
+            {
+                continue;
+            }
+
+            // The press must reach this slider, not a screen or a cover on top of it.
+            var hit = ui.HitTest(at);
+            if (hit is not null && (hit.Owner == slider.Owner || hit.Owner.Transform.IsChildOf(slider.Owner.Transform)))
+            {
+                found = slider;
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>Presses a pad button for one frame and lets it go the next, as a thumb does.</summary>
     public PlayDriver PressPad(GamepadButton button)
     {

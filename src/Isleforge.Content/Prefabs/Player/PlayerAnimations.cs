@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gameplay.Animations;
 using Gameplay.WeaponSystems;
+using Isleforge.Content.Prefabs.Particles;
 using Isleforge.Engine.Animation;
 using Isleforge.Engine.Assets;
 using Isleforge.Engine.Mathematics;
@@ -88,11 +89,14 @@ internal static class PlayerAnimations
             .Add(0f, Idle())
             .Add(WalkThreshold, Stride("Walk", WalkLength, legs: 28f, arms: 22f, lean: 3f))
             .Add(RunThreshold, Stride("Run", RunLength, legs: 48f, arms: 45f, lean: 12f)));
-        var rampage = c.AddState(RampageAttack, Spin());
-        var melee = c.AddState(MeleeAttack, Blow("Swing", SwingLength, SwingHit, HitScannerWeapon, nameof(HitScanner.HitInSight), windUp: -165f, follow: -25f, twist: 25f));
-        var chop = c.AddState(ChopWood, Blow("Chop", ChopLength, ChopHit, HitScannerWeapon, nameof(HitScanner.HitInSight), windUp: -140f, follow: -45f, twist: 40f));
+        var rampage = c.AddState(RampageAttack, Spin()).AddBehaviour<AttackVFXBehaviour>(Effect(AttackEffectTemplates.RampageWhirl));
+        var melee = c.AddState(MeleeAttack, Blow("Swing", SwingLength, SwingHit, HitScannerWeapon, nameof(HitScanner.HitInSight), windUp: -165f, follow: -25f, twist: 25f))
+            .AddBehaviour<AttackVFXBehaviour>(Effect(AttackEffectTemplates.AttackSwoosh));
+        var chop = c.AddState(ChopWood, Blow("Chop", ChopLength, ChopHit, HitScannerWeapon, nameof(HitScanner.HitInSight), windUp: -140f, follow: -45f, twist: 40f))
+            .AddBehaviour<AttackVFXBehaviour>(Effect(AttackEffectTemplates.AttackSwoosh));
         var mine = c.AddState(MineRocks, Blow("Mine", MineLength, MineHit, HitScannerPickaxe, nameof(HitScanner.HitInSight), windUp: -175f, follow: -15f, twist: 0f))
-            .AddBehaviour<MineRocksAnimatorBehaviour>();
+            .AddBehaviour<MineRocksAnimatorBehaviour>()
+            .AddBehaviour<AttackVFXBehaviour>(Effect(AttackEffectTemplates.MiningSparks));
         var raise = c.AddState(RaiseAboveHeadAnimation.Roar, RaiseAboveHead());
         var dead = c.AddState(DeadState, Death());
         c.SetDefaultState(locomotion);
@@ -165,6 +169,10 @@ internal static class PlayerAnimations
     private static Quaternion Pitch(float degrees) => Rotations.Euler(degrees, 0f, 0f);
 
     private static Quaternion Roll(float degrees) => Rotations.Euler(0f, 0f, degrees);
+
+    /// <summary>Gives an attack state's effect behaviour its template, read from the animated object's own world.</summary>
+    private static Action<AttackVFXBehaviour, Animator> Effect(string path) =>
+        (behaviour, animator) => behaviour.attackParticles = animator.World.Assets.Template(path);
 
     private static AnimationClip Idle()
     {

@@ -66,6 +66,41 @@ public class ResourceCanvasTests
         Assert.Equal(skullTop, UiTemplateScene.ScreenRect(gem).Y, 2);
     }
 
+    [Theory]
+    [InlineData(false, 50)]
+    [InlineData(true, 100000)]
+    public void TheDevelopmentGrant_AddsToAllFiveCounters_AndTheRowsShowIt(bool many, int amount)
+    {
+        using var scene = new UiTemplateScene(gameServices: true);
+        var root = scene.Instantiate(ResourceCanvasTemplates.ResourceCanvas);
+        scene.T.Step();
+        var grant = root.GetComponent<Gameplay.Shop.DebugGainResources>()!;
+
+        if (many)
+        {
+            grant.GainManyResources();
+        }
+        else
+        {
+            grant.GainLowResources();
+        }
+
+        StepPastTheComboFigure(scene);
+        foreach (var type in new[] { PickupType.Wood, PickupType.Rock, PickupType.Bone, PickupType.Skull, PickupType.Gem })
+        {
+            Assert.Equal(amount, ResourcesManager.GetResourceCounter(type));
+        }
+
+        // Skulls and gems were hidden at zero; the grant's events bring their rows up with the rest.
+        foreach (var (name, _) in ResourceCanvasTemplates.Rows)
+        {
+            var row = UiTemplateScene.Rect(root, $"{ResourceCanvasTemplates.ColumnName}/{name}");
+            Assert.True(row.Owner.ActiveInHierarchy, $"{name} row hidden");
+            var count = row.Owner.Transform.Find(name + ResourceCanvasTemplates.CountSuffix)!.Owner.GetComponent<UiText>()!;
+            Assert.NotEqual("0", count.Content);
+        }
+    }
+
     private static void HoldSkullAndGem(UiTemplateScene scene)
     {
         var announce = scene.World.Assets.Load<GameEvent>(GameEventAssets.OnAllResourcesUpdated);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Common.ConstantsAndEnums;
 using Gameplay.Gathering.CorpseLootboxes;
+using Gameplay.Searching;
 using Isleforge.Content.Looks;
 using Isleforge.Content.Prefabs.NPC;
 using Isleforge.Content.Prefabs.NPC.Dinosaurs;
@@ -21,6 +22,14 @@ internal static class CorpseTemplates
     public const string CorpseRaptor = Folder + "CorpseRaptor";
 
     public const string BodyName = "Body";
+    public const string LootDropName = "LootDrop";
+    public const string PuffPointName = "PuffPoint";
+
+    /// <summary>The kick is tuned for a body of this mass.</summary>
+    public const float BodyMass = 1f;
+
+    /// <summary>The loot pops out a little above the ground, so the floor under the body is found.</summary>
+    public const float LootDropHeight = 0.5f;
 
     /// <summary>Sun-bleached, torn clothes.</summary>
     public static readonly FigureOutfit Traveller = new(
@@ -61,6 +70,9 @@ internal static class CorpseTemplates
             c.Center = new Vector3(0f, pose.Hitbox.Y / 2f, 0f);
         });
 
+        // The kick throws the whole body, hitbox and all.
+        var kicked = root.AddComponent<Rigidbody>(b => b.Mass = BodyMass);
+
         var body = root.CreateChild(BodyName, pose.Offset);
         body.Transform.LocalRotation = Rotations.Euler(pose.Rotation);
         dress(body);
@@ -70,7 +82,12 @@ internal static class CorpseTemplates
         TemplateParts.Part(root, "Bone 2", bone, material, new Vector3(0.75f, 0.06f, 0.7f), Rotations.Euler(0f, -60f, 0f));
         TemplateParts.Shadow(root, MathF.Max(pose.Hitbox.X, pose.Hitbox.Z) * 0.5f);
 
-        root.AddComponent<CorpseLootbox>();
+        var health = CorpseLootboxParts.AddHealth(root, root.GetComponentInChildren<MeshRenderer>()
+            ?? throw new InvalidOperationException($"Corpse template '{root.Name}' has no look to flash."));
+        var aim = root.AddComponent<SearchTargetCorpse>();
+        var drop = root.CreateChild(LootDropName, new Vector3(0f, LootDropHeight, 0f));
+        var puff = root.CreateChild(PuffPointName, new Vector3(0f, pose.Hitbox.Y / 2f, 0f));
+        root.AddComponent<CorpseLootbox>(b => CorpseLootboxParts.Configure(b, CorpseLootboxParts.FreeCorpse, new CorpseLootboxParts.Wiring(health, kicked, aim, drop, puff.Transform, root)));
         root.AddComponent<CorpseLootboxTimerResetter>();
     }
 

@@ -67,6 +67,9 @@ internal static class HubMarket
             m.closeTimer = dial.Fill;
         });
 
+        var shutters = HubMarketShutters.Build(site, market);
+        shopUI.showAfterBuilt = [.. shopUI.showAfterBuilt, shutters.Owner];
+
         var trade = Button(look.TradeButton);
         var best = Button(look.BestButton);
         var ui = look.Screen.Canvas.Owner.AddComponent<MarketUI>(u =>

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Common.ConstantsAndEnums;
 using Common.GameEvents;
+using Gameplay.Shop;
 using GameUI;
 using Isleforge.Content.Data.Events;
 using Isleforge.Content.Looks;
+using Isleforge.Content.Prefabs.Gathering.Pickups;
 using Isleforge.Engine.Assets;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Mathematics;
@@ -94,6 +96,17 @@ internal static class ResourceCanvasTemplates
         }
 
         ListenForResources(root, counters);
+
+        // The development grant the window's F1 and F2 call; it raises the same events a pickup does, so the rows follow.
+        var assets = root.World.Assets;
+        root.AddComponent<DebugGainResources>(d =>
+        {
+            d.updateWoodResource = assets.Load<GameEvent>(PickupTemplates.OnWoodUpdated);
+            d.updateRockResource = assets.Load<GameEvent>(PickupTemplates.OnRockUpdated);
+            d.updateBoneResource = assets.Load<GameEvent>(PickupTemplates.OnBoneUpdated);
+            d.updateSkullResource = assets.Load<GameEvent>(PickupTemplates.OnSkullUpdated);
+            d.updateGemResource = assets.Load<GameEvent>(PickupTemplates.OnGemUpdated);
+        });
 
         var notifications = UiWidgets.Element(root, NotificationsName, UiWidgets.Top, UiWidgets.Top, new Vector2(0f, NotificationTop), new Vector2(900f, 80f));
         UiWidgets.Label(notifications.Owner, NotificationTextName, "", NotificationFontSize, Alignment.Center);
