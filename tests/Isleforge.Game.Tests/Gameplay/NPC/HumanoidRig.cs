@@ -10,6 +10,7 @@ using Gameplay.NPC.AI;
 using Gameplay.NPC.Humanoid;
 using Gameplay.NPC.Humanoid.StateMachines;
 using Gameplay.NPC.Humanoid.StateMachines.States;
+using Gameplay.Searching;
 using Gameplay.Vision;
 using Isleforge.Engine.Animation;
 using Isleforge.Engine.Core;
@@ -245,9 +246,21 @@ internal sealed class HumanoidRig
 
         Corpse = root.CreateChild("Corpse");
         CorpseHealth = AddHealth(Corpse, 3, TargetType.Lootbox);
-        CorpseLootbox = Corpse.AddComponent<CorpseLootbox>();
         Corpse.AddComponent<BoxCollider>(b => b.Size = new Vector3(0.6f, 0.4f, 1.6f));
-        Corpse.AddComponent<Rigidbody>();
+        var corpseBody = Corpse.AddComponent<Rigidbody>();
+        var corpseAim = Corpse.AddComponent<SearchTargetCorpse>();
+
+        // Asleep while the creature lives, as in the game: a living creature's body is no remaining source.
+        CorpseLootbox = Corpse.AddComponent<CorpseLootbox>(c =>
+        {
+            c.health = CorpseHealth;
+            c.forceApplicationBody = corpseBody;
+            c.searchTargetCorpse = corpseAim;
+            c.levelResourceSourcesRemaining = Sources;
+            c.resourceType = TargetType.Lootbox;
+            c.lootboxRoot = root;
+            c.Enabled = false;
+        });
         var corpseSwitch = Corpse.AddComponent<CorpseLootboxEnableDisable>(c =>
         {
             c.animator = Animator;

@@ -17,6 +17,7 @@ using Isleforge.Content.Data.Movement;
 using Isleforge.Content.Data.RuntimeSets;
 using Isleforge.Content.Data.Vision;
 using Isleforge.Content.Data.Vision.Transitions;
+using Isleforge.Content.Prefabs.Gathering.Lootboxes;
 using Isleforge.Content.Prefabs.Player;
 using Isleforge.Content.Prefabs.Weapons;
 using Isleforge.Engine.Animation;
@@ -41,6 +42,12 @@ internal static class HumanoidParts
     public static readonly Vector3 CorpseHitboxPosition = new(0f, 0.25f, 0f);
 
     public const float CorpseMass = 1f;
+
+    public const string CorpseLootDropName = "LootDrop";
+    public const string CorpsePuffPointName = "PuffPoint";
+
+    /// <summary>The loot pops out a little above the ground, so the floor under the body is found.</summary>
+    public static readonly Vector3 CorpseLootDropPosition = new(0f, 0.5f, 0f);
 
     internal static void Add(SceneObject root, HumanoidTemperament temper)
     {
@@ -142,7 +149,7 @@ internal static class HumanoidParts
             });
         }
 
-        var corpse = Corpse(root, animator, look);
+        var corpse = Corpse(root, animator, look, tuning.Loot);
         root.AddComponent<DeadState>(d =>
         {
             d.colliders = [capsule];
@@ -248,26 +255,25 @@ internal static class HumanoidParts
         });
     }
 
-    private static CorpseLootboxEnableDisable Corpse(SceneObject root, Animator animator, Renderer? look)
+    private static CorpseLootboxEnableDisable Corpse(SceneObject root, Animator animator, Renderer? look, CorpseLootboxParts.LootRow loot)
     {
-        var assets = root.World.Assets;
         var corpse = root.CreateChild(CorpseName);
-        corpse.AddComponent<Rigidbody>(b => b.Mass = CorpseMass);
+        var body = corpse.AddComponent<Rigidbody>(b => b.Mass = CorpseMass);
         var hitbox = corpse.CreateChild(CorpseHitboxName, CorpseHitboxPosition);
         hitbox.Layer = TemplateParts.Layer(LayerController.Layers.Resource);
         hitbox.AddComponent<BoxCollider>(b => b.Size = CorpseHitboxSize);
-        hitbox.AddComponent<SearchTargetCorpse>();
-        var corpseHealth = hitbox.AddComponent<HealthComponent>(h =>
-        {
-            h.maxHp = new BalanceFormula { priceFormula = HumanoidTuning.CorpseHp };
-            h.armor = assets.Load<Armor>(ArmorAssets.ArmorOneDamage);
-            h.targetType = TargetType.Lootbox;
-            h.renderer = look;
-            h.Enabled = false;
-        });
+        var aim = hitbox.AddComponent<SearchTargetCorpse>();
+        var corpseHealth = CorpseLootboxParts.AddHealth(hitbox, look ?? throw new InvalidOperationException($"Humanoid template '{root.Name}' has no body look for its corpse to flash."));
+        corpseHealth.Enabled = false;
+        var drop = corpse.CreateChild(CorpseLootDropName, CorpseLootDropPosition);
+        var puff = corpse.CreateChild(CorpsePuffPointName, CorpseHitboxPosition);
 
         // Disabled here, so the living creature's corpse never counts among the level's remaining sources.
-        var lootbox = hitbox.AddComponent<CorpseLootbox>(c => c.Enabled = false);
+        var lootbox = hitbox.AddComponent<CorpseLootbox>(c =>
+        {
+            CorpseLootboxParts.Configure(c, loot, new CorpseLootboxParts.Wiring(corpseHealth, body, aim, drop, puff.Transform, root));
+            c.Enabled = false;
+        });
         return corpse.AddComponent<CorpseLootboxEnableDisable>(c =>
         {
             c.animator = animator;

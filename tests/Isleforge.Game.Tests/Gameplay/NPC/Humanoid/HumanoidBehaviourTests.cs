@@ -1,4 +1,5 @@
 using System.Numerics;
+using Common.DataStructures.RuntimeSets;
 using Gameplay.NPC.AI;
 using Gameplay.NPC.Humanoid.StateMachines.States;
 
@@ -16,6 +17,9 @@ public sealed class HumanoidBehaviourTests : IDisposable
     {
         var rig = new HumanoidRig(Temper.Scared, withSource: false);
         rig.Machine.Enter<DeadState>();
+
+        // The dead creature's own corpse now lies in the level's list; this gatherer looks at an empty one.
+        rig.Gathering.levelResourceSourcesRemaining = new RuntimeListTargetIDs();
         var events = 0;
         rig.Gathering.OnAllResourcesGathered += () => events++;
 
