@@ -49,7 +49,7 @@ internal static class HumanoidParts
     /// <summary>The loot pops out a little above the ground, so the floor under the body is found.</summary>
     public static readonly Vector3 CorpseLootDropPosition = new(0f, 0.5f, 0f);
 
-    internal static void Add(SceneObject root, HumanoidTemperament temper)
+    internal static void Add(SceneObject root, HumanoidTemperament temper, SceneObject model, MeshRenderer[] skins)
     {
         var assets = root.World.Assets;
         var tuning = temper switch
@@ -59,7 +59,13 @@ internal static class HumanoidParts
             _ => HumanoidTuning.Scared,
         };
         var capsule = root.GetComponent<CapsuleCollider>() ?? throw new InvalidOperationException("A humanoid template needs its capsule before its parts.");
-        var look = root.Transform.Find(PlayerCombatParts.BodyPath)?.Owner.GetComponent<MeshRenderer>();
+        if (skins.Length == 0)
+        {
+            throw new InvalidOperationException($"Humanoid template '{root.Name}' has no skins.");
+        }
+
+        // The first skin until the random skin picks one as the creature is made.
+        var look = skins[0];
         var players = assets.Load<RuntimeListTargetIDs>(RuntimeSetAssets.PlayersAlive);
         var sources = assets.Load<RuntimeListTargetIDs>(RuntimeSetAssets.LevelResourceSourcesRemaining);
         var rotator = assets.Load<Rotator>(MovementAssets.RotatorCreature);
@@ -80,7 +86,7 @@ internal static class HumanoidParts
             a.Acceleration = tuning.AgentAcceleration;
             a.StoppingDistance = tuning.AgentStopping;
         });
-        var animator = root.AddComponent<Animator>(a => a.Controller = assets.Load<AnimatorController>(PlayerAnimations.ControllerPath));
+        var animator = root.AddComponent<Animator>(a => a.Controller = assets.Load<AnimatorController>(HumanoidAnimations.ControllerPath));
         root.AddComponent<NavMeshSpeedAnimationNotifier>(n =>
         {
             n.animator = animator;
@@ -93,9 +99,8 @@ internal static class HumanoidParts
         hand.Transform.LocalRotation = PlayerCombatParts.HandRotation;
         var slot = hand.AddComponent<WeaponSlot>();
 
-        // The shared clips call a weapon and a pickaxe scanner by name; a humanoid strikes with its one tool through both.
-        Scanner(root, PlayerAnimations.HitScannerWeapon, slot);
-        Scanner(root, PlayerAnimations.HitScannerPickaxe, slot);
+        // Every blow calls this one scanner, which strikes with whatever the slot holds.
+        Scanner(root, HumanoidAnimations.HitScannerName, slot);
 
         if (temper == HumanoidTemperament.Aggressive)
         {
@@ -149,7 +154,15 @@ internal static class HumanoidParts
             });
         }
 
-        var corpse = Corpse(root, animator, look, tuning.Loot);
+        var (corpse, corpseHealth) = Corpse(root, animator, look, tuning.Loot);
+        root.AddComponent<NPCRandomSkin>(s =>
+        {
+            s.skins = [.. skins];
+            s.skinPartsRoot = model.Transform;
+            s.healthNPC = health;
+            s.healthCorpse = corpseHealth;
+        });
+        HumanoidLabelParts.Add(root, health);
         root.AddComponent<DeadState>(d =>
         {
             d.colliders = [capsule];
@@ -255,7 +268,7 @@ internal static class HumanoidParts
         });
     }
 
-    private static CorpseLootboxEnableDisable Corpse(SceneObject root, Animator animator, Renderer? look, CorpseLootboxParts.LootRow loot)
+    private static (CorpseLootboxEnableDisable Switch, HealthComponent Health) Corpse(SceneObject root, Animator animator, Renderer look, CorpseLootboxParts.LootRow loot)
     {
         var corpse = root.CreateChild(CorpseName);
         var body = corpse.AddComponent<Rigidbody>(b => b.Mass = CorpseMass);
@@ -263,7 +276,7 @@ internal static class HumanoidParts
         hitbox.Layer = TemplateParts.Layer(LayerController.Layers.Resource);
         hitbox.AddComponent<BoxCollider>(b => b.Size = CorpseHitboxSize);
         var aim = hitbox.AddComponent<SearchTargetCorpse>();
-        var corpseHealth = CorpseLootboxParts.AddHealth(hitbox, look ?? throw new InvalidOperationException($"Humanoid template '{root.Name}' has no body look for its corpse to flash."));
+        var corpseHealth = CorpseLootboxParts.AddHealth(hitbox, look);
         corpseHealth.Enabled = false;
         var drop = corpse.CreateChild(CorpseLootDropName, CorpseLootDropPosition);
         var puff = corpse.CreateChild(CorpsePuffPointName, CorpseHitboxPosition);
@@ -274,11 +287,12 @@ internal static class HumanoidParts
             CorpseLootboxParts.Configure(c, loot, new CorpseLootboxParts.Wiring(corpseHealth, body, aim, drop, puff.Transform, root));
             c.Enabled = false;
         });
-        return corpse.AddComponent<CorpseLootboxEnableDisable>(c =>
+        var corpseSwitch = corpse.AddComponent<CorpseLootboxEnableDisable>(c =>
         {
             c.animator = animator;
             c.corpseLootbox = lootbox;
             c.corpseHealth = corpseHealth;
         });
+        return (corpseSwitch, corpseHealth);
     }
 }

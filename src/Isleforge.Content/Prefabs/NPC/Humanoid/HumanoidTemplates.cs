@@ -48,12 +48,12 @@ internal static class HumanoidTemplates
             (NPCScared, Scared, HumanoidTemperament.Scared),
         })
         {
-            var figure = new FigureBody(outfit);
+            var figure = new HumanoidFigure(outfit);
             catalog.AddTemplate(path, root => Build(root, figure, temper));
         }
     }
 
-    private static void Build(SceneObject root, FigureBody figure, HumanoidTemperament temper)
+    private static void Build(SceneObject root, HumanoidFigure figure, HumanoidTemperament temper)
     {
         root.Layer = TemplateParts.Layer(LayerController.Layers.NPC);
         root.AddComponent<CapsuleCollider>(c =>
@@ -62,10 +62,10 @@ internal static class HumanoidTemplates
             c.Height = CapsuleHeight;
             c.Center = new Vector3(0f, CapsuleHeight / 2f, 0f);
         });
-        figure.Build(root, root.Name);
+        var (model, torsos) = figure.Build(root, root.Name);
         root.CreateChild(CenterName, CenterPosition);
         TemplateParts.Shadow(root, ShadowRadius);
-        HumanoidParts.Add(root, temper);
+        HumanoidParts.Add(root, temper, model, torsos);
         root.AddComponent<NPCController>();
         root.AddComponent<NPCTimerResetter>();
     }
