@@ -1,7 +1,7 @@
 namespace Isleforge.Content.Prefabs.NPC.Humanoid;
 
 /// <summary>Which of the three machines a humanoid template carries.</summary>
-internal enum HumanoidTemperament
+public enum HumanoidTemperament
 {
     Aggressive,
     Neutral,

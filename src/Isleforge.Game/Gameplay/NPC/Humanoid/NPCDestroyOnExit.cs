@@ -25,7 +25,13 @@ public sealed class NPCDestroyOnExit : Component
 
     protected override void OnDisable()
     {
-        _levelExit = null;
+        // Switching the check off forgets the exit; a creature whose object is only switched off and on (as the
+        // level's spawner does while handing over its route) keeps fleeing to the exit it was given.
+        if (!Enabled)
+        {
+            _levelExit = null;
+        }
+
         CancelCall(DestroyIfLevelExitNearbyCall);
     }
 

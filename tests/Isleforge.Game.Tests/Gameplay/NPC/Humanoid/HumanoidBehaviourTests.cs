@@ -85,6 +85,25 @@ public sealed class HumanoidBehaviourTests : IDisposable
     }
 
     [Fact]
+    public void AFleeingCreatureWhoseObjectIsSwitchedOffAndOn_StillLeavesByTheExit()
+    {
+        var rig = new HumanoidRig(Temper.Scared);
+        rig.Machine.Enter<DeadState>();
+        rig.Agent.Enabled = false;
+        rig.DestroyOnExit.SetLevelExit(rig.Exit);
+        rig.DestroyOnExit.Enabled = true;
+
+        rig.Root.SetActive(false);
+        rig.Root.SetActive(true);
+        Assert.Same(rig.Exit, rig.DestroyOnExit.LevelExit);
+
+        rig.Exit.Transform.Position = rig.Root.Transform.Position;
+        rig.Seconds(0.3f);
+
+        Assert.False(rig.Root.IsAlive);
+    }
+
+    [Fact]
     public void AScaredCreatureThatNoticesThePlayer_RunsToTheExit_AndIsRemovedThere()
     {
         var rig = new HumanoidRig(Temper.Scared);
