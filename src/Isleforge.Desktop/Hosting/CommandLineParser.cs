@@ -1,4 +1,5 @@
 using System.CommandLine.Help;
+using Common.ConstantsAndEnums;
 using Isleforge.Engine.Storage;
 
 namespace Isleforge.Desktop.Hosting;
@@ -44,6 +45,7 @@ internal static class CommandLineParser
             ShowStats = result.GetValue(g.Stats),
             ShowPhysicsOverlay = result.GetValue(g.Overlay),
             Level = game ? result.GetValue(g.Level) : null,
+            Humanoid = game ? result.GetValue(g.Humanoid) : null,
             AutoGather = game && result.GetValue(g.AutoGather),
             HoldPointer = result.GetValue(g.HoldPointer),
             DamageAtFrame = game ? result.GetValue(g.DamageAt) : null,
@@ -104,6 +106,11 @@ internal static class CommandLineParser
             {
                 throw new CommandLineException($"--damage-at presses at frame {damageAt}, after the run's last frame {options.Frames}.");
             }
+        }
+
+        if (options.Humanoid is { } kind && options.Level is not (LevelName.Forest or LevelName.Mountains))
+        {
+            throw new CommandLineException($"--humanoid {kind} places the creature on a generated level; give --level Forest or --level Mountains.");
         }
 
         if (options.Tour is not null && options.Level is { } start)

@@ -3,7 +3,7 @@ using Isleforge.Engine.Diagnostics;
 
 namespace Isleforge.Desktop.Hosting;
 
-/// <summary>The game's part of each frame: the boot clock, --level, --auto-gather and --tour, the development keys (damage, revive, resources) and --damage-at, and the frames' level names.</summary>
+/// <summary>The game's part of each frame: the boot clock, --level, --auto-gather, --humanoid and --tour, the development keys (damage, revive, resources) and --damage-at, and the frames' level names.</summary>
 /// <remarks>In a frame: the development damage and revive come before the step; after it, the boot clock, then the travel, the gathering switch and the tour, each of which waits for play to run.</remarks>
 internal sealed class GameHooks : IContentHooks
 {
@@ -14,6 +14,7 @@ internal sealed class GameHooks : IContentHooks
     private readonly PlayingLevel _playing = new();
     private readonly LevelTravel _travel;
     private readonly AutoGatherSwitch _autoGather;
+    private readonly HumanoidDrop _humanoid;
     private readonly LevelTour? _tour;
     private readonly CameraEventCycler _cameraEvents;
     private bool _damageRequested;
@@ -29,6 +30,7 @@ internal sealed class GameHooks : IContentHooks
 
         // On a tour each leg switches gathering on in its own level; a second press in the hub would switch it off again.
         _autoGather = new AutoGatherSwitch(options.AutoGather && options.Tour is null, options.Level);
+        _humanoid = new HumanoidDrop(options.Humanoid, options.Level);
         _tour = options.Tour is int perLevel ? new LevelTour(perLevel, options.AutoGather, _playing) : null;
         _cameraEvents = new CameraEventCycler(world);
     }
@@ -61,6 +63,7 @@ internal sealed class GameHooks : IContentHooks
         _boot.AfterFrame(_world, _log, frame);
         _travel.AfterFrame(_world, _log);
         _autoGather.AfterFrame(_world, _log);
+        _humanoid.AfterFrame(_world, _log);
         _tour?.AfterFrame(_world, _log);
     }
 

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using Common.ConstantsAndEnums;
+using Isleforge.Content.Prefabs.NPC.Humanoid;
 using Isleforge.Desktop.Devices;
 
 namespace Isleforge.Desktop.Hosting;
@@ -50,6 +51,12 @@ internal sealed class HostCommandLine
         Weapon = WholeNumber("--weapon", "LEVEL", "development: save weapon LEVEL of the player's ladder (0 is the first club) before starting", minimum: 0);
         BuiltHub = Flag("--built-hub", "development: save every hub building as built, with the unlocks and clearings before them, before starting");
         Resources = WholeNumber("--resources", "N", "development: save N of every resource in hand before starting", minimum: 0);
+        Humanoid = new Option<HumanoidTemperament?>("--humanoid")
+        {
+            HelpName = "KIND",
+            Description = "development: with --level Forest or Mountains, place one humanoid of KIND (" + string.Join(", ", HumanoidKinds) + ") near the character once play runs there",
+            CustomParser = result => Value(result, "--humanoid", "KIND") is { } text ? ParseHumanoid(result, text) : null,
+        };
         Tour = WholeNumber("--tour", "FRAMES", "once playing, visit every level in turn for FRAMES frames each (with --auto-gather in each), then exit", minimum: 1);
         Help = new HelpOption();
         if (Help.Action is HelpAction help)
@@ -61,6 +68,7 @@ internal sealed class HostCommandLine
         if (gameOptions)
         {
             Root.Add(Level);
+            Root.Add(Humanoid);
             Root.Add(AutoGather);
             Root.Add(Tour);
             Root.Add(Weapon);
@@ -82,6 +90,9 @@ internal sealed class HostCommandLine
     /// <summary>The level names players type, in the game's own order.</summary>
     public static IReadOnlyList<string> LevelNames { get; } = Enum.GetNames<LevelName>();
 
+    /// <summary>The humanoid kinds players type for --humanoid.</summary>
+    public static IReadOnlyList<string> HumanoidKinds { get; } = Enum.GetNames<HumanoidTemperament>();
+
     public bool IncludesGameOptions { get; }
 
     public Command Root { get; }
@@ -101,6 +112,8 @@ internal sealed class HostCommandLine
     public Option<bool> Overlay { get; }
 
     public Option<LevelName?> Level { get; }
+
+    public Option<HumanoidTemperament?> Humanoid { get; }
 
     public Option<bool> AutoGather { get; }
 
@@ -214,6 +227,20 @@ internal sealed class HostCommandLine
         }
 
         result.AddError($"--level expects one of {string.Join(", ", LevelNames)}, not '{text}'.");
+        return null;
+    }
+
+    private static HumanoidTemperament? ParseHumanoid(ArgumentResult result, string text)
+    {
+        foreach (var kind in Enum.GetValues<HumanoidTemperament>())
+        {
+            if (string.Equals(kind.ToString(), text, StringComparison.OrdinalIgnoreCase))
+            {
+                return kind;
+            }
+        }
+
+        result.AddError($"--humanoid expects one of {string.Join(", ", HumanoidKinds)}, not '{text}'.");
         return null;
     }
 
