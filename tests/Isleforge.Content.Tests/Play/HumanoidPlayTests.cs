@@ -9,6 +9,7 @@ using Gameplay.NPC.Humanoid.StateMachines.States;
 using Gameplay.WeaponSystems;
 using Isleforge.Content.Data.Levels;
 using Isleforge.Content.Data.RuntimeSets;
+using Isleforge.Content.Prefabs;
 using Isleforge.Content.Prefabs.NPC.Humanoid;
 using Isleforge.Engine.Core;
 using HealthComponent = Gameplay.Health.Health;
@@ -82,7 +83,7 @@ public sealed class HumanoidPlayTests : IDisposable
     public void AKilledHumanoid_LeavesAHittableCorpse_HidesItsLabel_AndKickingItDropsItsKindsLoot(HumanoidTemperament temper, PickupType[] drops, PickupType[] none)
     {
         using var game = Forest(out var player);
-        var creature = HumanoidPlacement.Place(game.World, temper, AwayFromTheExit(game, player, 2f));
+        var creature = HumanoidPlacement.Place(game.World, temper, AwayFromTheExit(game, player, 3.5f));
         game.Step(2);
         var label = creature.Transform.Find(HumanoidLabelParts.LabelName)!.Owner;
         var hitbox = creature.Transform.Find(HumanoidParts.CorpseName + "/" + HumanoidParts.CorpseHitboxName)!.Owner;
@@ -102,6 +103,12 @@ public sealed class HumanoidPlayTests : IDisposable
         Assert.True(corpseHealth.Enabled);
         Assert.True(box.Enabled);
         Assert.Contains(remaining.items, t => t.Transform == box.searchTargetCorpse!.Transform);
+
+        // The body goes limp and falls, the figure with it (out of the character's sight, so only this test's blows land).
+        game.Step(2 * Second);
+        var body = creature.Transform.Find(HumanoidParts.CorpseName)!;
+        Assert.True(MathF.Abs(Vector3.Dot(body.Up, Vector3.UnitY)) < 0.3f, $"the body still stands (up {body.Up})");
+        Assert.InRange(creature.Transform.Find(HumanoidParts.ModelPath + "/" + FigureBody.BodyName)!.Position.Y, -0.2f, 0.6f);
 
         var before = Counts();
         for (var blow = 0; blow < 3 && creature.IsAlive && corpseHealth.GetCurrentHp() > 0; blow++)

@@ -35,7 +35,7 @@ public sealed class HumanoidTemplateTests : IDisposable
 
         Assert.Equal(HumanoidFigure.SkinCount, skin.skins.Length);
         var chosen = skin.Chosen!.Owner.Name;
-        var model = creature.Transform.Find(FigureBody.ModelName)!;
+        var model = creature.Transform.Find(HumanoidParts.ModelPath)!;
         foreach (var joint in Joints)
         {
             var worn = Children(model.Find(joint)!).Where(c => c.Name.StartsWith(HumanoidFigure.SkinPrefix, StringComparison.Ordinal) && c.ActiveSelf).ToList();
@@ -102,7 +102,7 @@ public sealed class HumanoidTemplateTests : IDisposable
     public void TheControllerPicksTheBlow_SwingBeforeChopBeforeMining_AndLetsGoWhenTheReasonIsGone(bool melee, bool wood, bool rocks, string state)
     {
         var figure = _world.World.CreateObject("Figure");
-        new HumanoidFigure(HumanoidTemplates.Neutral).Build(figure, figure.Name);
+        new HumanoidFigure(HumanoidTemplates.Neutral).Build(figure.CreateChild(HumanoidParts.CorpseName), figure.Name);
         figure.CreateChild(HumanoidAnimations.HitScannerName).AddComponent<HitScanner>(h => h.vision = _world.World.Assets.Load<VisionAsset>(VisionAssets.HumanoidStrike.Path));
         var animator = figure.AddComponent<Animator>(a => a.Controller = HumanoidAnimations.BuildController());
         _world.Step();

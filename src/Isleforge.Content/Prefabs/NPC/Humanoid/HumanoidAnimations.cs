@@ -11,7 +11,7 @@ namespace Isleforge.Content.Prefabs.NPC.Humanoid;
 /// <summary>The humanoids' animation controller: walking and running, and the swing, chop and mining blows that call the one hit scanner.</summary>
 /// <remarks>
 /// There is no death state: the corpse takes over when the animator is switched off. Clips turn the figure's joints
-/// ("Model/Body", "Model/Body/Right arm", the legs...); an arm hangs along −y, so a negative turn about x swings it forward
+/// (under "Corpse/Model": "Body", "Body/Right arm", the legs...); an arm hangs along −y, so a negative turn about x swings it forward
 /// and up. A humanoid is a little heavier on its feet than the player, and its blows come slower.
 /// </remarks>
 internal static class HumanoidAnimations
@@ -48,7 +48,7 @@ internal static class HumanoidAnimations
     public const float Blend = 0.1f;
     public const float AttackReleaseBlend = 0.15f;
 
-    private const string Model = FigureBody.ModelName;
+    private const string Model = HumanoidParts.ModelPath;
     private const string Body = Model + "/" + FigureBody.BodyName;
     private const string Head = Body + "/" + FigureBody.HeadName;
     private const string LeftArm = Body + "/Left arm";

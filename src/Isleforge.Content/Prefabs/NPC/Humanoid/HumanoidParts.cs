@@ -36,20 +36,29 @@ internal static class HumanoidParts
     public const string CorpseName = "Corpse";
     public const string CorpseHitboxName = "Hitbox";
 
-    /// <summary>The corpse lies as long as the figure is tall; a low box so blows from a standing character reach it.</summary>
-    public static readonly Vector3 CorpseHitboxSize = new(0.7f, 0.5f, 1.8f);
+    /// <summary>The standing body, so it topples at death and lies as long as the figure is tall, low enough for blows from a standing character.</summary>
+    public static readonly Vector3 CorpseHitboxSize = new(0.6f, 1.7f, 0.45f);
 
-    public static readonly Vector3 CorpseHitboxPosition = new(0f, 0.25f, 0f);
+    /// <summary>The corpse's body turns about its own origin, so that sits in the middle of the standing figure; the figure hangs below it.</summary>
+    public static readonly Vector3 CorpsePosition = new(0f, 0.85f, 0f);
+
+    public static readonly Vector3 ModelPosition = -CorpsePosition;
+
+    /// <summary>Radians a second about the body's sideways axis: enough to tip it past balance, so it falls on its back (in about a second) rather than standing frozen.</summary>
+    public const float CorpseFallSpin = 3f;
+
+    /// <summary>From the root: the figure hangs under the corpse, so the body that falls and is kicked is the one that was seen.</summary>
+    public const string ModelPath = CorpseName + "/" + FigureBody.ModelName;
+
+    public const string RightArmPath = ModelPath + "/" + FigureBody.BodyName + "/Right arm";
 
     public const float CorpseMass = 1f;
 
+    /// <summary>The loot pops out and the puff shows at the middle of the body, a little above the ground once it lies.</summary>
     public const string CorpseLootDropName = "LootDrop";
     public const string CorpsePuffPointName = "PuffPoint";
 
-    /// <summary>The loot pops out a little above the ground, so the floor under the body is found.</summary>
-    public static readonly Vector3 CorpseLootDropPosition = new(0f, 0.5f, 0f);
-
-    internal static void Add(SceneObject root, HumanoidTemperament temper, SceneObject model, MeshRenderer[] skins)
+    internal static void Add(SceneObject root, HumanoidTemperament temper, SceneObject corpse, SceneObject model, MeshRenderer[] skins)
     {
         var assets = root.World.Assets;
         var tuning = temper switch
@@ -94,7 +103,7 @@ internal static class HumanoidParts
             n.fullSpeed = TemplateParts.Constant(tuning.AgentSpeed);
         });
 
-        var arm = root.Transform.Find(PlayerCombatParts.RightArmPath) ?? throw new InvalidOperationException("A humanoid template needs a right arm.");
+        var arm = root.Transform.Find(RightArmPath) ?? throw new InvalidOperationException("A humanoid template needs a right arm.");
         var hand = arm.Owner.CreateChild(PlayerCombatParts.WeaponSlotRightHandName, PlayerCombatParts.HandPosition);
         hand.Transform.LocalRotation = PlayerCombatParts.HandRotation;
         var slot = hand.AddComponent<WeaponSlot>();
@@ -154,7 +163,7 @@ internal static class HumanoidParts
             });
         }
 
-        var (corpse, corpseHealth) = Corpse(root, animator, look, tuning.Loot);
+        var (corpseSwitch, corpseHealth) = Corpse(root, corpse, animator, look, tuning.Loot);
         root.AddComponent<NPCRandomSkin>(s =>
         {
             s.skins = [.. skins];
@@ -166,7 +175,7 @@ internal static class HumanoidParts
         root.AddComponent<DeadState>(d =>
         {
             d.colliders = [capsule];
-            d.corpseLootboxEnableDisable = corpse;
+            d.corpseLootboxEnableDisable = corpseSwitch;
         });
 
         if (temper == HumanoidTemperament.Aggressive)
@@ -268,18 +277,17 @@ internal static class HumanoidParts
         });
     }
 
-    private static (CorpseLootboxEnableDisable Switch, HealthComponent Health) Corpse(SceneObject root, Animator animator, Renderer look, CorpseLootboxParts.LootRow loot)
+    private static (CorpseLootboxEnableDisable Switch, HealthComponent Health) Corpse(SceneObject root, SceneObject corpse, Animator animator, Renderer look, CorpseLootboxParts.LootRow loot)
     {
-        var corpse = root.CreateChild(CorpseName);
         var body = corpse.AddComponent<Rigidbody>(b => b.Mass = CorpseMass);
-        var hitbox = corpse.CreateChild(CorpseHitboxName, CorpseHitboxPosition);
+        var hitbox = corpse.CreateChild(CorpseHitboxName);
         hitbox.Layer = TemplateParts.Layer(LayerController.Layers.Resource);
         hitbox.AddComponent<BoxCollider>(b => b.Size = CorpseHitboxSize);
         var aim = hitbox.AddComponent<SearchTargetCorpse>();
         var corpseHealth = CorpseLootboxParts.AddHealth(hitbox, look);
         corpseHealth.Enabled = false;
-        var drop = corpse.CreateChild(CorpseLootDropName, CorpseLootDropPosition);
-        var puff = corpse.CreateChild(CorpsePuffPointName, CorpseHitboxPosition);
+        var drop = corpse.CreateChild(CorpseLootDropName);
+        var puff = corpse.CreateChild(CorpsePuffPointName);
 
         // Disabled here, so the living creature's corpse never counts among the level's remaining sources.
         var lootbox = hitbox.AddComponent<CorpseLootbox>(c =>
@@ -292,6 +300,8 @@ internal static class HumanoidParts
             c.animator = animator;
             c.corpseLootbox = lootbox;
             c.corpseHealth = corpseHealth;
+            c.fallingBody = body;
+            c.fallSpin = TemplateParts.Constant(CorpseFallSpin);
         });
         return (corpseSwitch, corpseHealth);
     }

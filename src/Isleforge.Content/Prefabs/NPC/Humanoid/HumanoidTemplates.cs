@@ -62,10 +62,12 @@ internal static class HumanoidTemplates
             c.Height = CapsuleHeight;
             c.Center = new Vector3(0f, CapsuleHeight / 2f, 0f);
         });
-        var (model, torsos) = figure.Build(root, root.Name);
+        var corpse = root.CreateChild(HumanoidParts.CorpseName, HumanoidParts.CorpsePosition);
+        var (model, torsos) = figure.Build(corpse, root.Name);
+        model.Transform.LocalPosition = HumanoidParts.ModelPosition;
         root.CreateChild(CenterName, CenterPosition);
         TemplateParts.Shadow(root, ShadowRadius);
-        HumanoidParts.Add(root, temper, model, torsos);
+        HumanoidParts.Add(root, temper, corpse, model, torsos);
         root.AddComponent<NPCController>();
         root.AddComponent<NPCTimerResetter>();
     }

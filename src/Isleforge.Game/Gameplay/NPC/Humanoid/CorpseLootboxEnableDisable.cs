@@ -1,3 +1,5 @@
+using System.Numerics;
+using Common.DataStructures.NumberVariables;
 using Gameplay.Gathering.CorpseLootboxes;
 using Isleforge.Engine.Animation;
 using Isleforge.Engine.Core;
@@ -16,6 +18,12 @@ public sealed class CorpseLootboxEnableDisable : Component
 
     public HealthComponent? corpseHealth;
 
+    /// <summary>The body that goes limp; it is given <see cref="fallSpin"/> as it does.</summary>
+    public Rigidbody? fallingBody;
+
+    /// <summary>Radians a second about the body's own sideways axis, tipping it onto its back; 0 lets it drop as it stands.</summary>
+    public FloatReference fallSpin = new();
+
     private Collider[] _corpseColliders = [];
     private Rigidbody[] _corpseRigidbodies = [];
     private bool _corpseEnabled;
@@ -24,8 +32,17 @@ public sealed class CorpseLootboxEnableDisable : Component
 
     public void EnableCorpse()
     {
+        if (_corpseEnabled)
+        {
+            return;
+        }
+
         _corpseEnabled = true;
         Set(corpse: true);
+        if (fallingBody is not null && fallSpin.Value != 0f)
+        {
+            fallingBody.AddRelativeTorque(new Vector3(-fallSpin.Value, 0f, 0f), ForceMode.VelocityChange);
+        }
     }
 
     protected override void Awake()
