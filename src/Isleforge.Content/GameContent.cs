@@ -95,6 +95,7 @@ public static class GameContent
         TransitionAssets.Register(catalog);
         WeaponTemplates.Register(catalog);
         PlayerAnimations.Register(catalog);
+        HumanoidAnimations.Register(catalog);
         ForestTutorialTemplate.Register(catalog);
         MountainsTutorialTemplate.Register(catalog);
         TRexIslandTemplate.Register(catalog);

@@ -1,4 +1,5 @@
 using System.CommandLine.Help;
+using Common.ConstantsAndEnums;
 using Isleforge.Engine.Storage;
 
 namespace Isleforge.Desktop.Hosting;
@@ -44,6 +45,7 @@ internal static class CommandLineParser
             ShowStats = result.GetValue(g.Stats),
             ShowPhysicsOverlay = result.GetValue(g.Overlay),
             Level = game ? result.GetValue(g.Level) : null,
+            Humanoid = game ? result.GetValue(g.Humanoid) : null,
             AutoGather = game && result.GetValue(g.AutoGather),
             HoldPointer = result.GetValue(g.HoldPointer),
             DamageAtFrame = game ? result.GetValue(g.DamageAt) : null,
@@ -114,6 +116,11 @@ internal static class CommandLineParser
             }
         }
 
+        if (options.Humanoid is { } kind && options.Level is not (LevelName.Forest or LevelName.Mountains))
+        {
+            throw new CommandLineException($"--humanoid {kind} places the creature on a generated level; give --level Forest or --level Mountains.");
+        }
+
         if (options.Tour is not null && options.Level is { } start)
         {
             throw new CommandLineException($"--tour visits every level in turn; --level {start} would leave it nowhere to start.");
@@ -148,6 +155,11 @@ internal static class CommandLineParser
         if (options.Buff is not null)
         {
             unrecorded.Add("--buff");
+        }
+
+        if (options.Humanoid is not null)
+        {
+            unrecorded.Add("--humanoid");
         }
 
         if (unrecorded.Count > 0)
@@ -185,6 +197,7 @@ internal static class CommandLineParser
         Clash(options.DieAtFrame is not null, "--die-at");
         Clash(options.GuideAtFrame is not null, "--guide-at");
         Clash(options.Buff is not null, "--buff");
+        Clash(options.Humanoid is not null, "--humanoid");
         if (clashing.Count > 0)
         {
             throw new CommandLineException(

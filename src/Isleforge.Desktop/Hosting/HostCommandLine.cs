@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using Common.ConstantsAndEnums;
+using Isleforge.Content.Prefabs.NPC.Humanoid;
 using Isleforge.Desktop.Devices;
 
 namespace Isleforge.Desktop.Hosting;
@@ -60,6 +61,12 @@ internal sealed class HostCommandLine
         };
         Record = Text("--record", "FILE", "write every frame's input, the seed and the starting save to FILE, so the run can be replayed");
         Replay = Text("--replay", "FILE", "play the recording FILE back from its own save (in a temporary folder) and seed, checking its state every second");
+        Humanoid = new Option<HumanoidTemperament?>("--humanoid")
+        {
+            HelpName = "KIND",
+            Description = "development: with --level Forest or Mountains, place one humanoid of KIND (" + string.Join(", ", HumanoidKinds) + ") near the character once play runs there",
+            CustomParser = result => Value(result, "--humanoid", "KIND") is { } text ? ParseHumanoid(result, text) : null,
+        };
         Tour = WholeNumber("--tour", "FRAMES", "once playing, visit every level in turn for FRAMES frames each (with --auto-gather in each), then exit", minimum: 1);
         Help = new HelpOption();
         if (Help.Action is HelpAction help)
@@ -71,6 +78,7 @@ internal sealed class HostCommandLine
         if (gameOptions)
         {
             Root.Add(Level);
+            Root.Add(Humanoid);
             Root.Add(AutoGather);
             Root.Add(Tour);
             Root.Add(Weapon);
@@ -100,6 +108,9 @@ internal sealed class HostCommandLine
     /// <summary>The buffs --buff can give, as their pickups name them.</summary>
     public static IReadOnlyList<string> BuffNames { get; } = ["Rampage", "RampageX2", "Mjolnir", "Regeneration"];
 
+    /// <summary>The humanoid kinds players type for --humanoid.</summary>
+    public static IReadOnlyList<string> HumanoidKinds { get; } = Enum.GetNames<HumanoidTemperament>();
+
     public bool IncludesGameOptions { get; }
 
     public Command Root { get; }
@@ -119,6 +130,8 @@ internal sealed class HostCommandLine
     public Option<bool> Overlay { get; }
 
     public Option<LevelName?> Level { get; }
+
+    public Option<HumanoidTemperament?> Humanoid { get; }
 
     public Option<bool> AutoGather { get; }
 
@@ -254,6 +267,20 @@ internal sealed class HostCommandLine
         }
 
         result.AddError($"--level expects one of {string.Join(", ", LevelNames)}, not '{text}'.");
+        return null;
+    }
+
+    private static HumanoidTemperament? ParseHumanoid(ArgumentResult result, string text)
+    {
+        foreach (var kind in Enum.GetValues<HumanoidTemperament>())
+        {
+            if (string.Equals(kind.ToString(), text, StringComparison.OrdinalIgnoreCase))
+            {
+                return kind;
+            }
+        }
+
+        result.AddError($"--humanoid expects one of {string.Join(", ", HumanoidKinds)}, not '{text}'.");
         return null;
     }
 

@@ -1,4 +1,5 @@
 using Common.ConstantsAndEnums;
+using Isleforge.Content.Prefabs.NPC.Humanoid;
 using Isleforge.Desktop.Devices;
 
 namespace Isleforge.Desktop.Hosting;
@@ -44,6 +45,9 @@ public sealed record HostOptions
 
     /// <summary>Travel to this level once the game has booted into play; null stays where the game starts.</summary>
     public LevelName? Level { get; init; }
+
+    /// <summary>Place one humanoid of this kind near the character once play runs in <see cref="Level"/> (a generated one); null places none.</summary>
+    public HumanoidTemperament? Humanoid { get; init; }
 
     /// <summary>Where to write one CSV line a frame (phases and bytes allocated); null writes none.</summary>
     public string? FrameLogPath { get; init; }

@@ -27,6 +27,9 @@ public sealed class ManyTravelsLeakTests : IDisposable
 
     private const int SettleFrames = 10;
 
+    /// <summary>Longer than a source's puff and a counter's swell.</summary>
+    private const int QuietFrames = 240;
+
     /// <summary>Long enough for a level's starts, its fade, a few blows and their drops before leaving.</summary>
     private const int StayFrames = 300;
 
@@ -53,6 +56,7 @@ public sealed class ManyTravelsLeakTests : IDisposable
         saves.SaveWorldTriggers(triggers);
         Travel(game, LevelName.Hub);
         Round(game);
+        Quiet(game);
         var before = Census.Of(game.World);
         var routinesBefore = game.World.Routines.Count;
 
@@ -61,6 +65,7 @@ public sealed class ManyTravelsLeakTests : IDisposable
             Round(game);
         }
 
+        Quiet(game);
         Assert.Equal(before, Census.Of(game.World));
         Assert.True(ResourcesManager.GetResourceCounter(PickupType.Wood) > 0, "the rounds gathered nothing, so drops and pickups were not covered");
 
@@ -74,6 +79,19 @@ public sealed class ManyTravelsLeakTests : IDisposable
         {
             Travel(game, level);
         }
+    }
+
+    /// <summary>Gathering off, every pickup in flight landed and the effects played out, so a count does not catch a drop half way to the hand.</summary>
+    private static void Quiet(BootedGame game)
+    {
+        game.World.Assets.Load<GameEvent>(PlayerGatheringParts.OnAutoGatheringDepressed).Raise();
+        for (var frames = 0; frames < StayFrames && game.World.FindAll<Gameplay.Gathering.Pickup>().Any(p => p.IsActiveAndEnabled); frames++)
+        {
+            game.Step(1);
+        }
+
+        // And the last break's puff and the counters' swell played out.
+        game.Step(QuietFrames);
     }
 
     private static void Travel(BootedGame game, LevelName level)

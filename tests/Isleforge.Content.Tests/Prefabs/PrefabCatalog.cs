@@ -59,6 +59,7 @@ internal static class PrefabCatalog
         TransitionAssets.Register(catalog);
         WeaponTemplates.Register(catalog);
         PlayerAnimations.Register(catalog);
+        HumanoidAnimations.Register(catalog);
         PlayerTemplate.Register(catalog);
         MerchantTemplate.Register(catalog);
         TRexTemplate.Register(catalog);

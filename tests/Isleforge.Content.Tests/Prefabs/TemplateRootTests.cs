@@ -138,7 +138,9 @@ public sealed class TemplateRootTests : IDisposable
         }
 
         Assert.True(clone.IsAlive);
-        Assert.Empty(_world.LogCapture.Lines);
+
+        // A creature names the state it starts in; nothing else may be said.
+        Assert.DoesNotContain(_world.LogCapture.Lines, l => !l.StartsWith(clone.Name + " enters the ", StringComparison.Ordinal));
     }
 
     [Fact]

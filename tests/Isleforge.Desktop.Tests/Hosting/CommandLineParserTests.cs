@@ -1,5 +1,6 @@
 using System.Numerics;
 using Common.ConstantsAndEnums;
+using Isleforge.Content.Prefabs.NPC.Humanoid;
 using Isleforge.Desktop.Devices;
 using Isleforge.Desktop.Hosting;
 
@@ -41,6 +42,8 @@ public sealed class CommandLineParserTests
         { ["--replay", "run.rec"], new HostOptions { ReplayPath = "run.rec" } },
         { ["--replay", "run.rec", "--screenshot", "end.png", "--stats"], new HostOptions { ReplayPath = "run.rec", ScreenshotPath = "end.png", ShowStats = true } },
         { ["--replay", "run.rec", "--frames", "120", "--window", "640x360"], new HostOptions { ReplayPath = "run.rec", Frames = 120, Window = new WindowSize(640, 360) } },
+        { ["--level", "Forest", "--humanoid", "aggressive"], new HostOptions { Level = LevelName.Forest, Humanoid = HumanoidTemperament.Aggressive } },
+        { ["--humanoid=Scared", "--level=Mountains"], new HostOptions { Level = LevelName.Mountains, Humanoid = HumanoidTemperament.Scared } },
     };
 
     [Theory]
@@ -87,6 +90,10 @@ public sealed class CommandLineParserTests
     [InlineData("not '3'", "--level", "3")]
     [InlineData("not 'Hub,Forest'", "--level", "Hub,Forest")]
     [InlineData("Unrecognized command or argument '--showcase'", "--showcase")]
+    [InlineData("--humanoid expects one of Aggressive, Neutral, Scared, not 'Giant'", "--level", "Forest", "--humanoid", "Giant")]
+    [InlineData("Required argument missing for option: '--humanoid'", "--humanoid")]
+    [InlineData("--humanoid Aggressive places the creature on a generated level; give --level Forest", "--humanoid", "Aggressive")]
+    [InlineData("--humanoid Neutral places the creature on a generated level", "--humanoid", "Neutral", "--level", "Hub")]
     [InlineData("--tour visits every level in turn; --level Forest", "--tour", "100", "--level", "Forest")]
     [InlineData("--tour must be at least 1, not 0", "--tour", "0")]
     [InlineData("--weapon must be at least 0, not -1", "--weapon", "-1")]

@@ -21,6 +21,11 @@ internal static class HumanoidTemplates
     public const float CapsuleHeight = 1.8f;
     public const float ShadowRadius = 0.55f;
 
+    /// <summary>Chest height: where the creature looks and strikes from.</summary>
+    public const string CenterName = "Center";
+
+    public static readonly Vector3 CenterPosition = new(0f, 1f, 0f);
+
     /// <summary>A gatherer in leaf green.</summary>
     public static readonly FigureOutfit Neutral = new(
         Shirt: Color.FromHex("#5E9E4A"), Trousers: Color.FromHex("#6B4A33"), Skin: Color.FromHex("#E0B08A"), Hair: Color.FromHex("#3A2A20"), Boots: Palette.Boots);
@@ -36,14 +41,19 @@ internal static class HumanoidTemplates
     public static void Register(AssetCatalog catalog)
     {
         ArgumentNullException.ThrowIfNull(catalog);
-        foreach (var (path, outfit) in new[] { (NPCNeutral, Neutral), (NPCAggressive, Aggressive), (NPCScared, Scared) })
+        foreach (var (path, outfit, temper) in new[]
         {
-            var figure = new FigureBody(outfit);
-            catalog.AddTemplate(path, root => Build(root, figure));
+            (NPCNeutral, Neutral, HumanoidTemperament.Neutral),
+            (NPCAggressive, Aggressive, HumanoidTemperament.Aggressive),
+            (NPCScared, Scared, HumanoidTemperament.Scared),
+        })
+        {
+            var figure = new HumanoidFigure(outfit);
+            catalog.AddTemplate(path, root => Build(root, figure, temper));
         }
     }
 
-    private static void Build(SceneObject root, FigureBody figure)
+    private static void Build(SceneObject root, HumanoidFigure figure, HumanoidTemperament temper)
     {
         root.Layer = TemplateParts.Layer(LayerController.Layers.NPC);
         root.AddComponent<CapsuleCollider>(c =>
@@ -52,8 +62,12 @@ internal static class HumanoidTemplates
             c.Height = CapsuleHeight;
             c.Center = new Vector3(0f, CapsuleHeight / 2f, 0f);
         });
-        figure.Build(root, root.Name);
+        var corpse = root.CreateChild(HumanoidParts.CorpseName, HumanoidParts.CorpsePosition);
+        var (model, torsos) = figure.Build(corpse, root.Name);
+        model.Transform.LocalPosition = HumanoidParts.ModelPosition;
+        root.CreateChild(CenterName, CenterPosition);
         TemplateParts.Shadow(root, ShadowRadius);
+        HumanoidParts.Add(root, temper, corpse, model, torsos);
         root.AddComponent<NPCController>();
         root.AddComponent<NPCTimerResetter>();
     }
