@@ -18,6 +18,9 @@ internal static class ExitCodes
     /// <summary>No display could be reached before the game started, or the window did not open.</summary>
     public const int NoDisplay = 5;
 
+    /// <summary>A --screenshot-on-log text never showed in the log within the run's frames; no picture was saved.</summary>
+    public const int LogTextNotSeen = 6;
+
     /// <summary>After stopping on SIGINT (130), SIGTERM (143) or SIGHUP (129): 128 plus the signal's number, as shells report it.</summary>
     public static int ForSignal(PosixSignal signal) => signal switch
     {

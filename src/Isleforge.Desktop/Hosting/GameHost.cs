@@ -35,6 +35,7 @@ internal sealed class GameHost
     private readonly PhysicsOverlay _physicsOverlay;
     private readonly ShutdownSignals _signals;
     private readonly WindowKeeper _window;
+    private readonly LogScreenshotTrigger? _logShot;
     private bool _paused;
     private bool _screenshotRequested;
     private int _sweepBuiltInScreenshotsFor;
@@ -51,6 +52,7 @@ internal sealed class GameHost
         _session = session;
         _physicsOverlay = physicsOverlay;
         _stats.Visible = options.ShowStats;
+        _logShot = options.ScreenshotOnLog is { } request ? new LogScreenshotTrigger(request) : null;
         _saveNotice = new SaveNoticeOverlay(session.Store);
         var world = session.World;
         _devices = new DeviceFeed(world.Input(), options.HoldPointer);
@@ -132,6 +134,24 @@ internal sealed class GameHost
 
     private int Loop(UiFonts fonts, IRenderPass[] passes)
     {
+        if (_logShot is null)
+        {
+            return LoopFrames(fonts, passes);
+        }
+
+        _session.Log.AddSink(_logShot);
+        try
+        {
+            return LoopFrames(fonts, passes);
+        }
+        finally
+        {
+            _session.Log.RemoveSink(_logShot);
+        }
+    }
+
+    private int LoopFrames(UiFonts fonts, IRenderPass[] passes)
+    {
         var world = _session.World;
         var frame = 0;
         var exitCode = ExitCodes.Ok;
@@ -171,14 +191,24 @@ internal sealed class GameHost
             _stats.Draw(fonts.Regular);
             _saveNotice.Draw(fonts.Regular, world.Time.RealtimeSinceStart);
             frame++;
-            var lastFrame = (_options.Frames is int n && frame >= n) || _hooks.Finished;
+            var outOfFrames = (_options.Frames is int n && frame >= n) || _hooks.Finished;
+            var logShotDue = _logShot?.IsDue(frame) == true;
+            var lastFrame = outOfFrames || logShotDue;
             if (_screenshotRequested)
             {
                 _screenshotRequested = false;
                 SaveScreenshot(Path.Combine(SaveLocation.ScreenshotFolder(_session.SaveDir), $"isleforge-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
             }
 
-            if (lastFrame && _options.ScreenshotPath is { } shot)
+            if (_logShot is { } trigger && outOfFrames && !logShotDue)
+            {
+                // A picture of some other moment under the asked-for name would pass for the one wanted.
+                _session.Log.Error(trigger.Seen
+                    ? $"{trigger}: the text showed too late in the run's {frame} frames for a picture {trigger.Request.AfterFrames} frames after it; no screenshot saved."
+                    : $"{trigger}: the text did not show in the log within {frame} frames; no screenshot saved.");
+                exitCode = ExitCodes.LogTextNotSeen;
+            }
+            else if (lastFrame && _options.ScreenshotPath is { } shot)
             {
                 exitCode = SaveScreenshot(shot) is int colours && !ImageCheck.LooksBlank(colours) ? ExitCodes.Ok : ExitCodes.BlankScreenshot;
             }

@@ -35,6 +35,10 @@ public sealed class CommandLineParserTests
         { ["--window", "1920x1080", "--frame-log", "f.csv"], new HostOptions { Window = new WindowSize(1920, 1080), FrameLogPath = "f.csv" } },
         { ["--built-hub", "--resources", "500"], new HostOptions { BuiltHub = true, Resources = 500 } },
         { ["--resources=0"], new HostOptions { Resources = 0 } },
+        { ["--frames", "9", "--screenshot", "r.png", "--screenshot-on-log", "T-Rex roars"], new HostOptions { Frames = 9, ScreenshotPath = "r.png", ScreenshotOnLog = new LogScreenshot("T-Rex roars", 0) } },
+        { ["--frames", "9", "--screenshot", "r.png", "--screenshot-on-log", "T-Rex roars@+40"], new HostOptions { Frames = 9, ScreenshotPath = "r.png", ScreenshotOnLog = new LogScreenshot("T-Rex roars", 40) } },
+        { ["--frames", "9", "--screenshot", "r.png", "--screenshot-on-log", "a@+b@+0"], new HostOptions { Frames = 9, ScreenshotPath = "r.png", ScreenshotOnLog = new LogScreenshot("a@+b", 0) } },
+        { ["--frames", "9", "--screenshot", "r.png", "--screenshot-on-log", "mail me@+soon"], new HostOptions { Frames = 9, ScreenshotPath = "r.png", ScreenshotOnLog = new LogScreenshot("mail me@+soon", 0) } },
     };
 
     [Theory]
@@ -68,6 +72,12 @@ public sealed class CommandLineParserTests
     [InlineData("expected X,Y[@FRAME]", "--frames", "5", "--hold-pointer", "3.5,2")]
     [InlineData("expected X,Y[@FRAME]", "--frames", "5", "--hold-pointer", "a,b@2")]
     [InlineData("cannot be negative", "--frames", "5", "--hold-pointer", "-1,20")]
+    [InlineData("needs --screenshot FILE", "--frames", "5", "--screenshot-on-log", "T-Rex roars")]
+    [InlineData("needs --frames", "--screenshot", "a.png", "--screenshot-on-log", "T-Rex roars")]
+    [InlineData("cannot be negative, not '-3'", "--frames", "5", "--screenshot", "a.png", "--screenshot-on-log", "T-Rex roars@+-3")]
+    [InlineData("the text to wait for is empty", "--frames", "5", "--screenshot", "a.png", "--screenshot-on-log", "@+40")]
+    [InlineData("the text to wait for is empty", "--frames", "5", "--screenshot", "a.png", "--screenshot-on-log", " ")]
+    [InlineData("--screenshot-on-log needs a TEXT before '--frames'", "--screenshot-on-log", "--frames", "5")]
     [InlineData("needs --frames", "--damage-at", "3")]
     [InlineData("after the run's last frame 5", "--frames", "5", "--damage-at", "6")]
     [InlineData("at least 1", "--frames", "5", "--damage-at", "0")]
