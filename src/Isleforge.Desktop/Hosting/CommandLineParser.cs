@@ -39,6 +39,7 @@ internal static class CommandLineParser
         {
             Frames = result.GetValue(g.Frames),
             ScreenshotPath = result.GetValue(g.Screenshot),
+            ScreenshotOnLog = result.GetValue(g.ScreenshotOnLog),
             SaveDir = result.GetValue(g.SaveDir),
             ResetSave = result.GetValue(g.ResetSave),
             Seed = result.GetValue(g.Seed),
@@ -85,6 +86,11 @@ internal static class CommandLineParser
             {
                 throw new CommandLineException($"--screenshot writes PNG files; '{shot}' does not end in .png.");
             }
+        }
+
+        if (options.ScreenshotOnLog is not null && options.ScreenshotPath is null)
+        {
+            throw new CommandLineException("--screenshot-on-log needs --screenshot FILE (and --frames, the most the run waits).");
         }
 
         if (options.HoldPointer is { } hold)

@@ -24,6 +24,9 @@ internal static class ExitCodes
     /// <summary>A replay reached a state other than the recording's; the first difference is printed with its frame.</summary>
     public const int ReplayDiverged = 7;
 
+    /// <summary>A --screenshot-on-log text never showed in the log within the run's frames; no picture was saved.</summary>
+    public const int LogTextNotSeen = 8;
+
     /// <summary>After stopping on SIGINT (130), SIGTERM (143) or SIGHUP (129): 128 plus the signal's number, as shells report it.</summary>
     public static int ForSignal(PosixSignal signal) => signal switch
     {

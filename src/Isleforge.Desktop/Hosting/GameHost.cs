@@ -39,6 +39,7 @@ internal sealed class GameHost
     private readonly RunRecorder? _runRecorder;
     private readonly RunReplay? _replay;
     private readonly IInputFeed _input;
+    private readonly LogScreenshotTrigger? _logShot;
     private bool _paused;
     private int _stepped;
     private bool _screenshotRequested;
@@ -58,6 +59,7 @@ internal sealed class GameHost
         _session = session;
         _physicsOverlay = physicsOverlay;
         _stats.Visible = options.ShowStats;
+        _logShot = options.ScreenshotOnLog is { } request ? new LogScreenshotTrigger(request) : null;
         _saveNotice = new SaveNoticeOverlay(session.Store);
         var world = session.World;
         _input = world.Input();
@@ -173,6 +175,24 @@ internal sealed class GameHost
 
     private int Loop(UiFonts fonts, IRenderPass[] passes)
     {
+        if (_logShot is null)
+        {
+            return LoopFrames(fonts, passes);
+        }
+
+        _session.Log.AddSink(_logShot);
+        try
+        {
+            return LoopFrames(fonts, passes);
+        }
+        finally
+        {
+            _session.Log.RemoveSink(_logShot);
+        }
+    }
+
+    private int LoopFrames(UiFonts fonts, IRenderPass[] passes)
+    {
         var world = _session.World;
         var frame = 0;
         var exitCode = ExitCodes.Ok;
@@ -228,15 +248,25 @@ internal sealed class GameHost
             _saveNotice.Draw(fonts.Regular, world.Time.RealtimeSinceStart);
             frame++;
             // A replay ends with its recording: the recorded run ended where its own end (a tour's, say) came.
-            var lastFrame = (_options.Frames is int n && frame >= n) || diverged
+            var outOfFrames = (_options.Frames is int n && frame >= n) || diverged
                 || (_replay is { } playing ? _stepped >= playing.FrameCount : _hooks.Finished);
+            var logShotDue = _logShot?.IsDue(frame) == true;
+            var lastFrame = outOfFrames || logShotDue;
             if (_screenshotRequested)
             {
                 _screenshotRequested = false;
                 SaveScreenshot(Path.Combine(SaveLocation.ScreenshotFolder(_session.SaveDir), $"isleforge-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
             }
 
-            if (lastFrame && _options.ScreenshotPath is { } shot)
+            if (_logShot is { } trigger && outOfFrames && !logShotDue)
+            {
+                // A picture of some other moment under the asked-for name would pass for the one wanted.
+                _session.Log.Error(trigger.Seen
+                    ? $"{trigger}: the text showed too late in the run's {frame} frames for a picture {trigger.Request.AfterFrames} frames after it; no screenshot saved."
+                    : $"{trigger}: the text did not show in the log within {frame} frames; no screenshot saved.");
+                exitCode = ExitCodes.LogTextNotSeen;
+            }
+            else if (lastFrame && _options.ScreenshotPath is { } shot)
             {
                 var blank = SaveScreenshot(shot) is not int colours || ImageCheck.LooksBlank(colours);
 

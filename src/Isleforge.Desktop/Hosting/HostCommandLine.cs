@@ -22,6 +22,12 @@ internal sealed class HostCommandLine
         IncludesGameOptions = gameOptions;
         Frames = WholeNumber("--frames", "N", "run N frames (fixed 1/60 s each), print the frame statistics per level, then exit", minimum: 1);
         Screenshot = Text("--screenshot", "FILE", "with --frames: save the last frame as FILE (.png)");
+        ScreenshotOnLog = new Option<LogScreenshot?>("--screenshot-on-log")
+        {
+            HelpName = "TEXT[@+FRAMES]",
+            Description = "with --frames and --screenshot: save the picture FRAMES frames (default 0) after the log first shows TEXT, then exit; exits 8 if it never does",
+            CustomParser = result => Value(result, "--screenshot-on-log", "TEXT") is { } text ? ParseLogScreenshot(result, text) : null,
+        };
         SaveDir = Text("--save-dir", "DIR", "keep saves, logs and screenshots in DIR (else $ISLEFORGE_SAVE_DIR, else the user's data folder)");
         ResetSave = Flag("--reset-save", "delete the save folder's contents before starting");
         Seed = WholeNumber("--seed", "N", "seed the world's random numbers", minimum: int.MinValue);
@@ -74,7 +80,7 @@ internal sealed class HostCommandLine
             help.MaxWidth = HelpWidth;
         }
 
-        Root = new Command(programName, description) { Frames, Screenshot, SaveDir, ResetSave, Seed, Stats, Overlay };
+        Root = new Command(programName, description) { Frames, Screenshot, ScreenshotOnLog, SaveDir, ResetSave, Seed, Stats, Overlay };
         if (gameOptions)
         {
             Root.Add(Level);
@@ -118,6 +124,8 @@ internal sealed class HostCommandLine
     public Option<int?> Frames { get; }
 
     public Option<string?> Screenshot { get; }
+
+    public Option<LogScreenshot?> ScreenshotOnLog { get; }
 
     public Option<string?> SaveDir { get; }
 
@@ -293,6 +301,19 @@ internal sealed class HostCommandLine
         catch (FormatException e)
         {
             result.AddError($"--hold-pointer: {e.Message}.");
+            return null;
+        }
+    }
+
+    private static LogScreenshot? ParseLogScreenshot(ArgumentResult result, string text)
+    {
+        try
+        {
+            return LogScreenshot.Parse(text);
+        }
+        catch (FormatException e)
+        {
+            result.AddError($"--screenshot-on-log: {e.Message}.");
             return null;
         }
     }

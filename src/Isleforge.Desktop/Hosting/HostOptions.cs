@@ -13,6 +13,9 @@ public sealed record HostOptions
     /// <summary>Where to save the last frame's picture; only together with <see cref="Frames"/>.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Take that picture when the log first shows a text (or some frames after), then end the run; only together with <see cref="ScreenshotPath"/>.</summary>
+    public LogScreenshot? ScreenshotOnLog { get; init; }
+
     public string? SaveDir { get; init; }
 
     public bool ResetSave { get; init; }

@@ -1,6 +1,7 @@
 using Common.ConstantsAndEnums;
 using Gameplay.Gathering;
 using Gameplay.NPC;
+using Gameplay.NPC.TRex;
 using Gameplay.WeaponSystems;
 using Infrastructure.PlayerProgress;
 using Isleforge.Content.Data.Variables;
@@ -57,6 +58,7 @@ public sealed class CreatureFightPlayTests
 
             var first = KillTheTRex(folder.FullName);
             Assert.True(first.Roared, "the T-Rex never roared");
+            Assert.True(first.RoarShown, "the roar sent no ring along the ground, or the body did not glow while it could not be hurt");
             Assert.True(first.Skulls > 0, "the first kill dropped no skulls");
             Assert.Equal(0, first.Gems);
 
@@ -86,7 +88,7 @@ public sealed class CreatureFightPlayTests
         new SavedProgress(store).SaveUpgradeLevel("PlayerMaxHpLevel", 10);
     }
 
-    private static (bool Roared, int Skulls, int Gems, int TRexLevel) KillTheTRex(string folder)
+    private static (bool Roared, bool RoarShown, int Skulls, int Gems, int TRexLevel) KillTheTRex(string folder)
     {
         using var game = new BootedGame(folder);
         var driver = new PlayDriver(game).StartPlaying();
@@ -98,14 +100,21 @@ public sealed class CreatureFightPlayTests
         // No gathering button on the island: the character walks into the arena and stands its ground.
         driver.WalkTo(ArenaStand, "the arena");
 
+        var wave = enemy.GetComponent<RoarShockwave>()!;
+        var glow = enemy.GetComponent<InvulnerabilityTint>()!;
         var roared = false;
+        var ring = false;
+        var glowed = false;
         driver.WaitUntil(() =>
         {
-            roared |= animator.IsAlive && animator.CurrentStateName == DinosaurAnimations.RoarState;
+            var roaring = animator.IsAlive && animator.CurrentStateName == DinosaurAnimations.RoarState;
+            roared |= roaring;
+            ring |= roaring && wave.Playing;
+            glowed |= roaring && glow.Showing;
             return !enemy.IsAlive && (ResourcesManager.GetResourceCounter(PickupType.Skull) > skulls || ResourcesManager.GetResourceCounter(PickupType.Gem) > gems);
         }, FightBudget, "the T-Rex is dead and its loot is coming in").Reached("T-Rex killed");
         driver.Idle(300);
         var level = (int)game.World.Assets.Load<Common.DataStructures.NumberVariables.FloatVariable>(CombatVariableAssets.TRexLevel).value;
-        return (roared, ResourcesManager.GetResourceCounter(PickupType.Skull), ResourcesManager.GetResourceCounter(PickupType.Gem), level);
+        return (roared, ring && glowed, ResourcesManager.GetResourceCounter(PickupType.Skull), ResourcesManager.GetResourceCounter(PickupType.Gem), level);
     }
 }

@@ -44,6 +44,10 @@ public sealed class CommandLineParserTests
         { ["--replay", "run.rec", "--frames", "120", "--window", "640x360"], new HostOptions { ReplayPath = "run.rec", Frames = 120, Window = new WindowSize(640, 360) } },
         { ["--level", "Forest", "--humanoid", "aggressive"], new HostOptions { Level = LevelName.Forest, Humanoid = HumanoidTemperament.Aggressive } },
         { ["--humanoid=Scared", "--level=Mountains"], new HostOptions { Level = LevelName.Mountains, Humanoid = HumanoidTemperament.Scared } },
+        { ["--frames", "9", "--screenshot", "r.png", "--screenshot-on-log", "T-Rex roars"], new HostOptions { Frames = 9, ScreenshotPath = "r.png", ScreenshotOnLog = new LogScreenshot("T-Rex roars", 0) } },
+        { ["--frames", "9", "--screenshot", "r.png", "--screenshot-on-log", "T-Rex roars@+40"], new HostOptions { Frames = 9, ScreenshotPath = "r.png", ScreenshotOnLog = new LogScreenshot("T-Rex roars", 40) } },
+        { ["--frames", "9", "--screenshot", "r.png", "--screenshot-on-log", "a@+b@+0"], new HostOptions { Frames = 9, ScreenshotPath = "r.png", ScreenshotOnLog = new LogScreenshot("a@+b", 0) } },
+        { ["--frames", "9", "--screenshot", "r.png", "--screenshot-on-log", "mail me@+soon"], new HostOptions { Frames = 9, ScreenshotPath = "r.png", ScreenshotOnLog = new LogScreenshot("mail me@+soon", 0) } },
     };
 
     [Theory]
@@ -77,6 +81,12 @@ public sealed class CommandLineParserTests
     [InlineData("expected X,Y[@FRAME]", "--frames", "5", "--hold-pointer", "3.5,2")]
     [InlineData("expected X,Y[@FRAME]", "--frames", "5", "--hold-pointer", "a,b@2")]
     [InlineData("cannot be negative", "--frames", "5", "--hold-pointer", "-1,20")]
+    [InlineData("needs --screenshot FILE", "--frames", "5", "--screenshot-on-log", "T-Rex roars")]
+    [InlineData("needs --frames", "--screenshot", "a.png", "--screenshot-on-log", "T-Rex roars")]
+    [InlineData("cannot be negative, not '-3'", "--frames", "5", "--screenshot", "a.png", "--screenshot-on-log", "T-Rex roars@+-3")]
+    [InlineData("the text to wait for is empty", "--frames", "5", "--screenshot", "a.png", "--screenshot-on-log", "@+40")]
+    [InlineData("the text to wait for is empty", "--frames", "5", "--screenshot", "a.png", "--screenshot-on-log", " ")]
+    [InlineData("--screenshot-on-log needs a TEXT before '--frames'", "--screenshot-on-log", "--frames", "5")]
     [InlineData("needs --frames", "--damage-at", "3")]
     [InlineData("after the run's last frame 5", "--frames", "5", "--damage-at", "6")]
     [InlineData("at least 1", "--frames", "5", "--damage-at", "0")]

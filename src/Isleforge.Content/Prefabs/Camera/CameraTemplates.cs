@@ -58,9 +58,12 @@ internal static class CameraTemplates
     public static readonly CameraSet Fighting = new(
         Usual: new(new Vector3(0f, 12f, -9.5f), 40f), Close: new(new Vector3(0f, 6f, -6.5f), 38f), Tutorial: new(new Vector3(0f, 22f, -13f), 45f));
 
-    /// <summary>Pulled back and wider to frame the boss.</summary>
+    /// <summary>
+    /// Lower and further back than the fighting levels, so the boss is seen from the side of its body (head, jaws, arms,
+    /// legs and tail) rather than from above, where it would read as a block.
+    /// </summary>
     public static readonly CameraSet TRexIsland = new(
-        Usual: new(new Vector3(0f, 15f, -12f), 45f), Close: new(new Vector3(0f, 7f, -8f), 38f), Tutorial: new(new Vector3(0f, 28f, -18f), 45f));
+        Usual: new(new Vector3(0f, 12f, -12.5f), 42f, AimAhead: 2f), Close: new(new Vector3(0f, 7f, -8f), 38f), Tutorial: new(new Vector3(0f, 28f, -18f), 45f));
 
     public static void Register(AssetCatalog catalog)
     {

@@ -219,23 +219,24 @@ internal static class DinosaurAnimations
             .AddRotationKeys(Head, Interpolation.Smooth, (0f, Pitch(0f)), (hit, Pitch(10f)), (length, Pitch(0f)));
     }
 
-    /// <summary>The T-Rex rears up, head high and jaws wide, and holds it; the events time the wave, the shockwave and the heal.</summary>
+    /// <summary>The T-Rex rears up, throws its head back with the jaws wide and shakes it; the events time the wave, the shockwave and the heal.</summary>
     private static AnimationClip RoarClip(DinosaurShape s)
     {
         var l = RoarLength;
-        var reared = Hips(s) + new Vector3(0f, s.BodySize.Y * 0.1f, -s.BodySize.Z * 0.05f);
+        var reared = Hips(s) + new Vector3(0f, s.BodySize.Y * 0.12f, -s.BodySize.Z * 0.06f);
         return new AnimationClip("Roar", l, loop: false)
-            .AddRotationKeys(Body, Interpolation.Smooth, (0f, Pitch(0f)), (0.4f, Pitch(-18f)), (l - 0.5f, Pitch(-18f)), (l, Pitch(0f)))
+            .AddRotationKeys(Body, Interpolation.Smooth, (0f, Pitch(0f)), (0.4f, Pitch(-22f)), (l - 0.5f, Pitch(-22f)), (l, Pitch(0f)))
             .AddPositionKeys(Body, Interpolation.Smooth, (0f, Hips(s)), (0.4f, reared), (l - 0.5f, reared), (l, Hips(s)))
-            .AddRotationKeys(Head, Interpolation.Smooth, (0f, Pitch(0f)), (0.4f, Pitch(-25f)), (l - 0.5f, Pitch(-20f)), (l, Pitch(0f)))
-            .AddRotationKeys(Jaw, Interpolation.Smooth, (0f, Pitch(0f)), (0.4f, Pitch(50f)), (l - 0.5f, Pitch(45f)), (l, Pitch(0f)))
-            .AddRotationKeys(Tail, Interpolation.Smooth, (0f, TailRest), (0.4f, TailRest * Pitch(15f)), (l, TailRest))
+            .AddRotationKeys(Head, Interpolation.Smooth, (0f, Pitch(0f)), (0.4f, Pitch(-40f)), (0.8f, Pitch(-34f) * Yaw(-8f)), (1.2f, Pitch(-40f) * Yaw(8f)), (1.6f, Pitch(-34f) * Yaw(-8f)), (l - 0.5f, Pitch(-38f)), (l, Pitch(0f)))
+            .AddRotationKeys(Jaw, Interpolation.Smooth, (0f, Pitch(0f)), (0.4f, Pitch(62f)), (l - 0.5f, Pitch(55f)), (l, Pitch(0f)))
+            .AddRotationKeys(Tail, Interpolation.Smooth, (0f, TailRest), (0.4f, TailRest * Pitch(18f)), (l, TailRest))
             .AddEventAtFraction(0.02f, typeof(InvulnerabilityToggler), nameof(InvulnerabilityToggler.EnableInvulnerability))
             .AddEventAtFraction(0.02f, typeof(RoarParticleSpawn), nameof(RoarParticleSpawn.StartRoarParticles))
             .AddEventAtFraction(0.30f, typeof(ScreenShakeNotifier), nameof(ScreenShakeNotifier.ScreenShakeHeavy))
             .AddEventAtFraction(0.30f, typeof(VibroNotifier), nameof(VibroNotifier.VibroLight))
             .AddEventAtFraction(0.30f, typeof(ParticleSpawnNotifierWithCameraProjections), nameof(ParticleSpawnNotifierWithCameraProjections.PlayParticlesProjectedToCamera))
             .AddEventAtFraction(0.30f, typeof(HitScanner), nameof(HitScanner.Hit360))
+            .AddEventAtFraction(0.30f, typeof(RoarShockwave), nameof(RoarShockwave.PlayShockwave))
             .AddEventAtFraction(0.50f, typeof(TRexHealthRegen), nameof(TRexHealthRegen.RoarHealthRegen));
     }
 

@@ -30,10 +30,10 @@ internal sealed class DinosaurBody
     public DinosaurBody(DinosaurShape shape)
     {
         _shape = shape;
-        _torso = DinosaurMeshes.Torso(shape.BodySize, shape.Skin);
-        _head = DinosaurMeshes.Head(shape.HeadSize, shape.Skin);
+        _torso = DinosaurMeshes.Torso(shape.BodySize, shape.Skin, shape.Spines);
+        _head = DinosaurMeshes.Head(shape.HeadSize, shape.Skin, shape.Teeth);
         _jaw = DinosaurMeshes.Jaw(shape.JawSize, shape.Skin, shape.Teeth);
-        _tail = DinosaurMeshes.Tail(shape.TailLength, shape.TailRadius, shape.Skin);
+        _tail = DinosaurMeshes.Tail(shape.TailLength, shape.TailRadius, shape.Skin, shape.Spines);
         _leg = DinosaurMeshes.Leg(shape.HipHeight, shape.LegThickness, shape.Skin);
         _frontLeg = shape.FrontLegZ is not null ? DinosaurMeshes.Leg(shape.HipHeight, shape.LegThickness * 0.85f, shape.Skin) : null;
         _arm = shape.ArmLength > 0f ? DinosaurMeshes.Arm(shape.ArmLength, shape.ArmThickness, shape.Skin) : null;
@@ -81,6 +81,13 @@ internal sealed class DinosaurBody
             TemplateParts.Part(model, "Right front leg", _frontLeg, material, new Vector3(s.HipOffset, s.HipHeight, frontZ));
         }
 
+        // Every part draws with this clone's one material as its own, so a hit's flash or a tint set through any
+        // renderer's material lights the whole body, not just the part the health was given.
+        foreach (var renderer in model.GetComponentsInChildren<MeshRenderer>())
+        {
+            renderer.Material = material;
+        }
+
         return model;
     }
 }
@@ -103,6 +110,9 @@ internal sealed record DinosaurShape
     public required Vector3 JawSize { get; init; }
 
     public int Teeth { get; init; }
+
+    /// <summary>Spines along the back and again along the tail; 0 for none.</summary>
+    public int Spines { get; init; }
 
     public required Vector3 TailRoot { get; init; }
 

@@ -19,11 +19,13 @@ using Isleforge.Content.Data.Movement;
 using Isleforge.Content.Data.RuntimeSets;
 using Isleforge.Content.Data.Variables.Gathering;
 using Isleforge.Content.Data.Vision.Transitions;
+using Isleforge.Content.Looks;
 using Isleforge.Content.Prefabs.Gathering.Pickups;
 using Isleforge.Content.Prefabs.Particles;
 using Isleforge.Engine.Animation;
 using Isleforge.Engine.Cameras;
 using Isleforge.Engine.Core;
+using Isleforge.Engine.Mathematics;
 using Isleforge.Engine.Navigation;
 using Isleforge.Engine.Physics;
 using Isleforge.Engine.Rendering;
@@ -45,6 +47,15 @@ internal static class EnemyParts
     public const string GemSpawnerName = "GemSpawner";
     public const string MouthName = "Mouth";
     public const string DustRingName = "RoarDustRing";
+    public const string ShockwaveName = "RoarShockwave";
+
+    /// <summary>The roar's ring along the ground, pale sand against the arena floor; it ends where the roar's blow reaches.</summary>
+    public static readonly Color ShockwaveColor = Color.FromHex("#FFF4D6") with { A = 0.85f };
+    public const float ShockwaveHeight = 0.08f;
+    public const float ShockwaveSeconds = 0.9f;
+
+    /// <summary>The body's pulse while the roar holds it unhittable.</summary>
+    public static readonly Color InvulnerableTint = Color.FromHex("#FFD45C");
 
     public const string OnEnemyKilled = "Data/Events/Level/OnEnemyKilled";
     public const string OnTRexKilled = "Data/Events/Level/OnTRexKilled";
@@ -212,6 +223,20 @@ internal static class EnemyParts
     private static void AddTRex(SceneObject root, HealthComponent health, EnemyKind kind)
     {
         var assets = root.World.Assets;
+        root.AddComponent<InvulnerabilityTint>(t =>
+        {
+            t.health = health;
+            t.renderer = health.renderer;
+            t.tint = InvulnerableTint;
+        });
+        var wave = root.CreateChild(ShockwaveName, new Vector3(0f, ShockwaveHeight, 0f));
+        var waveLook = TemplateParts.Dress(wave, RoarRingMesh.Build(Color.White), new Material(ShockwaveName, ShockwaveColor, ShadingModel.Unlit) { Transparent = true });
+        root.AddComponent<RoarShockwave>(r =>
+        {
+            r.ring = waveLook;
+            r.duration = ShockwaveSeconds;
+            r.endScale = kind.Strike360.Radius;
+        });
         var head = Find(root, DinosaurBody.ModelName + "/Body/Head");
         var mouth = head.Owner.CreateChild(MouthName, new Vector3(0f, 0f, TRexTemplate.Shape.HeadSize.Z * 0.55f)).Transform;
         root.AddComponent<TRexTransforms>(t => t.mouth = mouth);

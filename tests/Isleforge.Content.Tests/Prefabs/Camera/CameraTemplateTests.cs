@@ -16,7 +16,7 @@ public sealed class CameraTemplateTests
         // Path, then the usual camera's height, its distance behind the target, its field of view and how far ahead it aims.
         { CameraTemplates.VirtualCamerasHubLevel, 17f, 14f, 50f, 5f },
         { CameraTemplates.VirtualCamerasFightingLevel, 12f, 9.5f, 40f, 0f },
-        { CameraTemplates.VirtualCamerasTRexIslandLevel, 15f, 12f, 45f, 0f },
+        { CameraTemplates.VirtualCamerasTRexIslandLevel, 12f, 12.5f, 42f, 2f },
     };
 
     [Theory]

@@ -26,6 +26,7 @@ internal static class DinosaurTemplates
         JawHinge = new Vector3(0f, 0.02f, 0.05f),
         JawSize = new Vector3(0.3f, 0.12f, 0.5f),
         Teeth = 3,
+        Spines = 4,
         TailRoot = new Vector3(0f, 0.05f, -0.5f),
         TailLength = 1.4f,
         TailRadius = 0.25f,
