@@ -6,6 +6,8 @@ using GameUI;
 using Isleforge.Content.Data.Events;
 using Isleforge.Content.Looks;
 using Isleforge.Content.Prefabs.Gathering.Pickups;
+using Isleforge.Content.Prefabs.Levels;
+using Isleforge.Content.Prefabs.Tutorial;
 using Isleforge.Engine.Assets;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Mathematics;
@@ -14,7 +16,7 @@ using UiText = Isleforge.Engine.UI.Text;
 
 namespace Isleforge.Content.Prefabs.UI.ScreenSpaceUI;
 
-/// <summary>The resource canvas: the column of five counters top-left, the notification line and the kill-streak area top-centre.</summary>
+/// <summary>The resource canvas: the column of five counters top-left, the notification line (the tutorial's guidance, a location cleared) and the kill-streak area top-centre.</summary>
 /// <remarks>
 /// Each counter row is named after its resource ("Wood", …) and holds "WoodIcon", "WoodCount" (the count, "0" for a new
 /// player) and "WoodAddition" (the running change, hidden), so the counter components can be wired by name.
@@ -148,6 +150,12 @@ internal static class ResourceCanvasTemplates
         Listen(root, OnEnemyKilled, counter, nameof(ComboCounter.IncrementComboStreak));
         Listen(root, GameEventAssets.OnTutorialStepDone, notificationsUI, nameof(NotificationsUI.HideNotification));
         Listen(root, OnLevelCleared, notificationsUI, nameof(NotificationsUI.ShowNotification), LocationClearedText);
+
+        // What to do next, on whichever level the step is announced; the step done takes it down (above).
+        foreach (var (field, text) in TutorialNotifications.Lines)
+        {
+            Listen(root, TutorialListenerPart.PathOf(field), notificationsUI, nameof(NotificationsUI.ShowNotification), text);
+        }
     }
 
     // The text starts hidden; the line's own object stays active, so its routines can run.
