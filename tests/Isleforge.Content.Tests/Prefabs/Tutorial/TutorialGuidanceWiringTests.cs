@@ -9,6 +9,7 @@ using Isleforge.Content.Prefabs.UI.ScreenSpaceUI;
 using Isleforge.Engine.Cameras;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Rendering;
+using Isleforge.Testing.Play;
 
 namespace Isleforge.Content.Tests.Prefabs.Tutorial;
 
@@ -97,6 +98,21 @@ public sealed class TutorialGuidanceWiringTests : IDisposable
         Assert.Same(Find(portal, HubSites.ArrowTarget), game.World.FindFirst<GpsArrow>()!.target);
         Assert.True(Find(portal, HubSites.CloseupSpot).GetComponent<CameraCloseup>()!.IsShowing);
         Assert.Equal("Explore the forest", GuidanceLine(game).ShownText);
+    }
+
+    [Theory]
+    [InlineData(nameof(TutorialEventsListener.timeToClearForestBlockage), "PortalToForest", "Gather 30 wood in the forest")]
+    [InlineData(nameof(TutorialEventsListener.timeToClearMountainsBlockage), "PortalToMountains", "Mine 30 rock in the mountains")]
+    public void ClearingAPath_LeadsOnToItsPortal_InTheSameVisit(string opensThePath, string portal, string text)
+    {
+        using var game = Boot(LevelName.Hub);
+        var driver = new PlayDriver(game);
+        Raise(game, opensThePath);
+
+        driver.FollowArrow("the path's clear zone");
+        driver.WaitUntil(() => driver.ArrowTarget is { } t && t.Transform.Parent?.Name == portal, 600, "the arrow leads on to the portal");
+
+        Assert.Equal(text, GuidanceLine(game).ShownText);
     }
 
     [Theory]

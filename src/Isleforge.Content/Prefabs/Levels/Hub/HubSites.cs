@@ -117,10 +117,13 @@ public static class HubSites
             new(MountainsTotemClearZone, "MOUNTAINS TOTEM", new("MountainsTotemUpgrade", "More rock in the mountains", "MountainsTotemUpgradeTutorial", ItemType.MountainsUp)));
 
         var ruinsSize = new Vector3(TotemRuinsFootprint.X, 1.5f, TotemRuinsFootprint.Y);
+        // A cleared path leads on at once: the way into its tutorial location is the next step.
         HubBlockage.Build(root, new("ForestBlockage", Enums.BuildingType.ForestBlockage, ForestBlockage, ForestBlockageSize,
-            HubSiteMeshes.FallenLogs(ForestBlockageSize), ForestClearZone, ForestClearZoneSize, Tutorial + "TimeToClearForestBlockage", HubBlockage.PathClearingSeconds));
+            HubSiteMeshes.FallenLogs(ForestBlockageSize), ForestClearZone, ForestClearZoneSize, Tutorial + "TimeToClearForestBlockage", HubBlockage.PathClearingSeconds))
+            .Removed.Add(tutorial, nameof(TutorialEventsListener.IsEnteringFakeForestTutorial));
         HubBlockage.Build(root, new("MountainsBlockage", Enums.BuildingType.MountainsBlockage, MountainsBlockage, MountainsBlockageSize,
-            HubSiteMeshes.Rockfall(MountainsBlockageSize), MountainsClearZone, MountainsClearZoneSize, Tutorial + "TimeToClearMountainsBlockage", HubBlockage.PathClearingSeconds));
+            HubSiteMeshes.Rockfall(MountainsBlockageSize), MountainsClearZone, MountainsClearZoneSize, Tutorial + "TimeToClearMountainsBlockage", HubBlockage.PathClearingSeconds))
+            .Removed.Add(tutorial, nameof(TutorialEventsListener.IsEnteringMountainsTutorial));
         HubBlockage.Build(root, new("ObeliskBlockage", Enums.BuildingType.ObeliskBlockage, ObeliskBlockage, ObeliskBlockageSize,
             HubSiteMeshes.Boulders(ObeliskBlockageSize), ObeliskClearZone, ObeliskClearZoneSize, Tutorial + "ObeliskConstructionUnlocked", HubBlockage.PathClearingSeconds))
             .Removed.Add(root.World.Assets.Load<GameEvent>(Tutorial + "ObeliskBlockageClear"), nameof(GameEvent.Raise));
