@@ -99,7 +99,7 @@ internal static class HubConstructionSite
         doorZone.enterBuilding.Add(assets.Load<GameEvent>(GameEventAssets.OnTutorialStepDone), nameof(GameEvent.Raise));
         door.SetActive(false);
 
-        var spot = site.CreateChild(HubSites.CloseupSpot, new Vector3(0f, HubSites.BuildingAimHeight, 0f));
+        var spot = site.CreateChild(HubSites.CloseupSpot, ((plan.Pad - plan.Building) * 0.5f) with { Y = HubSites.BuildingAimHeight });
         TutorialResponses.MakeCloseupSpot(spot, shot: HubSites.BuildingShot);
         var arrow = site.CreateChild(HubSites.ArrowTarget, plan.Pad - plan.Building);
         TutorialResponses.MakeArrowTarget(arrow);

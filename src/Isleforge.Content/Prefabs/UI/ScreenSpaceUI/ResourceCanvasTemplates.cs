@@ -71,7 +71,10 @@ internal static class ResourceCanvasTemplates
     public const float CountFontSize = 30f;
     public const float AdditionFontSize = 26f;
     public const float NotificationTop = 120f;
-    public const float NotificationFontSize = 56f;
+    /// <summary>The guidance line's size: its longest text fits between the resource column and the right edge at the reference width.</summary>
+    public const float NotificationFontSize = 44f;
+
+    public const float NotificationWidth = 760f;
     public const float ComboFontSize = 34f;
 
     public static readonly Color AdditionColor = new(1f, 0.86f, 0.3f);
@@ -133,7 +136,7 @@ internal static class ResourceCanvasTemplates
             d.updateGemResource = assets.Load<GameEvent>(PickupTemplates.OnGemUpdated);
         });
 
-        var notifications = UiWidgets.Element(root, NotificationsName, UiWidgets.Top, UiWidgets.Top, new Vector2(0f, NotificationTop), new Vector2(900f, 80f));
+        var notifications = UiWidgets.Element(root, NotificationsName, UiWidgets.Top, UiWidgets.Top, new Vector2(0f, NotificationTop), new Vector2(NotificationWidth, NotificationHeight));
         var notificationsUI = NotificationLine(notifications.Owner, UiWidgets.Label(notifications.Owner, NotificationTextName, "", NotificationFontSize, Alignment.Center), NotificationHeight);
 
         // Streaks have a line of their own under the guidance, so a fight never hides what to do next.
