@@ -41,10 +41,10 @@ public static class HubSites
     /// Where the close camera stands from a building's close-up spot, which lies midway between the building and its pad:
     /// far and high enough to take in a 10 m building with the pad and its panel in front, and above the panel all the way there.
     /// </summary>
-    public static readonly Vector3 BuildingShot = new(0f, 15f, -17f);
+    public static readonly Vector3 BuildingShot = new(0f, 15f, -18f);
 
     /// <summary>How high over the ground a building's close-up spot sits, so the camera looks at the walls, not the ground before them.</summary>
-    public const float BuildingAimHeight = 2f;
+    public const float BuildingAimHeight = 3f;
 
     /// <summary>Where the close camera stands from the close-up spot of a blockage, a ruin or a portal: a few steps back, so its surroundings show.</summary>
     public static readonly Vector3 BlockageShot = new(0f, 8f, -10f);
