@@ -1,8 +1,10 @@
 using Common.ConstantsAndEnums;
+using Common.DataStructures.NumberVariables;
 using Common.GameEvents;
 using Gameplay.Tutorial;
 using GameUI;
 using Infrastructure.PlayerProgress;
+using Isleforge.Content.Data.Variables.Upgrades;
 using Isleforge.Content.Prefabs.Levels;
 using Isleforge.Content.Prefabs.Levels.Hub;
 using Isleforge.Content.Prefabs.UI.ScreenSpaceUI;
@@ -98,6 +100,27 @@ public sealed class TutorialGuidanceWiringTests : IDisposable
         Assert.Same(Find(portal, HubSites.ArrowTarget), game.World.FindFirst<GpsArrow>()!.target);
         Assert.True(Find(portal, HubSites.CloseupSpot).GetComponent<CameraCloseup>()!.IsShowing);
         Assert.Equal("Explore the forest", GuidanceLine(game).ShownText);
+    }
+
+    [Theory]
+    [InlineData(nameof(TutorialEventsListener.timeToExitFakeForest), 1f, "Hospital", "Build the hospital")]
+    [InlineData(nameof(TutorialEventsListener.timeToExitFakeForest), 2f, "Market", "Build the market")]
+    [InlineData(nameof(TutorialEventsListener.timeToExitFakeMountains), 4f, "Blacksmith", "Build the blacksmith")]
+    public void GoingHomeWhileABuildingWaitsToBeRaised_LeavesTheBuildingsGuidanceShowing(string reminder, float homeLevel, string site, string text)
+    {
+        using var game = Boot(LevelName.Hub);
+        game.World.Assets.Load<FloatVariable>(HomeLevelAsset.Path).value = homeLevel;
+        var triggers = game.Services.GetService<ILoadService>().LoadWorldTriggers();
+        triggers.isHomeConstructed = true;
+        triggers.isHospitalConstructed = site != "Hospital";
+        triggers.isMarketConstructed = site == "Blacksmith";
+        game.Services.GetService<ISaveLoadService>().SaveWorldTriggers(triggers);
+
+        Raise(game, reminder);
+        game.Step();
+
+        Assert.Same(Find(game.Level!.Owner, site + Arrow), game.World.FindFirst<GpsArrow>()!.target);
+        Assert.Equal(text, GuidanceLine(game).ShownText);
     }
 
     [Theory]

@@ -24,11 +24,14 @@ internal static class HubTutorialGuidance
         On(root, nameof(TutorialEventsListener.tutorialStart)).Then(TutorialResponses.Closeup(homeSpot)).Then(TutorialResponses.ArrowTo(homeArrow));
         On(root, nameof(TutorialEventsListener.timeToClearFakeForest)).Then(TutorialResponses.ArrowTo(forestArrow));
 
-        // "Go home" is due from the grove's clearing until the pickaxe; while the forest is the step, it wins.
+        // "Go home" is due from a glade's clearing until the next tool or building: while a building waits to be raised,
+        // or the forest is the step, that nearer step wins the arrow and the line.
         On(root, nameof(TutorialEventsListener.timeToExitFakeForest)).Then(TutorialResponses.ArrowTo(homeArrow))
+            .Add(tutorial, nameof(TutorialEventsListener.IsConstructionUnlockedTutorial))
             .Add(tutorial, nameof(TutorialEventsListener.IsEnteringForestTutorial));
         On(root, nameof(TutorialEventsListener.timeToClearFakeMountains)).Then(TutorialResponses.ArrowTo(mountainsArrow));
-        On(root, nameof(TutorialEventsListener.timeToExitFakeMountains)).Then(TutorialResponses.ArrowTo(homeArrow));
+        On(root, nameof(TutorialEventsListener.timeToExitFakeMountains)).Then(TutorialResponses.ArrowTo(homeArrow))
+            .Add(tutorial, nameof(TutorialEventsListener.IsConstructionUnlockedTutorial));
         On(root, nameof(TutorialEventsListener.сheckHomeAfterHospitalConstructed)).Then(TutorialResponses.ArrowTo(homeArrow));
         On(root, nameof(TutorialEventsListener.goToForestAfterHospitalConstructedAndHomeChecked))
             .Then(TutorialResponses.Closeup(forestSpot)).Then(TutorialResponses.ArrowTo(forestArrow));
