@@ -1,11 +1,13 @@
 using Common.ConstantsAndEnums;
 using Gameplay.Levels;
+using Gameplay.Tutorial;
 using Infrastructure;
 using Infrastructure.Services;
 using Infrastructure.StateMachine.States;
 using Isleforge.Content;
 using Isleforge.Content.Data.Levels;
 using Isleforge.Engine;
+using Isleforge.Engine.Cameras;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Diagnostics;
 using Isleforge.Engine.Storage;
@@ -107,6 +109,20 @@ public sealed class BootedGame : IDisposable
     public BootedGame UntilPlaying()
     {
         BootFrames += WaitUntil(() => State is GameLoopState, MaxBootFrames - BootFrames, "the game to play");
+        return this;
+    }
+
+    /// <summary>
+    /// Steps until the game loop runs and the character can be steered with the usual camera on it: past the close-up a
+    /// new save opens with (steering frozen while it shows) and the blend back.
+    /// </summary>
+    public BootedGame UntilSteering(int frameBudget = MaxBootFrames)
+    {
+        UntilPlaying();
+        WaitUntil(
+            () => PlayerInputEnableDisable.IsEnabled && World.MainCamera?.GetComponent<CameraDirector>() is { IsBlending: false, ActiveCamera: { } shown } && shown.Owner.Tag != CameraCloseup.CloseCameraTag,
+            frameBudget,
+            "steering and the usual camera to come back after the opening close-up");
         return this;
     }
 

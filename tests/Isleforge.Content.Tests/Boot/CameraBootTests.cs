@@ -27,7 +27,7 @@ public sealed class CameraBootTests : IDisposable
     [Fact]
     public void APlayerBehindATallRimPalm_MakesThePalmSeeThrough_UntilTheyPart()
     {
-        using var game = new BootedGame(_saveFolder).UntilPlaying();
+        using var game = new BootedGame(_saveFolder).UntilSteering();
         var player = game.World.FindFirst<PlayerComponent>()!;
         var palm = game.World.FindAll<FadeWhenCharacterBehind>()
             .Where(f => f.Name.StartsWith("Palm", StringComparison.Ordinal))
@@ -54,7 +54,7 @@ public sealed class CameraBootTests : IDisposable
     [InlineData(PrefabLevelLoadingState.OnEnableTutorialCameraPath, 2)]
     public void RaisingACameraEvent_MakesThatCameraTheOneShown(string path, int expected)
     {
-        using var game = new BootedGame(_saveFolder).UntilPlaying();
+        using var game = new BootedGame(_saveFolder).UntilSteering();
         var switcher = game.World.MainCamera!.GetComponentInChildren<CameraSwitcher>()!;
         VirtualCamera[] cameras = [switcher.mainCamera!, switcher.closeupCamera!, switcher.tutorialCamera!];
 

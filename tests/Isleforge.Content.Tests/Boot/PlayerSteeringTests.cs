@@ -24,7 +24,7 @@ public sealed class PlayerSteeringTests : IDisposable
     [InlineData(MouseDrag)]
     public void HoldingTheStickDownLeft_RunsThePlayerSouthWestOnTheGround_FacingWhereItRuns(string how)
     {
-        using var game = new BootedGame(_saveFolder).UntilPlaying();
+        using var game = new BootedGame(_saveFolder).UntilSteering();
 
         game.Step(40);
         if (how == MouseDrag)

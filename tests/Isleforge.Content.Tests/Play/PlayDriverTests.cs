@@ -39,6 +39,30 @@ public sealed class PlayDriverTests
     }
 
     [Fact]
+    public void FollowArrow_WaitsOutTheOpeningCloseup_WalksWhereTheArrowPoints_AndFailsClearlyOnceItIsGone()
+    {
+        using var game = new BootedGame();
+        var driver = new PlayDriver(game).StartPlaying();
+        var home = game.Level!.Owner.Transform.Find($"Home/{HubSites.ArrowTarget}")!.Owner;
+
+        // A new save's arrow points to the home's plot while the opening close-up still freezes steering.
+        Assert.Same(home, driver.ArrowTarget);
+        driver.FollowArrow("the home plot");
+        Assert.True(Vector3.Distance(driver.Position with { Y = 0f }, HubLayout.HomePad) <= 0.75f);
+
+        // Standing on the plot is the step done: the arrow goes until the next step shows it again, past the club's raise.
+        game.Step();
+        Assert.Null(driver.ArrowTarget);
+        driver.FollowArrow("the fallen trees on the west path");
+        Assert.True(Vector3.Distance(driver.Position with { Y = 0f }, HubLayout.ForestClearZone) <= 0.75f);
+
+        // The generated forest has no step to show.
+        game.TravelTo(Common.ConstantsAndEnums.LevelName.Forest);
+        var e = Assert.Throws<InvalidOperationException>(() => driver.FollowArrow("nowhere"));
+        Assert.Contains("waiting until the arrow shows the way to nowhere", e.Message);
+    }
+
+    [Fact]
     public void Press_ClicksAScreenButtonByName_ThroughThePointer_OnceTheCoverHasLifted()
     {
         using var game = new BootedGame();

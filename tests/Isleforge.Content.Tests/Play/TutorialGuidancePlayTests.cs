@@ -25,7 +25,7 @@ public sealed class TutorialGuidancePlayTests : IDisposable
     [Fact]
     public void TheHomesCloseup_LocksSteeringForItsDuration_AndTheDirectorBlendsToTheSpotAndBack()
     {
-        using var game = new BootedGame(_saveFolder).UntilPlaying();
+        using var game = new BootedGame(_saveFolder).UntilSteering();
         var director = game.World.MainCamera!.GetComponent<CameraDirector>()!;
         var usual = director.ActiveCamera!;
         var spot = game.Level!.Owner.Transform.Find($"Home/{HubSites.CloseupSpot}")!.Owner.GetComponent<CameraCloseup>()!;
@@ -38,7 +38,7 @@ public sealed class TutorialGuidancePlayTests : IDisposable
         var close = director.ActiveCamera!;
         Assert.Equal(CameraCloseup.CloseCameraTag, close.Owner.Tag);
         Assert.True(director.IsBlending);
-        Assert.Same(spot.Transform, close.Follow);
+        Assert.Same(spot.Transform, close.LookAt);
 
         // Steering does nothing while the spot shows.
         var before = driver.Position;
@@ -46,7 +46,9 @@ public sealed class TutorialGuidancePlayTests : IDisposable
         game.Pointer.MoveTo(new Vector2(300f, 400f));
         game.Step(60);
         Assert.Equal(before, driver.Position);
-        Assert.True(Vector3.Distance(game.World.MainCamera.Transform.Position, spot.Transform.Position) < 15f, "the camera should be near the home");
+        // Back and above the home, far enough to take in the whole building.
+        var shot = spot.Transform.Position + HubSites.BuildingShot;
+        Assert.True(Vector3.Distance(game.World.MainCamera.Transform.Position, shot) < 2f, $"the camera should stand near {shot}, not at {game.World.MainCamera.Transform.Position}");
 
         game.WaitUntil(() => PlayerInputEnableDisable.IsEnabled, 120, "steering comes back");
         Assert.Same(usual, director.ActiveCamera);
@@ -65,11 +67,10 @@ public sealed class TutorialGuidancePlayTests : IDisposable
         var target = game.Level!.Owner.Transform.Find($"Home/{HubSites.ArrowTarget}")!.Owner;
         var arrow = driver.Character.GetComponentInChildren<GpsArrow>()!;
         var chevron = arrow.arrowUI!;
-        game.Step();
-        Assert.False(chevron.Enabled);
 
-        target.GetComponent<GpsArrowTarget>()!.MakeTargetOfGps();
+        // A new save's first step points there from the start.
         game.Step();
+        Assert.Same(target, arrow.target);
         Assert.True(chevron.Enabled);
         Assert.Equal(1f, arrow.Alpha);
 

@@ -3,6 +3,8 @@ using System.Numerics;
 using Common.ConstantsAndEnums;
 using Gameplay.Gathering;
 using Gameplay.Player;
+using Gameplay.Tutorial;
+using GameUI;
 using Infrastructure.StateMachine.States;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Input;
@@ -15,7 +17,8 @@ namespace Isleforge.Testing.Play;
 /// <summary>Plays the booted game the way a person does: it steers the character with the pad's left stick along a path planned over the level's ground, stands where it is told, presses screen buttons through the pointer, waits for what the game shows, and notes milestones in simulated time.</summary>
 /// <remarks>
 /// Every step names what it is doing; a step that fails says that, where the character stood, on which level and at what
-/// simulated time, and the last milestones reached, so a stuck run reads like a bug report. Steps chain.
+/// simulated time, and the last milestones reached, so a stuck run reads like a bug report. Steps chain. A walk waits
+/// out a close-up (steering frozen) without counting it as being stuck, and can follow the guiding arrow.
 /// </remarks>
 public sealed class PlayDriver
 {
@@ -30,6 +33,9 @@ public sealed class PlayDriver
 
     /// <summary>Plans after which a walk that still makes no headway fails.</summary>
     public const int MaxReplans = 3;
+
+    /// <summary>Frames to wait for the guiding arrow to show: past a close-up and a tool's raise that come first.</summary>
+    public const int ArrowWaitFrames = 900;
 
     /// <summary>Milestones quoted when a step fails.</summary>
     public const int QuotedMilestones = 5;
@@ -73,6 +79,10 @@ public sealed class PlayDriver
     public Vector3 Position => Character.Transform.Position;
 
     public double SimulatedSeconds => World.Time.RealtimeSinceStart;
+
+    /// <summary>What the guiding arrow points at while it shows, as a player reads it; null while it is hidden.</summary>
+    public SceneObject? ArrowTarget =>
+        World.FindFirst<GpsArrow>() is { IsAlive: true, arrowUI: { IsAlive: true, Enabled: true }, target: { IsAlive: true } target } ? target : null;
 
     /// <summary>Boots until play begins and notes it.</summary>
     public PlayDriver StartPlaying()
@@ -159,7 +169,12 @@ public sealed class PlayDriver
                 throw Failure(Doing, $"still {left:0.0} units away after {frameBudget} frames");
             }
 
-            if (left < best - 0.5f)
+            // Steering is frozen while a close-up shows: no headway is expected then, as a player waits for it.
+            if (!PlayerInputEnableDisable.IsEnabled)
+            {
+                lastHeadway = frames;
+            }
+            else if (left < best - 0.5f)
             {
                 best = left;
                 lastHeadway = frames;
@@ -194,6 +209,27 @@ public sealed class PlayDriver
             Steer(toward.LengthSquared() > 1e-6f ? Vector2.Normalize(new Vector2(toward.X, toward.Z)) : Vector2.Zero);
             Game.Step();
         }
+    }
+
+    /// <summary>Waits for the guiding arrow to show, then walks to where it points, as a player follows it.</summary>
+    /// <exception cref="InvalidOperationException">The arrow did not show, or the walk failed.</exception>
+    public PlayDriver FollowArrow(string place, float within = 0.75f, int frameBudget = DefaultWalkBudget) =>
+        WalkTo(WaitForArrow(place).Transform.Position, ArrowPlace(place), within, frameBudget);
+
+    /// <summary>Waits for the guiding arrow to show, then walks into the portal it points at and waits for the level beyond.</summary>
+    public PlayDriver TakePortalAtArrow(string place, int frameBudget = DefaultWalkBudget) =>
+        TakePortal(WaitForArrow(place).Transform.Position, ArrowPlace(place), frameBudget);
+
+    private SceneObject WaitForArrow(string place)
+    {
+        WaitUntil(() => ArrowTarget is not null, ArrowWaitFrames, $"the arrow shows the way to {place}");
+        return ArrowTarget!;
+    }
+
+    private string ArrowPlace(string place)
+    {
+        var target = ArrowTarget!;
+        return $"{place} (the arrow points at '{target.Transform.Parent?.Name}/{target.Name}')";
     }
 
     /// <summary>Breaks the level's sources of <paramref name="type"/>, nearest first, standing at each until it falls, until the player holds <paramref name="amount"/> of it.</summary>

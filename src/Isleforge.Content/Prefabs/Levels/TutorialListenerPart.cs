@@ -36,6 +36,10 @@ internal static class TutorialListenerPart
         (nameof(TutorialEventsListener.raftBlockageClear), EventFolder + "RaftBlockageClear"),
     ];
 
+    /// <summary>The event asset the listener's announcement field <paramref name="field"/> raises.</summary>
+    public static string PathOf(string field) =>
+        Announcements.FirstOrDefault(a => a.Field == field).Path ?? throw new ArgumentException($"'{field}' is not one of the tutorial's announcements.", nameof(field));
+
     /// <summary>Puts the listener on a child of <paramref name="root"/> and has the level's start run its checks.</summary>
     public static TutorialEventsListener Build(SceneObject root, Level level)
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Common.GameEvents;
 using Gameplay.Tutorial;
 using GameUI;
@@ -28,14 +29,18 @@ public static class TutorialResponses
     /// <summary>Seconds after a close-up before its camera is re-aimed, once the blend back is over.</summary>
     public const float MinimumWaitAfterDisableCloseCameraDuration = 0.4f;
 
-    /// <summary>Makes <paramref name="spot"/> a close-up spot lasting <paramref name="duration"/> seconds, switching the level's cameras through the camera events.</summary>
-    public static CameraCloseup MakeCloseupSpot(SceneObject spot, float duration = CloseCameraDuration)
+    /// <summary>
+    /// Makes <paramref name="spot"/> a close-up spot lasting <paramref name="duration"/> seconds, switching the level's
+    /// cameras through the camera events; with a <paramref name="shot"/> the close camera stands there from the spot, else at its own offset.
+    /// </summary>
+    public static CameraCloseup MakeCloseupSpot(SceneObject spot, float duration = CloseCameraDuration, Vector3? shot = null)
     {
         ArgumentNullException.ThrowIfNull(spot);
         var assets = spot.World.Assets;
         return spot.AddComponent<CameraCloseup>(c =>
         {
             c.closeCameraDuration = TemplateParts.Constant(duration);
+            c.closeCameraOffset = shot;
             c.minimumWaitAfterDisableCloseCameraDuration = TemplateParts.Constant(MinimumWaitAfterDisableCloseCameraDuration);
             c.enableCloseCamera.Add(assets.Load<GameEvent>(GameEventAssets.OnEnableCloseCamera), nameof(GameEvent.Raise));
             c.disableCloseCamera.Add(assets.Load<GameEvent>(GameEventAssets.OnEnableUsualCamera), nameof(GameEvent.Raise));

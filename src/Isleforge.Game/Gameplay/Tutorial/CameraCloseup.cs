@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Common.DataStructures.NumberVariables;
 using Gameplay.Searching;
 using Isleforge.Engine.Cameras;
@@ -14,11 +15,16 @@ namespace Gameplay.Tutorial;
 /// <remarks>
 /// The close-up camera belongs to the latest close-up asked for: an earlier one that ends while a later one still shows
 /// leaves the camera and the lock to the later one, which ends them. A spot that goes away mid-close-up (switched off,
-/// destroyed with its level) ends its close-up there and then, so the steering is never left locked.
+/// destroyed with its level) ends its close-up there and then, so the steering is never left locked. A spot with its
+/// own <see cref="closeCameraOffset"/> moves the camera's follow point, never the camera's offset, so the character's
+/// own close framing (a tool raised over the head) stays as the level set it.
 /// </remarks>
 public sealed class CameraCloseup : Component
 {
     public const string CloseCameraTag = "CloseCamera";
+
+    /// <summary>The name of the point the close camera follows while a spot with its own shot shows.</summary>
+    public const string CameraAnchorName = "CloseCameraAnchor";
 
     /// <summary>Seconds the close-up lasts.</summary>
     public FloatReference closeCameraDuration = new();
@@ -26,12 +32,16 @@ public sealed class CameraCloseup : Component
     /// <summary>Seconds after the close-up ends before the blend back is watched.</summary>
     public FloatReference minimumWaitAfterDisableCloseCameraDuration = new();
 
+    /// <summary>Where the close camera stands relative to the spot while it shows it; none keeps the camera's own offset.</summary>
+    public Vector3? closeCameraOffset;
+
     public EditorEvent enableCloseCamera = new();
     public EditorEvent disableCloseCamera = new();
 
     private VirtualCamera? _closeCamera;
     private CameraDirector? _cameraBrain;
     private SearchTargetPlayer? _playerCenter;
+    private SceneObject? _cameraAnchor;
 
     // Close-ups of this spot started and not yet ended: the same spot can be asked for again while it shows.
     private int _runningCloseups;
@@ -56,7 +66,7 @@ public sealed class CameraCloseup : Component
             }
         }
 
-        Aim(_closeCamera!, Transform, Transform);
+        Aim(_closeCamera!, FollowPoint(_closeCamera!), Transform);
         _runningCloseups++;
         enableCloseCamera.Invoke();
         PlayerInputEnableDisable.DisableInput();
@@ -108,7 +118,31 @@ public sealed class CameraCloseup : Component
         }
     }
 
-    private bool HoldsCamera => _closeCamera is not null && _closeCamera.IsAlive && ReferenceEquals(_closeCamera.Follow, Transform);
+    private bool HoldsCamera =>
+        _closeCamera is not null && _closeCamera.IsAlive
+        && (ReferenceEquals(_closeCamera.Follow, Transform) || (_cameraAnchor is not null && ReferenceEquals(_closeCamera.Follow, _cameraAnchor.Transform)));
+
+    // The camera stands at its own offset from what it follows; a point placed that far short of the wanted spot puts it there.
+    private Transform FollowPoint(VirtualCamera camera)
+    {
+        if (closeCameraOffset is not { } offset)
+        {
+            return Transform;
+        }
+
+        if (!float.IsFinite(offset.X) || !float.IsFinite(offset.Y) || !float.IsFinite(offset.Z))
+        {
+            throw new InvalidOperationException($"CameraCloseup on '{Name}' has a closeCameraOffset of {offset}; a camera stands at a finite offset.");
+        }
+
+        if (_cameraAnchor is null || !_cameraAnchor.IsAlive)
+        {
+            _cameraAnchor = World.CreateObject(CameraAnchorName, Transform);
+        }
+
+        _cameraAnchor.Transform.Position = Transform.Position + offset - camera.FollowOffset;
+        return _cameraAnchor.Transform;
+    }
 
     private void EndCloseup()
     {

@@ -217,6 +217,20 @@ public sealed class TutorialEventsListener : Component
         Announce(t.isBlockageMountainsClean && !t.isFakeMountainsClear, timeToClearFakeMountains, nameof(timeToClearFakeMountains));
     }
 
+    /// <summary>Announces again each building the home's level has unlocked that does not stand yet (hospital, market, blacksmith), as a level start does.</summary>
+    /// <remarks>
+    /// A level start announces the buildings before the broader "go home" reminders, which would otherwise be what the
+    /// guidance shows; answering such a reminder with this puts the building to raise, the nearer step, back on top.
+    /// </remarks>
+    public void IsConstructionUnlockedTutorial()
+    {
+        var h = HomeLevel;
+        var t = Reload();
+        Announce(h >= 1 && !t.isHospitalConstructed, hospitalConstructionUnlocked, nameof(hospitalConstructionUnlocked));
+        Announce(h >= 2 && !t.isMarketConstructed, marketConstructionUnlocked, nameof(marketConstructionUnlocked));
+        Announce(h >= 4 && !t.isBlacksmithConstructed, blacksmithConstructionUnlocked, nameof(blacksmithConstructionUnlocked));
+    }
+
     public void IsHomeCheckAfterHospitalTutorial()
     {
         var t = Reload();

@@ -197,6 +197,61 @@ public sealed class CameraCloseupTests : IDisposable
         Assert.True(PlayerInputEnableDisable.IsEnabled);
     }
 
+    /// <summary>A wide shot of a building, and the close camera's own offset that frames the character.</summary>
+    private static readonly Vector3 WideShot = new(0f, 11f, -15f);
+    private static readonly Vector3 CharacterShot = new(0f, 6f, -6.5f);
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void ASpotWithItsOwnShot_PlacesTheCloseCameraThere_HandsOverToALaterOne_AndLeavesTheCharactersFramingAlone(bool firstHasShot, bool secondHasShot)
+    {
+        _close.FollowOffset = CharacterShot;
+        var first = Spot("Home", new Vector3(0f, 0f, 8f));
+        var second = Spot("Hospital", new Vector3(-22f, 0f, -10f));
+        first.closeCameraOffset = firstHasShot ? WideShot : null;
+        second.closeCameraOffset = secondHasShot ? WideShot : null;
+
+        first.ZoomCameraForADuration();
+        _test.Step();
+        AssertCameraAt(first.Transform.Position + (firstHasShot ? WideShot : CharacterShot), "while the first spot shows");
+        Assert.Same(first.Transform, _close.LookAt);
+
+        _test.StepSeconds(1f);
+        second.ZoomCameraForADuration();
+        _test.StepSeconds(Duration - 0.1f);
+        Assert.False(PlayerInputEnableDisable.IsEnabled);
+        AssertCameraAt(second.Transform.Position + (secondHasShot ? WideShot : CharacterShot), "while the second spot shows, past the first one's end");
+        Assert.Same(second.Transform, _close.LookAt);
+
+        _test.StepSeconds(0.2f);
+        Assert.True(PlayerInputEnableDisable.IsEnabled);
+        _test.StepSeconds(WaitAfter + Blend + 0.1f);
+        Assert.Same(_player.Transform, _close.Follow);
+        Assert.Equal(CharacterShot, _close.FollowOffset);
+        AssertCameraAt(_player.Transform.Position + CharacterShot, "back on the character");
+    }
+
+    [Fact]
+    public void ASpotWithAnImpossibleShot_SaysSo_AndLocksNothing()
+    {
+        var spot = Spot("Home", new Vector3(0f, 0f, 8f));
+        spot.closeCameraOffset = new Vector3(0f, float.NaN, -15f);
+
+        var error = Assert.Throws<InvalidOperationException>(spot.ZoomCameraForADuration);
+
+        Assert.Contains("'Home'", error.Message, StringComparison.Ordinal);
+        Assert.True(PlayerInputEnableDisable.IsEnabled);
+        Assert.False(spot.IsShowing);
+    }
+
+    private void AssertCameraAt(Vector3 expected, string when)
+    {
+        var at = _close.State.Position;
+        Assert.True(Vector3.Distance(expected, at) < 0.01f, $"the close camera should stand at {expected} {when}, not at {at}");
+    }
+
     [Fact]
     public void ASpotSwitchedOff_DoesNothing_SinceItCouldNeverEndTheCloseup()
     {

@@ -84,6 +84,35 @@ public sealed class TutorialEventsListenerTests : IDisposable
         Assert.DoesNotContain(HubScene.SaveLine, _scene.Hub.Test.LogCapture.Lines);
     }
 
+    public static TheoryData<string[], float, string[]> BuildingsStillToRaise => new()
+    {
+        // the record, home level → the buildings announced again, in order
+        { Grove, 0f, [] },
+        { HospitalOpen, 1f, [nameof(T.hospitalConstructionUnlocked)] },
+        { Hospital, 1f, [] },
+        { Hospital, 2f, [nameof(T.marketConstructionUnlocked)] },
+        { HospitalOpen, 3f, [nameof(T.hospitalConstructionUnlocked), nameof(T.marketConstructionUnlocked)] },
+        { Market, 3f, [] },
+        { Quarry, 4f, [nameof(T.blacksmithConstructionUnlocked)] },
+        { Smithy, 8f, [] },
+        { [], -1f, [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(BuildingsStillToRaise))]
+    public void TheBuildingReminder_AnnouncesEachUnlockedBuildingNotYetStanding_AndChangesNothing(string[] flags, float homeLevel, string[] announced)
+    {
+        _scene = new TutorialScene(homeLevel: homeLevel);
+        _scene.Save(flags);
+        _scene.Forget();
+
+        _scene.Listener.IsConstructionUnlockedTutorial();
+
+        Assert.Equal(announced, _scene.Raised);
+        Assert.Empty(_scene.Logged);
+        Assert.Equal(flags.Order(), HubScene.SetFlags(_scene.Saved).Order());
+    }
+
     public static TheoryData<string[], float, string[], string[]> DueOnTheHomeLadder => new()
     {
         // the record, home level → steps logged (each with its flag and its announcement, in order)

@@ -50,7 +50,8 @@ public static class ForestTutorialTemplate
     {
         var level = TutorialGlade.TutorialGlade.Build(
             root, LevelName.ForestTutorial, LevelPayloadAssets.HubFromForest, SourceTemplates.TutorialTree, GroveArrowTarget, Colors,
-            (PickupTemplates.OnWoodUpdated, nameof(TutorialEventsListener.TryCompleteFakeForestTutorialClear)));
+            (PickupTemplates.OnWoodUpdated, nameof(TutorialEventsListener.TryCompleteFakeForestTutorialClear)),
+            (nameof(TutorialEventsListener.timeToClearFakeForest), nameof(TutorialEventsListener.timeToExitFakeForest)));
         var decoration = level.Owner.CreateChild(TutorialGlade.TutorialGlade.DecorationName);
         for (var i = 0; i < BushSpots.Count; i++)
         {

@@ -15,7 +15,7 @@ namespace Isleforge.Content.Prefabs.Levels.Hub;
 
 /// <summary>Something that bars a way on the hub until the character clears it: fallen logs, a rockfall, boulders, driftwood, or a totem's ruins.</summary>
 /// <remarks>
-/// Its clear zone opens when its announcement is raised; walking into the open zone starts the clearing, which plays a
+/// Its clear zone opens when its announcement is raised, with a close-up of the blockage and the arrow to the zone; walking into the open zone starts the clearing, which plays a
 /// gathering animation with dust for a few seconds and then removes the blockage for good.
 /// </remarks>
 internal static class HubBlockage
@@ -56,16 +56,19 @@ internal static class HubBlockage
         enter.enterBuilding.Add(assets.Load<GameEvent>(GameEventAssets.OnEnableTutorialCamera), nameof(GameEvent.Raise));
         enter.enterBuilding.Add(remover, nameof(BlockageRemover.RemoveBlockageAnimation));
 
-        // The announcement that makes this blockage due opens its zone.
+        var spot = blockage.CreateChild(HubSites.CloseupSpot);
+        TutorialResponses.MakeCloseupSpot(spot, shot: HubSites.BlockageShot);
+        var arrow = blockage.CreateChild(HubSites.ArrowTarget, plan.ClearZone - plan.Position);
+        TutorialResponses.MakeArrowTarget(arrow);
+
+        // The announcement that makes this blockage due opens its zone, shows the blockage and points the way to the zone.
         zone.SetActive(false);
         blockage.AddComponent<GameEventListener>(l =>
         {
             l.myEvent = assets.Load<GameEvent>(plan.OpensOn);
             l.response.Add(zone, nameof(SceneObject.SetActive), true);
+            l.response.Then(TutorialResponses.Closeup(spot)).Then(TutorialResponses.ArrowTo(arrow));
         });
-
-        TutorialResponses.MakeCloseupSpot(blockage.CreateChild(HubSites.CloseupSpot));
-        TutorialResponses.MakeArrowTarget(blockage.CreateChild(HubSites.ArrowTarget, plan.ClearZone - plan.Position));
 
         var removed = plan.Type switch
         {

@@ -47,8 +47,14 @@ internal static class HubConstructionSite
     public const string Hitbox = "Hitbox";
     public const string ShopCanvas = "ShopCanvas";
 
-    /// <summary>Where a site stands and what it needs: its building, pad and pull point in world units, and which announcement unlocks it.</summary>
-    public sealed record Plan(string Name, Enums.BuildingType Type, Vector3 Building, Vector3 Pad, Vector3 PullPoint, string? UnlockEvent, string Title, IReadOnlyList<ShopScreenParts.Card> Cards);
+    /// <summary>
+    /// Where a site stands and what it needs: its building, pad and pull point in world units, and which announcement
+    /// unlocks it. A site behind a blockage is shown by its unlock but lights its pad, shows its close-up and takes the
+    /// arrow only with <paramref name="PadShownOn"/>, once the way to it is clear.
+    /// </summary>
+    public sealed record Plan(
+        string Name, Enums.BuildingType Type, Vector3 Building, Vector3 Pad, Vector3 PullPoint, string? UnlockEvent, string Title, IReadOnlyList<ShopScreenParts.Card> Cards,
+        string? PadShownOn = null);
 
     /// <summary>A site as built: its object and, when it sells anything, its shop.</summary>
     public sealed record Built(SceneObject Site, ShopScreenParts.Shop? Shop);
@@ -93,7 +99,8 @@ internal static class HubConstructionSite
         doorZone.enterBuilding.Add(assets.Load<GameEvent>(GameEventAssets.OnTutorialStepDone), nameof(GameEvent.Raise));
         door.SetActive(false);
 
-        TutorialResponses.MakeCloseupSpot(site.CreateChild(HubSites.CloseupSpot));
+        var spot = site.CreateChild(HubSites.CloseupSpot, ((plan.Pad - plan.Building) * 0.5f) with { Y = HubSites.BuildingAimHeight });
+        TutorialResponses.MakeCloseupSpot(spot, shot: HubSites.BuildingShot);
         var arrow = site.CreateChild(HubSites.ArrowTarget, plan.Pad - plan.Building);
         TutorialResponses.MakeArrowTarget(arrow);
 
@@ -113,7 +120,8 @@ internal static class HubConstructionSite
 
         if (plan.UnlockEvent is { } unlock)
         {
-            Lockable(site, plan, [visual, area, pull, arrow], panel, outline.GetComponent<MeshRenderer>()!, assets.Load<GameEvent>(unlock));
+            var padShown = plan.PadShownOn is { } path ? assets.Load<GameEvent>(path) : null;
+            Lockable(site, plan, [visual, area, pull, arrow], panel, outline.GetComponent<MeshRenderer>()!, assets.Load<GameEvent>(unlock), padShown, (spot, arrow));
         }
 
         return new Built(site, shop);
@@ -163,7 +171,8 @@ internal static class HubConstructionSite
         });
     }
 
-    private static void Lockable(SceneObject site, Plan plan, SceneObject[] objects, Canvas panel, MeshRenderer outline, GameEvent unlock)
+    private static void Lockable(
+        SceneObject site, Plan plan, SceneObject[] objects, Canvas panel, MeshRenderer outline, GameEvent unlock, GameEvent? padShown, (SceneObject Spot, SceneObject Arrow) guide)
     {
         site.AddComponent<LoadHubBuilding>(l =>
         {
@@ -181,17 +190,29 @@ internal static class HubConstructionSite
         });
 
         // An unlock announced while the player is on the hub shows the site at once, not only at the next hub load.
-        site.AddComponent<GameEventListener>(l =>
+        var unlocked = site.AddComponent<GameEventListener>(l => l.myEvent = unlock).response;
+        foreach (var obj in objects)
         {
-            l.myEvent = unlock;
-            foreach (var obj in objects)
-            {
-                l.response.Add(obj, nameof(SceneObject.SetActive), true);
-            }
+            unlocked.Add(obj, nameof(SceneObject.SetActive), true);
+        }
 
-            l.response.Add(panel, "set_" + nameof(Canvas.Enabled), true);
-            l.response.Add(renderer, nameof(LoadHubConstructionRenderer.ActivateConstructionRendererDelayed));
-        });
+        unlocked.Add(panel, "set_" + nameof(Canvas.Enabled), true);
+
+        // Then the camera looks at it, its pad lights up as the camera arrives, and the arrow leads there; a site behind
+        // a blockage waits for the way to be clear, and its blockage shows itself meanwhile.
+        var lit = padShown is null ? unlocked : site.AddComponent<GameEventListener>(l => l.myEvent = padShown).response;
+        if (padShown is null)
+        {
+            lit.Then(TutorialResponses.Closeup(guide.Spot));
+            lit.Add(renderer, nameof(LoadHubConstructionRenderer.ActivateConstructionRendererDelayed));
+        }
+        else
+        {
+            lit.Add(renderer, nameof(LoadHubConstructionRenderer.ActivateConstructionRendererDelayed));
+            lit.Then(TutorialResponses.Closeup(guide.Spot));
+        }
+
+        lit.Then(TutorialResponses.ArrowTo(guide.Arrow));
     }
 
     private static Canvas Panel(SceneObject pad, BuildingConstruction construction)

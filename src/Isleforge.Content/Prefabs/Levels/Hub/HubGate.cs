@@ -60,9 +60,13 @@ internal static class HubGate
             d.delay = ConstructedEventDelay;
         });
 
-        TutorialResponses.MakeCloseupSpot(gate.CreateChild(HubSites.CloseupSpot));
+        var spot = gate.CreateChild(HubSites.CloseupSpot);
+        TutorialResponses.MakeCloseupSpot(spot, shot: HubSites.BlockageShot);
         var arrow = gate.CreateChild(HubSites.ArrowTarget);
         TutorialResponses.MakeArrowTarget(arrow);
+
+        // Once the arch stands, the camera looks at it and the arrow leads to it.
+        delayed.onConstructed.Then(TutorialResponses.Closeup(spot)).Then(TutorialResponses.ArrowTo(arrow));
         gate.AddComponent<LoadHubBuilding>(l =>
         {
             l.buildingType = type;

@@ -37,6 +37,18 @@ public static class HubSites
     public const string ArrowTarget = "ArrowTarget";
     public const string ClearZone = "ClearZone";
 
+    /// <summary>
+    /// Where the close camera stands from a building's close-up spot, which lies midway between the building and its pad:
+    /// far and high enough to take in a 10 m building with the pad and its panel in front, and above the panel all the way there.
+    /// </summary>
+    public static readonly Vector3 BuildingShot = new(0f, 15f, -18f);
+
+    /// <summary>How high over the ground a building's close-up spot sits, so the camera looks at the walls, not the ground before them.</summary>
+    public const float BuildingAimHeight = 3f;
+
+    /// <summary>Where the close camera stands from the close-up spot of a blockage, a ruin or a portal: a few steps back, so its surroundings show.</summary>
+    public static readonly Vector3 BlockageShot = new(0f, 8f, -10f);
+
     /// <summary>Door zones of totems and the merchant are smaller than a building's pad.</summary>
     public static readonly Vector3 SmallDoorZone = new(4f, 3f, 4f);
 
@@ -60,14 +72,14 @@ public static class HubSites
             new("BlacksmithPickaxeUpgrade", "Digs rock faster"),
         ]),
 
-        // The obelisk and the raft show themselves once their blockage is cleared.
-        new("Obelisk", Enums.BuildingType.Obelisk01, ObeliskBuilding, ObeliskPad, ObeliskPullPoint, Tutorial + "ObeliskBlockageClear", "OBELISK",
+        // The obelisk and the raft stand behind blockages: unlocked, they show themselves, but their pads light up once the way is clear.
+        new("Obelisk", Enums.BuildingType.Obelisk01, ObeliskBuilding, ObeliskPad, ObeliskPullPoint, Tutorial + "ObeliskConstructionUnlocked", "OBELISK",
         [
             new("ObeliskRampage", "Feed two gems to the obelisk", "ObeliskRampageTutorial", ItemType.Rampage),
             new("ObeliskRampageX2Ad", "Watch a video: double Rampage", Hidden: true),
-        ]),
-        new("Raft", Enums.BuildingType.Raft01, RaftBuilding, RaftPad, RaftPullPoint, Tutorial + "RaftBlockageClear", "RAFT",
-            [new("RaftTravel", "Sail to the T-Rex island", "RaftTravelTutorial", ItemType.RaftTravelToTRexIsland)]),
+        ], PadShownOn: Tutorial + "ObeliskBlockageClear"),
+        new("Raft", Enums.BuildingType.Raft01, RaftBuilding, RaftPad, RaftPullPoint, Tutorial + "RaftConstructionUnlocked", "RAFT",
+            [new("RaftTravel", "Sail to the T-Rex island", "RaftTravelTutorial", ItemType.RaftTravelToTRexIsland)], PadShownOn: Tutorial + "RaftBlockageClear"),
     ];
 
     /// <summary>What entering each building's door records: it stands, so its tutorial step is done.</summary>
@@ -108,10 +120,13 @@ public static class HubSites
             new(MountainsTotemClearZone, "MOUNTAINS TOTEM", new("MountainsTotemUpgrade", "More rock in the mountains", "MountainsTotemUpgradeTutorial", ItemType.MountainsUp)));
 
         var ruinsSize = new Vector3(TotemRuinsFootprint.X, 1.5f, TotemRuinsFootprint.Y);
+        // A cleared path leads on at once: the way into its tutorial location is the next step.
         HubBlockage.Build(root, new("ForestBlockage", Enums.BuildingType.ForestBlockage, ForestBlockage, ForestBlockageSize,
-            HubSiteMeshes.FallenLogs(ForestBlockageSize), ForestClearZone, ForestClearZoneSize, Tutorial + "TimeToClearForestBlockage", HubBlockage.PathClearingSeconds));
+            HubSiteMeshes.FallenLogs(ForestBlockageSize), ForestClearZone, ForestClearZoneSize, Tutorial + "TimeToClearForestBlockage", HubBlockage.PathClearingSeconds))
+            .Removed.Add(tutorial, nameof(TutorialEventsListener.IsEnteringFakeForestTutorial));
         HubBlockage.Build(root, new("MountainsBlockage", Enums.BuildingType.MountainsBlockage, MountainsBlockage, MountainsBlockageSize,
-            HubSiteMeshes.Rockfall(MountainsBlockageSize), MountainsClearZone, MountainsClearZoneSize, Tutorial + "TimeToClearMountainsBlockage", HubBlockage.PathClearingSeconds));
+            HubSiteMeshes.Rockfall(MountainsBlockageSize), MountainsClearZone, MountainsClearZoneSize, Tutorial + "TimeToClearMountainsBlockage", HubBlockage.PathClearingSeconds))
+            .Removed.Add(tutorial, nameof(TutorialEventsListener.IsEnteringMountainsTutorial));
         HubBlockage.Build(root, new("ObeliskBlockage", Enums.BuildingType.ObeliskBlockage, ObeliskBlockage, ObeliskBlockageSize,
             HubSiteMeshes.Boulders(ObeliskBlockageSize), ObeliskClearZone, ObeliskClearZoneSize, Tutorial + "ObeliskConstructionUnlocked", HubBlockage.PathClearingSeconds))
             .Removed.Add(root.World.Assets.Load<GameEvent>(Tutorial + "ObeliskBlockageClear"), nameof(GameEvent.Raise));
@@ -124,9 +139,10 @@ public static class HubSites
             HubSiteMeshes.TotemRuins(TotemRuinsFootprint), MountainsTotemClearZone, TotemClearZoneSize, Tutorial + "MountainsTotemConstructionUnlocked", HubBlockage.RuinsClearingSeconds)).Removed, mountainsGate);
 
         // Until its tutorial is done, each way out leads to the tutorial copy of its location instead.
-        Portal(root, "PortalToForest", ForestPortal, PortalRadius, LevelName.Forest, LevelPayloadAssets.Forest, LevelPayloadAssets.ForestTutorial, shown: true)
-            .teleported.Add(tutorial, nameof(TutorialEventsListener.TryCompleteEnterForestAfterHomeCheckedAfterHospitalChecked));
-        Portal(root, "PortalToMountains", MountainsPortal, PortalRadius, LevelName.Mountains, LevelPayloadAssets.Mountains, LevelPayloadAssets.MountainsTutorial, shown: true);
+        var forestPortal = Portal(root, "PortalToForest", ForestPortal, PortalRadius, LevelName.Forest, LevelPayloadAssets.Forest, LevelPayloadAssets.ForestTutorial, shown: true);
+        forestPortal.teleported.Add(tutorial, nameof(TutorialEventsListener.TryCompleteEnterForestAfterHomeCheckedAfterHospitalChecked));
+        var mountainsPortal = Portal(root, "PortalToMountains", MountainsPortal, PortalRadius, LevelName.Mountains, LevelPayloadAssets.Mountains, LevelPayloadAssets.MountainsTutorial, shown: true);
+        HubTutorialGuidance.Build(root, tutorial, sites[0], forestPortal.Owner, mountainsPortal.Owner);
 
         // Buried under the raft: nobody walks into it; buying the trip fires it.
         var raftPortal = Portal(root, "RaftPortal", RaftPortal, RaftPortalRadius, LevelName.TRexIsland, LevelPayloadAssets.TRexIsland, LevelPayloadAssets.TRexIsland, shown: false);
@@ -148,7 +164,7 @@ public static class HubSites
     private static PortalBetweenLevels Portal(SceneObject root, string name, Vector3 position, float radius, LevelName target, string payload, string fake, bool shown)
     {
         var portal = LevelParts.Portal(root, name, position, radius, LevelName.Hub, target, payload, fake, shown);
-        TutorialResponses.MakeCloseupSpot(portal.Owner.CreateChild(CloseupSpot));
+        TutorialResponses.MakeCloseupSpot(portal.Owner.CreateChild(CloseupSpot), shot: BlockageShot);
         TutorialResponses.MakeArrowTarget(portal.Owner.CreateChild(ArrowTarget));
         return portal;
     }

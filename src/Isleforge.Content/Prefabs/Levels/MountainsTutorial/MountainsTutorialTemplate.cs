@@ -45,7 +45,8 @@ public static class MountainsTutorialTemplate
     {
         var level = TutorialGlade.TutorialGlade.Build(
             root, LevelName.MountainsTutorial, LevelPayloadAssets.HubFromMountains, SourceTemplates.TutorialRock, QuarryArrowTarget, Colors,
-            (PickupTemplates.OnRockUpdated, nameof(TutorialEventsListener.TryCompleteFakeMountainsTutorialClear)));
+            (PickupTemplates.OnRockUpdated, nameof(TutorialEventsListener.TryCompleteFakeMountainsTutorialClear)),
+            (nameof(TutorialEventsListener.timeToClearFakeMountains), nameof(TutorialEventsListener.timeToExitFakeMountains)));
         var decoration = level.Owner.CreateChild(TutorialGlade.TutorialGlade.DecorationName);
         var crystal = PropMeshes.Crystal();
         for (var i = 0; i < CrystalSpots.Count; i++)

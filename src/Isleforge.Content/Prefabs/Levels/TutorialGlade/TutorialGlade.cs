@@ -1,9 +1,11 @@
 using System.Numerics;
 using Common.ConstantsAndEnums;
+using Common.GameEvents;
 using Gameplay.Levels;
 using Isleforge.Content.Looks;
 using Isleforge.Content.Prefabs.Tutorial;
 using Isleforge.Engine.Core;
+using Isleforge.Engine.Events;
 using Isleforge.Engine.Mathematics;
 using Isleforge.Engine.Rendering;
 using static Isleforge.Content.Prefabs.Levels.TutorialGlade.TutorialGladeLayout;
@@ -20,10 +22,13 @@ internal static class TutorialGlade
 
     /// <summary>
     /// Builds the shared glade; the level's own sources and decoration go under the returned level's object. Its own
-    /// tutorial listener checks whether the glade is cleared after each <c>clearedBy.Event</c>, with <c>clearedBy.Response</c>.
+    /// tutorial listener checks whether the glade is cleared after each <c>clearedBy.Event</c>, with <c>clearedBy.Response</c>;
+    /// the arrow leads to the sources on <c>steps.Clear</c> and, after a look at the exit, to the exit on <c>steps.Exit</c>
+    /// (the listener's announcement fields).
     /// </summary>
     public static Level Build(
-        SceneObject root, LevelName name, string returnPayload, string sourceTemplate, string sourcesTargetName, GladeColors colors, (string Event, string Response) clearedBy)
+        SceneObject root, LevelName name, string returnPayload, string sourceTemplate, string sourcesTargetName, GladeColors colors, (string Event, string Response) clearedBy,
+        (string Clear, string Exit) steps)
     {
         var level = LevelParts.LevelRoot(root, name);
 
@@ -35,9 +40,14 @@ internal static class TutorialGlade
 
         // The next tutorial step (upgrading the home) happens in the hub, so the exit always leads there, fake or not.
         LevelParts.Portal(root, ExitPortalName, ExitPortal, PortalRadius, name, LevelName.Hub, returnPayload, returnPayload);
-        TutorialResponses.MakeArrowTarget(LevelParts.Marker(root, LevelParts.ArrowTargetsName, sourcesTargetName, SourcesArrowTarget));
-        TutorialResponses.MakeArrowTarget(LevelParts.Marker(root, LevelParts.ArrowTargetsName, ExitPortalName, ExitPortal));
-        TutorialResponses.MakeCloseupSpot(LevelParts.Marker(root, LevelParts.CloseupSpotsName, ExitPortalName, ExitPortal));
+        var sourcesArrow = LevelParts.Marker(root, LevelParts.ArrowTargetsName, sourcesTargetName, SourcesArrowTarget);
+        TutorialResponses.MakeArrowTarget(sourcesArrow);
+        var exitArrow = LevelParts.Marker(root, LevelParts.ArrowTargetsName, ExitPortalName, ExitPortal);
+        TutorialResponses.MakeArrowTarget(exitArrow);
+        var exitSpot = LevelParts.Marker(root, LevelParts.CloseupSpotsName, ExitPortalName, ExitPortal);
+        TutorialResponses.MakeCloseupSpot(exitSpot);
+        Guide(root, steps.Clear).Then(TutorialResponses.ArrowTo(sourcesArrow));
+        Guide(root, steps.Exit).Then(TutorialResponses.Closeup(exitSpot)).Then(TutorialResponses.ArrowTo(exitArrow));
 
         BuildGround(root, colors, (int)name);
         BuildCliffs(root);
@@ -51,6 +61,12 @@ internal static class TutorialGlade
         }
 
         return level;
+    }
+
+    private static EditorEvent Guide(SceneObject root, string announcement)
+    {
+        var e = root.World.Assets.Load<GameEvent>(TutorialListenerPart.PathOf(announcement));
+        return root.AddComponent<GameEventListener>(l => l.myEvent = e).response;
     }
 
     private static void BuildGround(SceneObject root, GladeColors colors, int seed)

@@ -6,6 +6,8 @@ using GameUI;
 using Isleforge.Content.Data.Events;
 using Isleforge.Content.Looks;
 using Isleforge.Content.Prefabs.Gathering.Pickups;
+using Isleforge.Content.Prefabs.Levels;
+using Isleforge.Content.Prefabs.Tutorial;
 using Isleforge.Engine.Assets;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Mathematics;
@@ -14,7 +16,7 @@ using UiText = Isleforge.Engine.UI.Text;
 
 namespace Isleforge.Content.Prefabs.UI.ScreenSpaceUI;
 
-/// <summary>The resource canvas: the column of five counters top-left, the notification line and the kill-streak area top-centre.</summary>
+/// <summary>The resource canvas: the column of five counters top-left, the notification line (the tutorial's guidance, a location cleared) and the kill-streak area top-centre.</summary>
 /// <remarks>
 /// Each counter row is named after its resource ("Wood", …) and holds "WoodIcon", "WoodCount" (the count, "0" for a new
 /// player) and "WoodAddition" (the running change, hidden), so the counter components can be wired by name.
@@ -69,7 +71,10 @@ internal static class ResourceCanvasTemplates
     public const float CountFontSize = 30f;
     public const float AdditionFontSize = 26f;
     public const float NotificationTop = 120f;
-    public const float NotificationFontSize = 56f;
+    /// <summary>The guidance line's size: its longest text fits between the resource column and the right edge at the reference width.</summary>
+    public const float NotificationFontSize = 44f;
+
+    public const float NotificationWidth = 760f;
     public const float ComboFontSize = 34f;
 
     public static readonly Color AdditionColor = new(1f, 0.86f, 0.3f);
@@ -131,7 +136,7 @@ internal static class ResourceCanvasTemplates
             d.updateGemResource = assets.Load<GameEvent>(PickupTemplates.OnGemUpdated);
         });
 
-        var notifications = UiWidgets.Element(root, NotificationsName, UiWidgets.Top, UiWidgets.Top, new Vector2(0f, NotificationTop), new Vector2(900f, 80f));
+        var notifications = UiWidgets.Element(root, NotificationsName, UiWidgets.Top, UiWidgets.Top, new Vector2(0f, NotificationTop), new Vector2(NotificationWidth, NotificationHeight));
         var notificationsUI = NotificationLine(notifications.Owner, UiWidgets.Label(notifications.Owner, NotificationTextName, "", NotificationFontSize, Alignment.Center), NotificationHeight);
 
         // Streaks have a line of their own under the guidance, so a fight never hides what to do next.
@@ -148,6 +153,12 @@ internal static class ResourceCanvasTemplates
         Listen(root, OnEnemyKilled, counter, nameof(ComboCounter.IncrementComboStreak));
         Listen(root, GameEventAssets.OnTutorialStepDone, notificationsUI, nameof(NotificationsUI.HideNotification));
         Listen(root, OnLevelCleared, notificationsUI, nameof(NotificationsUI.ShowNotification), LocationClearedText);
+
+        // What to do next, on whichever level the step is announced; the step done takes it down (above).
+        foreach (var (field, text) in TutorialNotifications.Lines)
+        {
+            Listen(root, TutorialListenerPart.PathOf(field), notificationsUI, nameof(NotificationsUI.ShowNotification), text);
+        }
     }
 
     // The text starts hidden; the line's own object stays active, so its routines can run.
