@@ -72,7 +72,8 @@ public sealed class RecordedRunTests
             var digest = new RunDigest(new GameStateProbe(game.World), store);
             using var recorder = new RunRecorder(stream, game.World.Input(), digest, BootedGame.DefaultSeed, BootedGame.Frame, [], startingSave);
             game.AfterEachFrame(() => recorder.FrameStepped(BootedGame.Frame, game.World.Screen.Width, game.World.Screen.Height));
-            game.UntilPlaying();
+            // A new save opens on the home plot's close-up, which holds the stick still; the walk starts once it lets go.
+            game.UntilPlaying().UntilSteering();
             walkStart = recorder.Frames + 1;
             for (var i = 0; i < WalkFrames; i++)
             {
