@@ -28,9 +28,9 @@ public sealed class SoundBuilder
             throw new ArgumentOutOfRangeException(nameof(voice), voice.Gain, "A voice's gain is 0 or more.");
         }
 
-        if (!float.IsFinite(voice.Hold) || voice.Hold < 0)
+        if (!float.IsFinite(voice.HeldFor) || voice.HeldFor < 0)
         {
-            throw new ArgumentOutOfRangeException(nameof(voice), voice.Hold, "A voice is held 0 seconds or more.");
+            throw new ArgumentOutOfRangeException(nameof(voice), voice.HeldFor, "A voice is held 0 seconds or more.");
         }
 
         _voices.Add((voice, at));
@@ -87,6 +87,7 @@ public sealed class SoundBuilder
     private static void RenderVoice(Voice voice, int start, float[] mix, bool wrap, int seed)
     {
         var samples = (int)MathF.Ceiling(voice.Length * AudioFormat.SampleRate);
+        var hold = voice.HeldFor;
         var oscillator = voice.Wave == Waveform.Noise ? default : new Oscillator(voice.Wave);
         var noise = new NoiseGenerator(seed);
         var lowPass = voice.LowPass is { } lp ? new BiquadFilter(FilterKind.LowPass, lp.From, voice.Resonance) : (BiquadFilter?)null;
@@ -123,7 +124,7 @@ public sealed class SoundBuilder
                 highPass = high;
             }
 
-            mix[index % mix.Length] += value * voice.Gain * voice.Envelope.Gain(time, voice.Hold);
+            mix[index % mix.Length] += value * voice.Gain * voice.Envelope.Gain(time, hold);
         }
     }
 

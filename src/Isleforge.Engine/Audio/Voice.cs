@@ -10,8 +10,8 @@ public sealed record Voice
 
     public Envelope Envelope { get; init; } = Envelope.Percussive(0.2f);
 
-    /// <summary>Seconds the note is held before its release.</summary>
-    public float Hold { get; init; } = 0.05f;
+    /// <summary>Seconds the note is held before its release; null holds it through its attack and decay, as a pluck or hit is.</summary>
+    public float? Hold { get; init; }
 
     public float Gain { get; init; } = 1f;
 
@@ -29,6 +29,9 @@ public sealed record Voice
 
     public float VibratoDepth { get; init; }
 
+    /// <summary>The seconds the note is held, <see cref="Hold"/> resolved.</summary>
+    public float HeldFor => Hold ?? (Envelope.Attack + Envelope.Decay);
+
     /// <summary>How long the note sounds, release included.</summary>
-    public float Length => Envelope.Length(Hold);
+    public float Length => Envelope.Length(HeldFor);
 }

@@ -97,6 +97,21 @@ public class SynthesisTests
         Assert.Equal(0.5f * 0.25f, envelope.Gain(0.25f, hold: 0.05f), 4);
     }
 
+    [Fact]
+    public void PercussiveVoice_WithoutAHold_RingsThroughItsDecay()
+    {
+        var voice = new Voice { Envelope = Envelope.Percussive(0.1f) };
+        var clip = new SoundBuilder(1).Add(voice with { Gain = 0.5f }).Add(voice with { Pitch = 660f, Hold = 0f }).Build();
+
+        Assert.Equal(0.112f, voice.Length, 4);
+        Assert.Equal((int)MathF.Ceiling(0.112f * AudioFormat.SampleRate), clip.Length);
+
+        // Half way through the decay the voice still sounds; one let go at once lasts only its release.
+        var middle = clip.Samples[(int)(0.05f * AudioFormat.SampleRate)..(int)(0.06f * AudioFormat.SampleRate)];
+        Assert.True(Loudest(middle) > 0.1f);
+        Assert.Equal(441, new SoundBuilder(1).Add(voice with { Hold = 0f }).Build().Length);
+    }
+
     [Theory]
     [InlineData(-0.1f, 0.1f, 0.5f, 0.1f)]
     [InlineData(0.1f, float.NaN, 0.5f, 0.1f)]
