@@ -1,8 +1,10 @@
 using System.Reflection;
 using Common.ConstantsAndEnums;
 using Isleforge.Content;
+using Isleforge.Content.Audio;
 using Isleforge.Content.Development;
 using Isleforge.Engine.Assets;
+using Isleforge.Engine.Audio;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Diagnostics;
 
@@ -44,4 +46,6 @@ internal sealed class GameContentHost : IHostedContent
     }
 
     public IContentHooks CreateHooks(World world, HostOptions options, Log log) => new GameHooks(world, options, log);
+
+    public (SoundBank Effects, SoundBank Music) CreateSoundBanks() => (GameSoundBanks.Effects(), GameSoundBanks.Music());
 }

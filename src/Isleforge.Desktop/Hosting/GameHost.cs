@@ -147,7 +147,9 @@ internal sealed class GameHost
                 // Devices are read only while the game runs, so a click on the paused picture is not replayed on resume.
                 _devices.Feed(frame + 1, _presses);
                 _hooks.BeforeStep(frame + 1);
-                world.Step(_options.Unattended ? FixedFrameTime : Raylib.GetFrameTime());
+                var frameTime = _options.Unattended ? FixedFrameTime : Raylib.GetFrameTime();
+                world.Step(frameTime);
+                _session.Audio.AfterFrame(frameTime);
                 _rumble.Drain();
                 _hooks.AfterStep(frame + 1);
             }

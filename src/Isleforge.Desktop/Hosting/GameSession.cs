@@ -1,3 +1,4 @@
+using Isleforge.Desktop.Audio;
 using Isleforge.Engine;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Diagnostics;
@@ -15,8 +16,9 @@ internal sealed class GameSession : IDisposable
     private readonly FileLogSink _logFile;
     private readonly JsonLinesAnalyticsSink _analytics;
 
-    private GameSession(string saveDir, Log log, FileLogSink logFile, JsonLinesAnalyticsSink analytics, IKeyValueStore store, World world)
+    private GameSession(string saveDir, Log log, FileLogSink logFile, JsonLinesAnalyticsSink analytics, IKeyValueStore store, World world, DesktopAudio audio)
     {
+        Audio = audio;
         SaveDir = saveDir;
         Log = log;
         _logFile = logFile;
@@ -32,6 +34,8 @@ internal sealed class GameSession : IDisposable
     public IKeyValueStore Store { get; }
 
     public World World { get; }
+
+    public DesktopAudio Audio { get; }
 
     /// <summary>Prepares the save folder (emptying it first when asked), opens the log and store, and loads the first scene.</summary>
     /// <param name="options">The command line.</param>
@@ -72,6 +76,7 @@ internal sealed class GameSession : IDisposable
         }
 
         JsonLinesAnalyticsSink? analytics = null;
+        DesktopAudio? audio = null;
         try
         {
             // The order of what the world runs lives in World.Step; the host only feeds it frames and draws afterwards.
@@ -86,13 +91,18 @@ internal sealed class GameSession : IDisposable
             // Every engine system exists before the first scene builds; the window adds fonts and textures.
             EngineSetup.InstallAll(world);
             content.BeforeFirstScene(world, options, log);
+
+            // Sound is ready before the first scene, whose levels start their music as they load.
+            var recordPath = options.RecordAudioPath is { } record ? Path.GetFullPath(record) : null;
+            audio = DesktopAudio.Start(world, content.CreateSoundBanks(), log, recordPath, () => (RaylibAudioDevice.TryOpen(out var reason), reason));
             world.Scenes.LoadNow(content.FirstScene);
-            return new GameSession(saveDir, log, logFile, analytics, store, world);
+            return new GameSession(saveDir, log, logFile, analytics, store, world, audio);
         }
         catch
         {
             // A start that fails half way (a bad option found by the content, a scene that cannot be built) still
             // closes the save and the log it opened, so what was written is kept and the files are let go.
+            audio?.Dispose();
             analytics?.Dispose();
             (store as IDisposable)?.Dispose();
             logFile.Dispose();
@@ -103,6 +113,7 @@ internal sealed class GameSession : IDisposable
     /// <summary>Writes what is left and closes the save and the logs; nothing here stops the game from exiting cleanly.</summary>
     public void Dispose()
     {
+        Audio.Dispose();
         try
         {
             _analytics.Dispose();

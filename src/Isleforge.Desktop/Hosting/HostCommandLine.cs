@@ -51,6 +51,7 @@ internal sealed class HostCommandLine
         BuiltHub = Flag("--built-hub", "development: save every hub building as built, with the unlocks and clearings before them, before starting");
         Resources = WholeNumber("--resources", "N", "development: save N of every resource in hand before starting", minimum: 0);
         Tour = WholeNumber("--tour", "FRAMES", "once playing, visit every level in turn for FRAMES frames each (with --auto-gather in each), then exit", minimum: 1);
+        RecordAudio = Text("--record-audio", "FILE", "with --frames or --tour: write what the mixer played, frame by frame, to FILE (.wav, mono 16-bit)");
         Help = new HelpOption();
         if (Help.Action is HelpAction help)
         {
@@ -72,6 +73,7 @@ internal sealed class HostCommandLine
         Root.Add(HoldPointer);
         Root.Add(FrameLog);
         Root.Add(Window);
+        Root.Add(RecordAudio);
         Root.Add(Help);
         foreach (var option in Root.Options)
         {
@@ -119,6 +121,8 @@ internal sealed class HostCommandLine
     public Option<int?> Resources { get; }
 
     public Option<int?> Tour { get; }
+
+    public Option<string?> RecordAudio { get; }
 
     public HelpOption Help { get; }
 

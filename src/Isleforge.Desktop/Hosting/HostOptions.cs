@@ -57,5 +57,8 @@ public sealed record HostOptions
     /// <summary>Whether the run ends by itself (--frames or --tour): it steps a fixed 1/60 s a frame and draws as fast as it can.</summary>
     public bool Unattended => Frames is not null || Tour is not null;
 
+    /// <summary>Where to write what the mixer played, as a WAV file; only with <see cref="Frames"/> or <see cref="Tour"/>.</summary>
+    public string? RecordAudioPath { get; init; }
+
     public bool Help { get; init; }
 }

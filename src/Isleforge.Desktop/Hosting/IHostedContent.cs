@@ -1,5 +1,6 @@
 using System.Reflection;
 using Isleforge.Engine.Assets;
+using Isleforge.Engine.Audio;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Diagnostics;
 
@@ -28,4 +29,7 @@ internal interface IHostedContent
     void BeforeFirstScene(World world, HostOptions options, Log log);
 
     IContentHooks CreateHooks(World world, HostOptions options, Log log);
+
+    /// <summary>The effects and music the content plays, built when the audio starts; none unless the content has sounds.</summary>
+    (SoundBank Effects, SoundBank Music) CreateSoundBanks() => (new SoundBank(), new SoundBank());
 }
