@@ -61,6 +61,7 @@ internal static class CommandLineParser
             Buff = game ? result.GetValue(g.Buff) : null,
             RecordPath = game ? result.GetValue(g.Record) : null,
             ReplayPath = game ? result.GetValue(g.Replay) : null,
+            RecordAudioPath = result.GetValue(g.RecordAudio),
             Help = result.Action is HelpAction,
         };
         if (options.Help)
@@ -130,6 +131,19 @@ internal static class CommandLineParser
         if (options.Tour is not null && options.Level is { } start)
         {
             throw new CommandLineException($"--tour visits every level in turn; --level {start} would leave it nowhere to start.");
+        }
+
+        if (options.RecordAudioPath is { } record)
+        {
+            if (!options.Unattended)
+            {
+                throw new CommandLineException("--record-audio needs --frames or --tour, so the recording has an end.");
+            }
+
+            if (!record.EndsWith(".wav", StringComparison.OrdinalIgnoreCase))
+            {
+                throw new CommandLineException($"--record-audio writes WAV files; '{record}' does not end in .wav.");
+            }
         }
 
         if (options.ReplayPath is not null)

@@ -1,8 +1,10 @@
 using System.Reflection;
 using Common.ConstantsAndEnums;
 using Isleforge.Content;
+using Isleforge.Content.Audio;
 using Isleforge.Content.Development;
 using Isleforge.Engine.Assets;
+using Isleforge.Engine.Audio;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Diagnostics;
 using Isleforge.Engine.Recording;
@@ -47,4 +49,6 @@ internal sealed class GameContentHost : IHostedContent
     public IContentHooks CreateHooks(World world, HostOptions options, Log log) => new GameHooks(world, options, log);
 
     public IStateProbe CreateProbe(World world) => new GameStateProbe(world);
+
+    public (SoundBank Effects, SoundBank Music) CreateSoundBanks() => (GameSoundBanks.Effects(), GameSoundBanks.Music());
 }

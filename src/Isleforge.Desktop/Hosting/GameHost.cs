@@ -216,6 +216,7 @@ internal sealed class GameHost
                 var deltaTime = _replay is { } replay ? FeedRecorded(replay.Frame(_stepped)) : FeedDevices(frame + 1);
                 _hooks.BeforeStep(frame + 1);
                 world.Step(deltaTime);
+                _session.Audio.AfterFrame(deltaTime);
                 _rumble.Drain();
                 _hooks.AfterStep(frame + 1);
                 _runRecorder?.FrameStepped(deltaTime, world.Screen.Width, world.Screen.Height);

@@ -1,3 +1,4 @@
+using Isleforge.Desktop.Audio;
 using Isleforge.Engine;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Diagnostics;
@@ -16,9 +17,10 @@ internal sealed class GameSession : IDisposable
     private readonly FileLogSink _logFile;
     private readonly JsonLinesAnalyticsSink _analytics;
 
-    private GameSession(string saveDir, Log log, FileLogSink logFile, JsonLinesAnalyticsSink analytics, IKeyValueStore store, World world, IReadOnlyList<SavedEntry> startingSave)
+    private GameSession(string saveDir, Log log, FileLogSink logFile, JsonLinesAnalyticsSink analytics, IKeyValueStore store, World world, IReadOnlyList<SavedEntry> startingSave, DesktopAudio audio)
     {
         StartingSave = startingSave;
+        Audio = audio;
         SaveDir = saveDir;
         Log = log;
         _logFile = logFile;
@@ -37,6 +39,8 @@ internal sealed class GameSession : IDisposable
 
     /// <summary>Every saved key as play starts from it, after the development options wrote theirs: what a recording keeps.</summary>
     public IReadOnlyList<SavedEntry> StartingSave { get; }
+
+    public DesktopAudio Audio { get; }
 
     /// <summary>Prepares the save folder (emptying it first when asked), opens the log and store, and loads the first scene.</summary>
     /// <param name="options">The command line.</param>
@@ -78,6 +82,7 @@ internal sealed class GameSession : IDisposable
         }
 
         JsonLinesAnalyticsSink? analytics = null;
+        DesktopAudio? audio = null;
         try
         {
             // The order of what the world runs lives in World.Step; the host only feeds it frames and draws afterwards.
@@ -110,13 +115,18 @@ internal sealed class GameSession : IDisposable
 
             // Only a recording needs the whole save copied; a usual run is spared reading every key.
             IReadOnlyList<SavedEntry> startingSave = options.RecordPath is not null ? store.Entries() : [];
+
+            // Sound is ready before the first scene, whose levels start their music as they load.
+            var recordPath = options.RecordAudioPath is { } record ? Path.GetFullPath(record) : null;
+            audio = DesktopAudio.Start(world, content.CreateSoundBanks(), log, recordPath, () => (RaylibAudioDevice.TryOpen(out var reason), reason));
             world.Scenes.LoadNow(content.FirstScene);
-            return new GameSession(saveDir, log, logFile, analytics, store, world, startingSave);
+            return new GameSession(saveDir, log, logFile, analytics, store, world, startingSave, audio);
         }
         catch
         {
             // A start that fails half way (a bad option found by the content, a scene that cannot be built) still
             // closes the save and the log it opened, so what was written is kept and the files are let go.
+            audio?.Dispose();
             analytics?.Dispose();
             (store as IDisposable)?.Dispose();
             logFile.Dispose();
@@ -127,6 +137,7 @@ internal sealed class GameSession : IDisposable
     /// <summary>Writes what is left and closes the save and the logs; nothing here stops the game from exiting cleanly.</summary>
     public void Dispose()
     {
+        Audio.Dispose();
         try
         {
             _analytics.Dispose();

@@ -74,6 +74,7 @@ internal sealed class HostCommandLine
             CustomParser = result => Value(result, "--humanoid", "KIND") is { } text ? ParseHumanoid(result, text) : null,
         };
         Tour = WholeNumber("--tour", "FRAMES", "once playing, visit every level in turn for FRAMES frames each (with --auto-gather in each), then exit", minimum: 1);
+        RecordAudio = Text("--record-audio", "FILE", "with --frames or --tour: write what the mixer played, frame by frame, to FILE (.wav, mono 16-bit)");
         Help = new HelpOption();
         if (Help.Action is HelpAction help)
         {
@@ -101,6 +102,7 @@ internal sealed class HostCommandLine
         Root.Add(HoldPointer);
         Root.Add(FrameLog);
         Root.Add(Window);
+        Root.Add(RecordAudio);
         Root.Add(Help);
         foreach (var option in Root.Options)
         {
@@ -166,6 +168,8 @@ internal sealed class HostCommandLine
     public Option<string?> Record { get; }
 
     public Option<string?> Replay { get; }
+
+    public Option<string?> RecordAudio { get; }
 
     public HelpOption Help { get; }
 

@@ -79,5 +79,8 @@ public sealed record HostOptions
     /// <summary>Whether the run ends by itself (--frames, --tour or --replay): it draws as fast as it can, stepping a fixed 1/60 s a frame (a replay steps the recorded times).</summary>
     public bool Unattended => Frames is not null || Tour is not null || ReplayPath is not null;
 
+    /// <summary>Where to write what the mixer played, as a WAV file; only with <see cref="Frames"/> or <see cref="Tour"/>.</summary>
+    public string? RecordAudioPath { get; init; }
+
     public bool Help { get; init; }
 }

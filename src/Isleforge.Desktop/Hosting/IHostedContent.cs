@@ -1,5 +1,6 @@
 using System.Reflection;
 using Isleforge.Engine.Assets;
+using Isleforge.Engine.Audio;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Diagnostics;
 using Isleforge.Engine.Recording;
@@ -32,4 +33,7 @@ internal interface IHostedContent
 
     /// <summary>What a recorded run's digest reads of the content's state, besides the save.</summary>
     IStateProbe CreateProbe(World world);
+
+    /// <summary>The effects and music the content plays, built when the audio starts; none unless the content has sounds.</summary>
+    (SoundBank Effects, SoundBank Music) CreateSoundBanks() => (new SoundBank(), new SoundBank());
 }

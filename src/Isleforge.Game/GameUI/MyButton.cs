@@ -1,6 +1,7 @@
 using System.Numerics;
 using Common;
 using Common.DataStructures.NumberVariables;
+using Gameplay.Audio;
 using GameUI.Shop;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Mathematics;
@@ -80,6 +81,7 @@ public sealed class MyButton : Component, IPointerClickHandler
 
         if (_interactable)
         {
+            SoundCues.Play(World, GameSounds.Click, SoundCues.ClickVolume);
             OnClick?.Invoke();
             Vibro.LightImpact();
             return;
@@ -95,6 +97,7 @@ public sealed class MyButton : Component, IPointerClickHandler
         TweenUIAnimations.TryCompleteAndKillTween(_errorShakeTween);
         _errorShakeTween = TweenUIAnimations.SequenceUIButtonClickError(Owner, Duration.Value, AnimationPath, Background, inactiveSprite, errorColor);
         Vibro.Failure();
+        SoundCues.Play(World, GameSounds.Error);
     }
 
     protected override void Awake()

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Common.ConstantsAndEnums;
+using Gameplay.Audio;
 using Gameplay.Gathering;
 using Gameplay.Shop;
 using Infrastructure.Services.Timer;
@@ -207,6 +208,7 @@ public sealed class MarketUI : Component
     {
         if (result == MarketTradeResult.Traded)
         {
+            SoundCues.Play(World, GameSounds.Purchase);
             if (fromWood >= 1)
             {
                 woodSpent.Invoke();

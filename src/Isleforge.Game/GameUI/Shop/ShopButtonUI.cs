@@ -1,3 +1,4 @@
+using Gameplay.Audio;
 using Gameplay.Shop;
 using Infrastructure.Services.Timer;
 using Isleforge.Engine.Core;
@@ -338,6 +339,7 @@ public sealed class ShopButtonUI : Component
             return false;
         }
 
+        SoundCues.Play(World, GameSounds.Purchase);
         clickSuccessEvent.Invoke();
         return true;
     }

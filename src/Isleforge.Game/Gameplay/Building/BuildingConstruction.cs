@@ -1,6 +1,7 @@
 using System.Globalization;
 using Common.ConstantsAndEnums;
 using Common.DataStructures.NumberVariables;
+using Gameplay.Audio;
 using Gameplay.Player;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Physics;
@@ -82,7 +83,13 @@ public sealed class BuildingConstruction : Component, ITriggerListener
             var need = Need(index);
             var taken = Math.Min(need, amount);
             _constructionStages[_currentStage].SetRemainingPrice(type, need - taken);
+            var stageBefore = _currentStage;
             SkipFinishedStages();
+            if (_currentStage != stageBefore)
+            {
+                SoundCues.Play(World, GameSounds.StageUp);
+            }
+
             amount -= taken;
             OnUpdateRemainingResources?.Invoke();
         }

@@ -1,5 +1,6 @@
 using Common;
 using Common.ConstantsAndEnums;
+using Gameplay.Audio;
 using Gameplay.WeaponSystems;
 using HealthComponent = Gameplay.Health.Health;
 
@@ -53,6 +54,7 @@ public sealed class PickerPlayer : Picker
         }
 
         Vibro.LightImpact();
+        SoundCues.PickedUp(World);
         pickup.PickupEventInvoke();
     }
 

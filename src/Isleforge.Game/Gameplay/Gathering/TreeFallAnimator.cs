@@ -2,6 +2,7 @@ using System.Numerics;
 using Common;
 using Common.ConstantsAndEnums;
 using Common.DataStructures.NumberVariables;
+using Gameplay.Audio;
 using Isleforge.Engine.Mathematics;
 using Isleforge.Engine.Physics;
 using Isleforge.Engine.Tweening;
@@ -51,6 +52,7 @@ public sealed class TreeFallAnimator : AResourceAnimator
     public override void Animate()
     {
         var marker = targetTypeReference ?? throw new InvalidOperationException($"TreeFallAnimator on '{Name}' has no targetTypeReference.");
+        SoundCues.Play(World, GameSounds.TreeFall);
         var origin = Transform.Position;
         var target = MyPhysics.FindClosestTarget(origin, searchRadius.Value, (int)playerLayer, marker, _targets);
         Array.Clear(_targets);

@@ -3,6 +3,7 @@ using System.Numerics;
 using Common.BalanceScripts;
 using Common.ConstantsAndEnums;
 using Common.DataStructures.NumberVariables;
+using Gameplay.Audio;
 using Infrastructure.PlayerProgress;
 using Isleforge.Engine.Animation;
 using Isleforge.Engine.Core;
@@ -193,6 +194,7 @@ public sealed class Health : Component
 
         DamageGlow();
         ShowDamage(Math.Abs(healthOffset), critical);
+        SoundCues.Suffered(World, targetType, critical, killed: CurrentHp.Value <= 0);
 
         _hitFrame = Time.FrameCount;
         _invincibleUntil = Time.TimeSinceStart + invincibilityAfterHitInSeconds.Value;

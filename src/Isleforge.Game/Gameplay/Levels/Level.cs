@@ -1,5 +1,6 @@
 using Common.ConstantsAndEnums;
 using Common.DataStructures.RuntimeSets;
+using Gameplay.Audio;
 using Gameplay.Gathering;
 using Infrastructure.PlayerProgress;
 using Infrastructure.Services;
@@ -47,6 +48,7 @@ public sealed class Level : Component
 
     public void LevelLoaded()
     {
+        SoundCues.LevelStarted(World, levelName);
         OnLevelLoaded?.Invoke();
         levelLoaded.Invoke();
     }

@@ -1,5 +1,6 @@
 using Common.ConstantsAndEnums;
 using Common.DataStructures.NumberVariables;
+using Gameplay.Audio;
 using GameUI.Input;
 using Infrastructure;
 using Infrastructure.PlayerProgress;
@@ -96,6 +97,7 @@ public sealed class PortalBetweenLevels : Component
         var payload = fake
             ? levelFake ?? throw new InvalidOperationException($"Portal '{Name}' ({sourceLevelName} to {targetLevelName}) has no levelFake to lead to.")
             : levelPayload ?? throw new InvalidOperationException($"Portal '{Name}' ({sourceLevelName} to {targetLevelName}) has no levelPayload to lead to.");
+        SoundCues.Play(World, GameSounds.Portal);
         teleported.Invoke();
         Require(_levelLoader, nameof(ILevelLoader)).TryLoadLevelFromPrefab(payload);
     }

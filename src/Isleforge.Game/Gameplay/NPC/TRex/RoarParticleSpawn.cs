@@ -1,3 +1,4 @@
+using Gameplay.Audio;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Particles;
 
@@ -26,6 +27,7 @@ public sealed class RoarParticleSpawn : Component
         }
 
         clone.Play();
+        SoundCues.Play(World, GameSounds.Roar);
     }
 
     public void EndRoarParticles() => RoarParticles?.Stop();

@@ -1,0 +1,8 @@
+namespace Isleforge.Engine.Audio;
+
+public enum AudioCueKind
+{
+    Effect,
+    Music,
+    StopMusic,
+}

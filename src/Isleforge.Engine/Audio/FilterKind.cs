@@ -1,0 +1,7 @@
+namespace Isleforge.Engine.Audio;
+
+public enum FilterKind
+{
+    LowPass,
+    HighPass,
+}
