@@ -52,8 +52,10 @@ public class SynthesisTests
     {
         float[] Render(int seed) => new SoundBuilder(seed).Add(Note(Waveform.Noise)).Build().Samples.ToArray();
 
-        Assert.Equal(Render(7), Render(7));
-        Assert.NotEqual(Render(7), Render(8));
+        var first = Render(7);
+        var again = Render(7);
+        Assert.Equal(first, again);
+        Assert.NotEqual(first, Render(8));
 
         var noise = new NoiseGenerator(0);
         var values = Enumerable.Range(0, 10000).Select(_ => noise.Next()).ToArray();

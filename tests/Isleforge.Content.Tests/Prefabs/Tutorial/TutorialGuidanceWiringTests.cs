@@ -176,7 +176,7 @@ public sealed class TutorialGuidanceWiringTests : IDisposable
     }
 
     private static void Raise(BootedGame game, string announcement) =>
-        game.World.Assets.Load<GameEvent>(TutorialListenerPart.PathOf(announcement)).Raise();
+        game.World.Assets.Load<GameEvent>(TutorialListenerWiring.PathOf(announcement)).Raise();
 
     private static VirtualCamera CloseCamera(BootedGame game) =>
         game.World.FindWithTag(CameraCloseup.CloseCameraTag)!.GetComponent<VirtualCamera>()!;

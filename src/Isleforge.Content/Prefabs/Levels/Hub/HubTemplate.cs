@@ -55,7 +55,7 @@ public static class HubTemplate
         exit.Tag = LevelExitTag;
         Place(exit, HubLayout.LevelExit, 0f);
         HubScenery.Build(root);
-        HubSites.Build(root, TutorialListenerPart.Build(root, level));
+        HubSites.Build(root, TutorialListenerWiring.Build(root, level));
         HubResources.Build(root);
     }
 

@@ -39,7 +39,7 @@ internal static class HubTutorialGuidance
 
     private static EditorEvent On(SceneObject root, string announcement)
     {
-        var e = root.World.Assets.Load<GameEvent>(TutorialListenerPart.PathOf(announcement));
+        var e = root.World.Assets.Load<GameEvent>(TutorialListenerWiring.PathOf(announcement));
         return root.AddComponent<GameEventListener>(l => l.myEvent = e).response;
     }
 

@@ -11,10 +11,10 @@ internal static class HubTutorialTriggers
 
     public static void Build(TutorialEventsListener tutorial)
     {
-        TutorialListenerPart.Calls(tutorial, OnHomeUpgradeBought, nameof(TutorialEventsListener.TryCompleteHomeLevelTutorial));
-        TutorialListenerPart.Calls(tutorial, PlayerCombatParts.OnWeaponRaiseEnded, nameof(TutorialEventsListener.TryCompleteFirstWeaponPicked));
-        TutorialListenerPart.Calls(tutorial, PlayerCombatParts.OnLevelStartWeaponEquipped, nameof(TutorialEventsListener.TryCompleteFirstWeaponPicked));
-        TutorialListenerPart.Calls(tutorial, PlayerCombatParts.OnPickaxeRaiseEnded, nameof(TutorialEventsListener.TryCompleteFirstPickaxePicked));
-        TutorialListenerPart.Calls(tutorial, PlayerCombatParts.OnLevelStartPickaxeEquipped, nameof(TutorialEventsListener.TryCompleteFirstPickaxePicked));
+        TutorialListenerWiring.Calls(tutorial, OnHomeUpgradeBought, nameof(TutorialEventsListener.TryCompleteHomeLevelTutorial));
+        TutorialListenerWiring.Calls(tutorial, PlayerCombatParts.OnWeaponRaiseEnded, nameof(TutorialEventsListener.TryCompleteFirstWeaponPicked));
+        TutorialListenerWiring.Calls(tutorial, PlayerCombatParts.OnLevelStartWeaponEquipped, nameof(TutorialEventsListener.TryCompleteFirstWeaponPicked));
+        TutorialListenerWiring.Calls(tutorial, PlayerCombatParts.OnPickaxeRaiseEnded, nameof(TutorialEventsListener.TryCompleteFirstPickaxePicked));
+        TutorialListenerWiring.Calls(tutorial, PlayerCombatParts.OnLevelStartPickaxeEquipped, nameof(TutorialEventsListener.TryCompleteFirstPickaxePicked));
     }
 }

@@ -33,8 +33,8 @@ internal static class TutorialGlade
         var level = LevelParts.LevelRoot(root, name);
 
         // The glade's steps complete here, while the hub is not loaded, so it has a listener of its own.
-        var tutorial = TutorialListenerPart.Build(root, level);
-        TutorialListenerPart.Calls(tutorial, clearedBy.Event, clearedBy.Response);
+        var tutorial = TutorialListenerWiring.Build(root, level);
+        TutorialListenerWiring.Calls(tutorial, clearedBy.Event, clearedBy.Response);
         LevelParts.SpawnPoints(level, [(SpawnName, Spawn, SpawnYaw)]);
         LevelParts.LevelExit(root, ExitPortal);
 
@@ -65,7 +65,7 @@ internal static class TutorialGlade
 
     private static EditorEvent Guide(SceneObject root, string announcement)
     {
-        var e = root.World.Assets.Load<GameEvent>(TutorialListenerPart.PathOf(announcement));
+        var e = root.World.Assets.Load<GameEvent>(TutorialListenerWiring.PathOf(announcement));
         return root.AddComponent<GameEventListener>(l => l.myEvent = e).response;
     }
 

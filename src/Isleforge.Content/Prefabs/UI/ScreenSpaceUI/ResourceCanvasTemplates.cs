@@ -157,7 +157,7 @@ internal static class ResourceCanvasTemplates
         // What to do next, on whichever level the step is announced; the step done takes it down (above).
         foreach (var (field, text) in TutorialNotifications.Lines)
         {
-            Listen(root, TutorialListenerPart.PathOf(field), notificationsUI, nameof(NotificationsUI.ShowNotification), text);
+            Listen(root, TutorialListenerWiring.PathOf(field), notificationsUI, nameof(NotificationsUI.ShowNotification), text);
         }
     }
 

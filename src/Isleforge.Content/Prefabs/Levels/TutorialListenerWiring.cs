@@ -8,7 +8,7 @@ using Isleforge.Engine.Core;
 namespace Isleforge.Content.Prefabs.Levels;
 
 /// <summary>The tutorial's listener as every level with tutorial steps carries it: the home's level, the eighteen announcements, and a check of what is due each time the level starts.</summary>
-internal static class TutorialListenerPart
+internal static class TutorialListenerWiring
 {
     public const string Name = "TutorialEventsListener";
     public const string EventFolder = "Data/Events/Tutorial/";
