@@ -5,6 +5,7 @@ using Isleforge.Content.Prefabs.Particles;
 using Isleforge.Engine.Animation;
 using Isleforge.Engine.Assets;
 using Isleforge.Engine.Mathematics;
+using static Isleforge.Content.Prefabs.FigureMotion;
 
 namespace Isleforge.Content.Prefabs.Player;
 
@@ -148,27 +149,6 @@ internal static class PlayerAnimations
 
         return c;
     }
-
-    private static AnimatorTransition When(AnimatorTransition t, (string Parameter, bool Value)[] all)
-    {
-        foreach (var (parameter, value) in all)
-        {
-            if (value)
-            {
-                t.WhenTrue(parameter);
-            }
-            else
-            {
-                t.WhenFalse(parameter);
-            }
-        }
-
-        return t;
-    }
-
-    private static Quaternion Pitch(float degrees) => Rotations.Euler(degrees, 0f, 0f);
-
-    private static Quaternion Roll(float degrees) => Rotations.Euler(0f, 0f, degrees);
 
     /// <summary>Gives an attack state's effect behaviour its template, read from the animated object's own world.</summary>
     private static Action<AttackVFXBehaviour, Animator> Effect(string path) =>

@@ -5,6 +5,7 @@ using Isleforge.Content.Prefabs.Particles;
 using Isleforge.Engine.Animation;
 using Isleforge.Engine.Assets;
 using Isleforge.Engine.Mathematics;
+using static Isleforge.Content.Prefabs.FigureMotion;
 
 namespace Isleforge.Content.Prefabs.NPC.Humanoid;
 
@@ -112,27 +113,6 @@ internal static class HumanoidAnimations
 
         return c;
     }
-
-    private static AnimatorTransition When(AnimatorTransition t, (string Parameter, bool Value)[] all)
-    {
-        foreach (var (parameter, value) in all)
-        {
-            if (value)
-            {
-                t.WhenTrue(parameter);
-            }
-            else
-            {
-                t.WhenFalse(parameter);
-            }
-        }
-
-        return t;
-    }
-
-    private static Quaternion Pitch(float degrees) => Rotations.Euler(degrees, 0f, 0f);
-
-    private static Quaternion Roll(float degrees) => Rotations.Euler(0f, 0f, degrees);
 
     private static Action<AttackVFXBehaviour, Animator> Effect(string path) =>
         (behaviour, animator) => behaviour.attackParticles = animator.World.Assets.Template(path);
