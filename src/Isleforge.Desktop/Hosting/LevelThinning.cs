@@ -83,7 +83,8 @@ internal sealed class LevelThinning
             }
         }
 
-        doomed.Sort((a, b) => System.Numerics.Vector3.DistanceSquared(a.Transform.Position, at).CompareTo(System.Numerics.Vector3.DistanceSquared(b.Transform.Position, at)));
+        // Only what is out in the level is kept: a listed object switched off (a corpse not yet shown) could never be reached.
+        doomed.Sort((a, b) => Rank(a, at).CompareTo(Rank(b, at)));
         var removed = 0;
         for (var i = keep; i < doomed.Count; i++)
         {
@@ -96,4 +97,7 @@ internal sealed class LevelThinning
 
         return removed;
     }
+
+    private static (bool Hidden, float Distance) Rank(TargetID target, System.Numerics.Vector3 at) =>
+        (!target.Transform.Owner.ActiveInHierarchy, System.Numerics.Vector3.DistanceSquared(target.Transform.Position, at));
 }

@@ -35,7 +35,7 @@ public sealed class LevelThinningTests
         game.Step(2);
         Assert.Equal(keep, sources.items.Count);
         Assert.Equal(keep, creatures.items.Count);
-        Assert.All(sources.items.Concat(creatures.items), t => Assert.True(t.Transform.Owner.IsAlive));
+        Assert.All(sources.items.Concat(creatures.items), t => Assert.True(t.Transform.Owner.ActiveInHierarchy, $"{t.Transform.Owner.Name} is kept but cannot be reached"));
         Assert.Single(game.LogCapture.Lines, l => l.StartsWith("--thin-level: removed", StringComparison.Ordinal) && l.EndsWith($"from {level}, keeping the {keep} of each nearest the character.", StringComparison.Ordinal));
 
         // What is left still wins the level once it is gone, as the last break or kill announces.
