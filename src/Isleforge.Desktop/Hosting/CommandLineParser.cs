@@ -47,6 +47,7 @@ internal static class CommandLineParser
             ShowPhysicsOverlay = result.GetValue(g.Overlay),
             Level = game ? result.GetValue(g.Level) : null,
             Humanoid = game ? result.GetValue(g.Humanoid) : null,
+            ThinLevel = game ? result.GetValue(g.ThinLevel) : null,
             AutoGather = game && result.GetValue(g.AutoGather),
             HoldPointer = result.GetValue(g.HoldPointer),
             DamageAtFrame = game ? result.GetValue(g.DamageAt) : null,
@@ -128,6 +129,11 @@ internal static class CommandLineParser
             throw new CommandLineException($"--humanoid {kind} places the creature on a generated level; give --level Forest or --level Mountains.");
         }
 
+        if (options.ThinLevel is { } keep && options.Level is not (LevelName.Forest or LevelName.Mountains))
+        {
+            throw new CommandLineException($"--thin-level {keep} thins a generated level; give --level Forest or --level Mountains.");
+        }
+
         if (options.Tour is not null && options.Level is { } start)
         {
             throw new CommandLineException($"--tour visits every level in turn; --level {start} would leave it nowhere to start.");
@@ -182,6 +188,11 @@ internal static class CommandLineParser
             unrecorded.Add("--humanoid");
         }
 
+        if (options.ThinLevel is not null)
+        {
+            unrecorded.Add("--thin-level");
+        }
+
         if (unrecorded.Count > 0)
         {
             throw new CommandLineException(
@@ -218,6 +229,7 @@ internal static class CommandLineParser
         Clash(options.GuideAtFrame is not null, "--guide-at");
         Clash(options.Buff is not null, "--buff");
         Clash(options.Humanoid is not null, "--humanoid");
+        Clash(options.ThinLevel is not null, "--thin-level");
         if (clashing.Count > 0)
         {
             throw new CommandLineException(

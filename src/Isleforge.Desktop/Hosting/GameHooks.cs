@@ -3,7 +3,7 @@ using Isleforge.Engine.Diagnostics;
 
 namespace Isleforge.Desktop.Hosting;
 
-/// <summary>The game's part of each frame: the boot clock, --level, --auto-gather, --buff, --humanoid and --tour, the development keys (damage, revive, resources, guidance), --damage-at, --die-at and --guide-at, and the frames' level names.</summary>
+/// <summary>The game's part of each frame: the boot clock, --level, --auto-gather, --buff, --humanoid, --thin-level and --tour, the development keys (damage, revive, resources, guidance), --damage-at, --die-at and --guide-at, and the frames' level names.</summary>
 /// <remarks>In a frame: the development damage and revive come before the step; after it, the boot clock, then the travel, the gathering switch and the tour, each of which waits for play to run.</remarks>
 internal sealed class GameHooks : IContentHooks
 {
@@ -16,6 +16,7 @@ internal sealed class GameHooks : IContentHooks
     private readonly AutoGatherSwitch _autoGather;
     private readonly BuffGrant _buff;
     private readonly HumanoidDrop _humanoid;
+    private readonly LevelThinning _thinning;
     private readonly LevelTour? _tour;
     private readonly CameraEventCycler _cameraEvents;
     private bool _damageRequested;
@@ -34,6 +35,7 @@ internal sealed class GameHooks : IContentHooks
         _autoGather = new AutoGatherSwitch(options.AutoGather && options.Tour is null, options.Level);
         _buff = new BuffGrant(options.Buff, options.Level);
         _humanoid = new HumanoidDrop(options.Humanoid, options.Level);
+        _thinning = new LevelThinning(options.ThinLevel, options.Level);
         _tour = options.Tour is int perLevel ? new LevelTour(perLevel, options.AutoGather, _playing) : null;
         _cameraEvents = new CameraEventCycler(world);
     }
@@ -77,6 +79,7 @@ internal sealed class GameHooks : IContentHooks
     {
         _boot.AfterFrame(_world, _log, frame);
         _travel.AfterFrame(_world, _log);
+        _thinning.AfterFrame(_world, _log);
         _autoGather.AfterFrame(_world, _log);
         _buff.AfterFrame(_world, _log);
         _humanoid.AfterFrame(_world, _log);

@@ -73,6 +73,7 @@ internal sealed class HostCommandLine
             Description = "development: with --level Forest or Mountains, place one humanoid of KIND (" + string.Join(", ", HumanoidKinds) + ") near the character once play runs there",
             CustomParser = result => Value(result, "--humanoid", "KIND") is { } text ? ParseHumanoid(result, text) : null,
         };
+        ThinLevel = WholeNumber("--thin-level", "N", "development: with --level Forest or Mountains, once play runs there, remove all but the N resource sources and the N creatures nearest the character", minimum: 1);
         Tour = WholeNumber("--tour", "FRAMES", "once playing, visit every level in turn for FRAMES frames each (with --auto-gather in each), then exit", minimum: 1);
         RecordAudio = Text("--record-audio", "FILE", "with --frames or --tour: write what the mixer played, frame by frame, to FILE (.wav, mono 16-bit)");
         Help = new HelpOption();
@@ -86,6 +87,7 @@ internal sealed class HostCommandLine
         {
             Root.Add(Level);
             Root.Add(Humanoid);
+            Root.Add(ThinLevel);
             Root.Add(AutoGather);
             Root.Add(Tour);
             Root.Add(Weapon);
@@ -163,6 +165,8 @@ internal sealed class HostCommandLine
     public Option<int?> Resources { get; }
 
     public Option<int?> Tour { get; }
+
+    public Option<int?> ThinLevel { get; }
 
     public Option<string?> Buff { get; }
     public Option<string?> Record { get; }

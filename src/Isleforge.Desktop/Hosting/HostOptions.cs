@@ -52,6 +52,9 @@ public sealed record HostOptions
     /// <summary>Place one humanoid of this kind near the character once play runs in <see cref="Level"/> (a generated one); null places none.</summary>
     public HumanoidTemperament? Humanoid { get; init; }
 
+    /// <summary>Once play runs in <see cref="Level"/> (a generated one), keep only this many of its resource sources and of its creatures, the nearest the character; null keeps all.</summary>
+    public int? ThinLevel { get; init; }
+
     /// <summary>Where to write one CSV line a frame (phases and bytes allocated); null writes none.</summary>
     public string? FrameLogPath { get; init; }
 
