@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Isleforge.Desktop.Hosting;
 
-/// <summary>Turns one frame's key presses into the host's actions: F1–F4, F7, F8, F9–F12 and Escape, pressed on their own.</summary>
+/// <summary>Turns one frame's key presses into the host's actions: F1–F5, F7, F8, F9–F12 and Escape, pressed on their own.</summary>
 /// <remarks>
 /// Presses come from the window's queue of presses since the last frame, so a tap shorter than a frame still counts.
 /// A press made with Alt, Ctrl or Super is someone else's shortcut (Alt+F4 closes the window) and does nothing here:
@@ -24,6 +24,7 @@ internal static class HostKeys
         KeyboardKey.F9 => HostAction.DamagePlayer,
         KeyboardKey.F10 => HostAction.RevivePlayer,
         KeyboardKey.Escape => HostAction.TogglePause,
+        KeyboardKey.F5 => HostAction.OpenSettings,
         _ => HostAction.None,
     };
 

@@ -1,0 +1,21 @@
+namespace Isleforge.Desktop.Menu;
+
+/// <summary>One line of the pause menu or the settings screen.</summary>
+internal enum MenuItem
+{
+    Continue,
+    Settings,
+    ReturnToHub,
+    Quit,
+    MasterVolume,
+    EffectsVolume,
+    MusicVolume,
+    Vibration,
+    Interstitials,
+    FullScreen,
+    WindowSize,
+    UiScale,
+    FrameStatistics,
+    ResetToDefaults,
+    Back,
+}
