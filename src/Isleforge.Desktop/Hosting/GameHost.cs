@@ -343,8 +343,9 @@ internal sealed class GameHost
                     Carry(_menu.ToggleSettings());
                     break;
                 default:
-                    // A replay's content keys are the recording's; the keyboard's would make it differ.
-                    if (_replay is null && _hooks.Handle(action))
+                    // The menu locks the game's input, its development keys included; a replay's content keys are the
+                    // recording's, and the keyboard's would make it differ.
+                    if (!_menu.IsOpen && _replay is null && _hooks.Handle(action))
                     {
                         _runRecorder?.AddCommand((byte)action);
                     }

@@ -146,7 +146,7 @@ internal sealed class HostMenu
         if (!_menu.IsOpen)
         {
             // The HUD's own switch may have changed a setting since the menu was last up.
-            _menu.Follow(PlayerSettingsStore.Load(_store, _log));
+            _menu.Follow(PlayerSettingsStore.Load(_store));
             _gate.Hold();
             _lastMouse = Raylib.GetMousePosition();
             _log.Info("Paused.");

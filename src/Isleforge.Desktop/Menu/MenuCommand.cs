@@ -1,7 +1,7 @@
 namespace Isleforge.Desktop.Menu;
 
 /// <summary>What the host has to do after a menu input; the menu changes its own pages and the settings itself.</summary>
-internal enum MenuCommand
+public enum MenuCommand
 {
     None,
 

@@ -1,7 +1,7 @@
 namespace Isleforge.Desktop.Menu;
 
 /// <summary>A key, d-pad or face-button press the menu reads.</summary>
-internal enum MenuInput
+public enum MenuInput
 {
     Up,
     Down,

@@ -1,7 +1,7 @@
 namespace Isleforge.Desktop.Menu;
 
 /// <summary>One line of the pause menu or the settings screen.</summary>
-internal enum MenuItem
+public enum MenuItem
 {
     Continue,
     Settings,

@@ -1,7 +1,7 @@
 namespace Isleforge.Desktop.Menu;
 
 /// <summary>Which screen of the menu is up.</summary>
-internal enum MenuPage
+public enum MenuPage
 {
     Closed,
     Pause,

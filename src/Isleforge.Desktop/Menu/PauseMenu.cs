@@ -233,9 +233,10 @@ internal sealed class PauseMenu
 
     private static float Step(float volume, int direction)
     {
-        // Whole tenths, so ten presses from any saved value reach both ends exactly.
-        var tenths = MathF.Round(volume / PlayerSettings.VolumeStep) + direction;
-        return Math.Clamp(tenths * PlayerSettings.VolumeStep, 0f, 1f);
+        // Whole steps, divided rather than multiplied, so 0.9 is the float a player would type and both ends are met exactly.
+        var stepsPerUnit = MathF.Round(1f / PlayerSettings.VolumeStep);
+        var steps = Math.Clamp(MathF.Round(volume * stepsPerUnit) + direction, 0f, stepsPerUnit);
+        return steps / stepsPerUnit;
     }
 
     private static WindowSize NextSize(WindowSize current, int direction)

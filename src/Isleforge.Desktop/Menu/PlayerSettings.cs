@@ -4,7 +4,7 @@ using Isleforge.Engine.Audio;
 namespace Isleforge.Desktop.Menu;
 
 /// <summary>What the player sets on the settings screen; every value in range (see <see cref="PlayerSettingsStore"/>).</summary>
-internal sealed record PlayerSettings
+public sealed record PlayerSettings
 {
     public const int MinUiScalePercent = 80;
     public const int MaxUiScalePercent = 150;

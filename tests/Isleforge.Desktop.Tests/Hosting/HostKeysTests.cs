@@ -30,6 +30,10 @@ public sealed class HostKeysTests
         // Keys the host does not own, and Shift, change nothing.
         { [KeyboardKey.W, KeyboardKey.LeftShift, KeyboardKey.F7], false, ["NextCameraEvent"] },
         { [KeyboardKey.F8], false, ["ShowGuidance"] },
+
+        // The settings screen, bare and with a modifier.
+        { [KeyboardKey.F5, KeyboardKey.Escape], false, ["OpenSettings", "TogglePause"] },
+        { [KeyboardKey.LeftAlt, KeyboardKey.F5], false, [] },
         { [], false, [] },
     };
 
