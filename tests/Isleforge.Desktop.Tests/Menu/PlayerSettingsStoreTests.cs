@@ -139,6 +139,11 @@ public sealed class PlayerSettingsStoreTests
 
             global::Common.Settings.VibrationEnabled = true;
             Assert.True(PlayerSettingsStore.Load(store).Vibration);
+
+            // An impossible value is the default for both readers, so the screen never shows a switch the game reads otherwise.
+            store.SetInt(PlayerSettingsStore.VibrationKey, 7);
+            Assert.True(global::Common.Settings.VibrationEnabled);
+            Assert.True(PlayerSettingsStore.Load(store).Vibration);
         }
         finally
         {
