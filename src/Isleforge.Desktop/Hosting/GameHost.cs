@@ -318,7 +318,9 @@ internal sealed class GameHost
     private void HandleKeys()
     {
         _presses.Read();
-        var count = HostKeys.Actions(_presses.Keys, _presses.ModifierHeld, _actions);
+
+        // While the keys page waits for a new key, the press is the new key, not its old action.
+        var count = _menu.IsCapturing ? 0 : HostKeys.Actions(_presses.Keys, _presses.ModifierHeld, _actions, _menu.Keys);
         foreach (var action in _actions.AsSpan(0, count))
         {
             switch (action)

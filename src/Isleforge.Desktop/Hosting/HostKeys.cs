@@ -11,6 +11,7 @@ namespace Isleforge.Desktop.Hosting;
 /// </remarks>
 internal static class HostKeys
 {
+    /// <summary>The default key table.</summary>
     public static HostAction ActionOf(KeyboardKey key) => key switch
     {
         KeyboardKey.F11 => HostAction.ToggleFullScreen,
@@ -32,7 +33,11 @@ internal static class HostKeys
     /// <param name="presses">The frame's presses, in the order they happened.</param>
     /// <param name="modifierHeld">Whether Alt, Ctrl or Super is down as the frame reads them.</param>
     /// <param name="actions">Room for one action per press.</param>
-    public static int Actions(ReadOnlySpan<KeyboardKey> presses, bool modifierHeld, Span<HostAction> actions)
+    public static int Actions(ReadOnlySpan<KeyboardKey> presses, bool modifierHeld, Span<HostAction> actions) =>
+        Actions(presses, modifierHeld, actions, null);
+
+    /// <summary>As the other overload, with the player's own keys; null reads the defaults.</summary>
+    public static int Actions(ReadOnlySpan<KeyboardKey> presses, bool modifierHeld, Span<HostAction> actions, KeyBindings? bindings)
     {
         if (actions.Length < presses.Length)
         {
@@ -49,7 +54,7 @@ internal static class HostKeys
                 continue;
             }
 
-            var action = ActionOf(key);
+            var action = bindings?.ActionOf(key) ?? ActionOf(key);
             if (action != HostAction.None && !modified)
             {
                 actions[count++] = action;

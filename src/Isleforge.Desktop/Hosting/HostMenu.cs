@@ -33,7 +33,7 @@ internal sealed class HostMenu
         _stats = stats;
         _windowIsScripted = windowIsScripted;
         _gate = new PauseGate(world.Time);
-        _menu = new PauseMenu(PlayerSettingsStore.Load(store, log), hasHub, Changed, Reset);
+        _menu = new PauseMenu(PlayerSettingsStore.Load(store, log), hasHub, Changed, Reset, KeyBindingsStore.Load(store, log), keys => KeyBindingsStore.Save(store, keys));
         _applied = _menu.Settings;
     }
 
@@ -43,6 +43,12 @@ internal sealed class HostMenu
     public bool RunsWorld => _gate.RunsWorld;
 
     public PlayerSettings Settings => _menu.Settings;
+
+    /// <summary>The host's keys as the player set them.</summary>
+    public KeyBindings Keys => _menu.Keys;
+
+    /// <summary>True while the keys page waits for a new key: the frame's presses are the menu's, not the host's.</summary>
+    public bool IsCapturing => _menu.CapturingFor is not null;
 
     /// <summary>Puts the saved settings into effect once the window is open; --stats shows the statistics whatever was saved.</summary>
     public void ApplyAtLaunch(bool forceStats)
@@ -107,6 +113,12 @@ internal sealed class HostMenu
             return MenuCommand.None;
         }
 
+        if (IsCapturing)
+        {
+            Capture(presses);
+            return MenuCommand.None;
+        }
+
         var command = MenuCommand.None;
         if (!presses.ModifierHeld)
         {
@@ -155,6 +167,32 @@ internal sealed class HostMenu
         _menu.Open(page);
     }
 
+    private void Capture(KeyPresses presses)
+    {
+        var modified = presses.ModifierHeld;
+        foreach (var key in presses.Keys)
+        {
+            if (KeyMap.IsModifier(key))
+            {
+                modified = true;
+            }
+            else if (!modified)
+            {
+                // A key pressed with Alt or Ctrl is a shortcut, never a binding; the first bare key is the one.
+                _menu.Capture(key);
+                if (!IsCapturing)
+                {
+                    return;
+                }
+            }
+        }
+
+        if (Raylib.IsGamepadAvailable(DeviceFeed.Gamepad) && Raylib.IsGamepadButtonReleased(DeviceFeed.Gamepad, GamepadButton.RightFaceRight))
+        {
+            _menu.Press(MenuInput.Back);
+        }
+    }
+
     private MenuCommand ReadPad()
     {
         foreach (var (button, input) in MenuKeys.PadSteps)
@@ -195,7 +233,7 @@ internal sealed class HostMenu
     }
 
     private MenuLayout Layout(int width, int height) =>
-        MenuLayout.For(_menu.Page, _menu.Lines.Count, KeyList.Lines.Count, width, height, Settings.UiScale);
+        MenuLayout.For(_menu.Page, _menu.Lines.Count, KeyList.Count, width, height, Settings.UiScale);
 
     private MenuCommand Closing(MenuCommand command)
     {

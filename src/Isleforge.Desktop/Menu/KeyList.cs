@@ -3,22 +3,24 @@ using Raylib_cs;
 
 namespace Isleforge.Desktop.Menu;
 
-/// <summary>The host's keys as the settings screen lists them, read from <see cref="HostKeys"/> so the list cannot drift from what the keys do.</summary>
+/// <summary>The host's keys as the settings screen lists them: each action's key now, in the order of <see cref="KeyBindings.Actions"/>, then the steering keys.</summary>
 internal static class KeyList
 {
-    private static readonly (KeyboardKey Key, string Name)[] Keys =
-    [
-        (KeyboardKey.Escape, "Esc"), (KeyboardKey.F5, "F5"), (KeyboardKey.F11, "F11"), (KeyboardKey.F12, "F12"),
-        (KeyboardKey.F3, "F3"), (KeyboardKey.F4, "F4"), (KeyboardKey.F1, "F1"), (KeyboardKey.F2, "F2"),
-        (KeyboardKey.F7, "F7"), (KeyboardKey.F8, "F8"), (KeyboardKey.F9, "F9"), (KeyboardKey.F10, "F10"),
-    ];
+    /// <summary>Lines in the list: one an action, and the steering keys.</summary>
+    public static int Count => KeyBindings.Actions.Count + 1;
 
-    /// <summary>Each bound key's name and what it does, in the order the screen shows them, then the steering keys.</summary>
-    public static IReadOnlyList<(string Key, string Does)> Lines { get; } =
-    [
-        .. Keys.Where(k => HostKeys.ActionOf(k.Key) != HostAction.None).Select(k => (k.Name, Describe(HostKeys.ActionOf(k.Key)))),
-        ("WASD, arrows", "steer"),
-    ];
+    public static IReadOnlyList<(string Key, string Does)> LinesFor(KeyBindings keys)
+    {
+        ArgumentNullException.ThrowIfNull(keys);
+        return [.. KeyBindings.Actions.Select(a => (NameOf(keys.KeyOf(a)), Describe(a))), ("WASD, arrows", "steer")];
+    }
+
+    public static string NameOf(KeyboardKey key) => key switch
+    {
+        KeyboardKey.Escape => "Esc",
+        KeyboardKey.Null => "none",
+        _ => key.ToString(),
+    };
 
     public static string Describe(HostAction action) => action switch
     {

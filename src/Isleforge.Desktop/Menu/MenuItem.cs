@@ -16,6 +16,10 @@ public enum MenuItem
     WindowSize,
     UiScale,
     FrameStatistics,
+    Keys,
+
+    /// <summary>A line of the keys page: the action of <see cref="Hosting.KeyBindings.Actions"/> at the line's place.</summary>
+    BindKey,
     ResetToDefaults,
     Back,
 }

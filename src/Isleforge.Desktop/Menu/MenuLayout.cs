@@ -40,7 +40,8 @@ internal sealed class MenuLayout
     public static MenuLayout For(MenuPage page, int lineCount, int keyCount, int width, int height, float uiScale)
     {
         var settings = page == MenuPage.Settings;
-        var panelWidth = settings ? SettingsWidth + Gap + KeysWidth : PauseWidth;
+        var wide = page != MenuPage.Pause;
+        var panelWidth = settings ? SettingsWidth + Gap + KeysWidth : wide ? SettingsWidth : PauseWidth;
         var keysHeight = settings ? TitleHeight + (keyCount * LineHeight * 0.7f) + (2f * Padding) : 0f;
         var panelHeight = MathF.Max(TitleHeight + (lineCount * LineHeight) + (2f * Padding), keysHeight);
 
@@ -50,7 +51,7 @@ internal sealed class MenuLayout
 
         var left = (width - (panelWidth * unit)) / 2f;
         var top = (height - (panelHeight * unit)) / 2f;
-        var mainWidth = (settings ? SettingsWidth : PauseWidth) * unit;
+        var mainWidth = (wide ? SettingsWidth : PauseWidth) * unit;
         var panel = new Rect(left, top, mainWidth, panelHeight * unit);
         var keys = settings ? new Rect(left + mainWidth + (Gap * unit), top, KeysWidth * unit, panelHeight * unit) : default;
         var lines = new Rect[lineCount];

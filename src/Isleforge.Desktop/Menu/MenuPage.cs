@@ -6,4 +6,5 @@ public enum MenuPage
     Closed,
     Pause,
     Settings,
+    Keys,
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Isleforge.Desktop.Hosting;
+using Raylib_cs;
 
 namespace Isleforge.Desktop.Menu;
 
@@ -13,19 +14,27 @@ internal sealed class PauseMenu
     private static readonly MenuItem[] SettingsLines =
     [
         MenuItem.MasterVolume, MenuItem.EffectsVolume, MenuItem.MusicVolume, MenuItem.Vibration, MenuItem.Interstitials,
-        MenuItem.FullScreen, MenuItem.WindowSize, MenuItem.UiScale, MenuItem.FrameStatistics, MenuItem.ResetToDefaults, MenuItem.Back,
+        MenuItem.FullScreen, MenuItem.WindowSize, MenuItem.UiScale, MenuItem.FrameStatistics, MenuItem.Keys, MenuItem.ResetToDefaults, MenuItem.Back,
     ];
+
+    private static readonly MenuItem[] KeysLines = [.. KeyBindings.Actions.Select(_ => MenuItem.BindKey), MenuItem.Back];
 
     private readonly Action<PlayerSettings> _changed;
     private readonly Func<PlayerSettings> _reset;
     private readonly bool _hasHub;
+    private readonly Action<KeyBindings> _keysChanged;
+    private KeyboardKey _refused;
 
     /// <param name="settings">The settings as loaded.</param>
     /// <param name="hasHub">Whether the content has a hub to return to; without one the line is not offered.</param>
     /// <param name="changed">Saves and applies a changed setting.</param>
-    /// <param name="reset">Saves and returns every default.</param>
-    public PauseMenu(PlayerSettings settings, bool hasHub, Action<PlayerSettings> changed, Func<PlayerSettings> reset)
+    /// <param name="reset">Saves and returns every default (the keys' defaults are put back here, and handed to <c>keysChanged</c>).</param>
+    /// <param name="keys">The host's keys as loaded.</param>
+    /// <param name="keysChanged">Saves the keys after one was moved.</param>
+    public PauseMenu(PlayerSettings settings, bool hasHub, Action<PlayerSettings> changed, Func<PlayerSettings> reset, KeyBindings keys, Action<KeyBindings> keysChanged)
     {
+        Keys = keys ?? throw new ArgumentNullException(nameof(keys));
+        _keysChanged = keysChanged ?? throw new ArgumentNullException(nameof(keysChanged));
         Settings = settings ?? throw new ArgumentNullException(nameof(settings));
         _hasHub = hasHub;
         _changed = changed ?? throw new ArgumentNullException(nameof(changed));
@@ -38,6 +47,11 @@ internal sealed class PauseMenu
 
     public PlayerSettings Settings { get; private set; }
 
+    public KeyBindings Keys { get; }
+
+    /// <summary>The action waiting for its new key, or null.</summary>
+    public HostAction? CapturingFor { get; private set; }
+
     /// <summary>The focused line's index in <see cref="Lines"/>.</summary>
     public int Focus { get; private set; }
 
@@ -45,6 +59,7 @@ internal sealed class PauseMenu
     {
         MenuPage.Pause => _hasHub ? PauseLines : PauseLinesWithoutHub,
         MenuPage.Settings => SettingsLines,
+        MenuPage.Keys => KeysLines,
         _ => [],
     };
 
@@ -59,6 +74,7 @@ internal sealed class PauseMenu
 
         Page = page;
         Focus = 0;
+        CapturingFor = null;
     }
 
     /// <summary>Takes a setting changed elsewhere (F11, F3) without handing it back.</summary>
@@ -68,6 +84,17 @@ internal sealed class PauseMenu
     {
         if (!IsOpen)
         {
+            return MenuCommand.None;
+        }
+
+        if (CapturingFor is not null)
+        {
+            // While a key is awaited only stepping back does anything: it cancels the wait.
+            if (input == MenuInput.Back)
+            {
+                CapturingFor = null;
+            }
+
             return MenuCommand.None;
         }
 
@@ -92,6 +119,53 @@ internal sealed class PauseMenu
             default:
                 throw new ArgumentOutOfRangeException(nameof(input), input, null);
         }
+    }
+
+    /// <summary>A key pressed while <see cref="CapturingFor"/> waits: Escape cancels, a key that cannot be bound is refused (the wait goes on), any other becomes the action's.</summary>
+    public void Capture(KeyboardKey key)
+    {
+        if (CapturingFor is not { } action)
+        {
+            return;
+        }
+
+        if (key == KeyboardKey.Escape)
+        {
+            CapturingFor = null;
+            return;
+        }
+
+        if (!KeyBindings.CanTake(key))
+        {
+            _refused = key;
+            return;
+        }
+
+        Keys.Bind(action, key);
+        CapturingFor = null;
+        _keysChanged(Keys);
+    }
+
+    /// <summary>The text on line <paramref name="line"/> of the page shown.</summary>
+    public string LineLabel(int line) =>
+        Lines[line] == MenuItem.BindKey ? KeyList.Describe(KeyBindings.Actions[line]) : Label(Lines[line]);
+
+    /// <summary>The value beside line <paramref name="line"/>'s label, or null for a button.</summary>
+    public string? LineValue(int line)
+    {
+        if (Lines[line] != MenuItem.BindKey)
+        {
+            return Value(Lines[line]);
+        }
+
+        var action = KeyBindings.Actions[line];
+        if (CapturingFor == action)
+        {
+            return _refused == KeyboardKey.Null ? "press a key" : $"not {KeyList.NameOf(_refused)}: another";
+        }
+
+        var key = KeyList.NameOf(Keys.KeyOf(action));
+        return Keys.IsDefault(action) ? key : $"{key} (default {KeyList.NameOf(KeyBindings.DefaultOf(action))})";
     }
 
     /// <summary>A pointer over line <paramref name="line"/> focuses it.</summary>
@@ -130,6 +204,8 @@ internal sealed class PauseMenu
         MenuItem.WindowSize => "Window size",
         MenuItem.UiScale => "Interface scale",
         MenuItem.FrameStatistics => "Frame statistics",
+        MenuItem.Keys => "Keys",
+        MenuItem.BindKey => "Key",
         MenuItem.ResetToDefaults => "Reset to defaults",
         MenuItem.Back => "Back",
         _ => throw new ArgumentOutOfRangeException(nameof(item), item, null),
@@ -163,6 +239,13 @@ internal sealed class PauseMenu
 
     private MenuCommand Back()
     {
+        if (Page == MenuPage.Keys)
+        {
+            Page = MenuPage.Settings;
+            Focus = Array.IndexOf(SettingsLines, MenuItem.Keys);
+            return MenuCommand.None;
+        }
+
         if (Page == MenuPage.Settings)
         {
             Page = MenuPage.Pause;
@@ -190,8 +273,17 @@ internal sealed class PauseMenu
             case MenuItem.Quit:
                 Page = MenuPage.Closed;
                 return MenuCommand.Quit;
+            case MenuItem.Keys:
+                Open(MenuPage.Keys);
+                return MenuCommand.None;
+            case MenuItem.BindKey:
+                CapturingFor = KeyBindings.Actions[Focus];
+                _refused = KeyboardKey.Null;
+                return MenuCommand.None;
             case MenuItem.ResetToDefaults:
                 Settings = _reset();
+                Keys.ResetToDefaults();
+                _keysChanged(Keys);
                 return MenuCommand.None;
             case MenuItem.Back:
                 return Back();

@@ -22,29 +22,35 @@ internal static class MenuOverlay
         Raylib.DrawRectangle(0, 0, width, height, Dim);
         var u = layout.Unit;
         Fill(layout.Panel, PanelColour, u);
-        var title = menu.Page == MenuPage.Settings ? "Settings" : "Paused";
+        var title = menu.Page switch
+        {
+            MenuPage.Settings => "Settings",
+            MenuPage.Keys => "Keys",
+            _ => "Paused",
+        };
         Raylib.DrawTextEx(bold, title, new Vector2(layout.Panel.X + (MenuLayout.Padding * u), layout.Panel.Y + (MenuLayout.Padding * u)), 40f * u, 0f, Ink);
 
         var lines = menu.Lines;
         for (var i = 0; i < lines.Count; i++)
         {
-            DrawLine(menu, lines[i], layout.Lines[i], i == menu.Focus, layout, bold, regular);
+            DrawLine(menu, i, layout.Lines[i], i == menu.Focus, layout, bold, regular);
         }
 
         if (menu.Page == MenuPage.Settings)
         {
-            DrawKeys(layout, bold, regular);
+            DrawKeys(menu, layout, bold, regular);
         }
     }
 
-    private static void DrawLine(PauseMenu menu, MenuItem item, UiRect rect, bool focused, MenuLayout layout, Font bold, Font regular)
+    private static void DrawLine(PauseMenu menu, int line, UiRect rect, bool focused, MenuLayout layout, Font bold, Font regular)
     {
+        var item = menu.Lines[line];
         var u = layout.Unit;
         Fill(rect, focused ? FocusColour : LineColour, u);
         var size = 22f * u;
         var textY = rect.Y + ((rect.Height - size) / 2f);
-        var value = menu.Value(item);
-        var label = menu.Label(item);
+        var value = menu.LineValue(line);
+        var label = menu.LineLabel(line);
         if (value is null)
         {
             var measured = Raylib.MeasureTextEx(bold, label, size, 0f);
@@ -54,9 +60,12 @@ internal static class MenuOverlay
 
         Raylib.DrawTextEx(regular, label, new Vector2(rect.X + (12f * u), textY), size, 0f, Ink);
         var right = rect.X + rect.Width - (12f * u);
-        Raylib.DrawTextEx(bold, "<", new Vector2(layout.ValueFrom, textY), size, 0f, focused ? Ink : Muted);
         var arrow = Raylib.MeasureTextEx(bold, ">", size, 0f);
-        Raylib.DrawTextEx(bold, ">", new Vector2(right - arrow.X, textY), size, 0f, focused ? Ink : Muted);
+        if (item != MenuItem.BindKey)
+        {
+            Raylib.DrawTextEx(bold, "<", new Vector2(layout.ValueFrom, textY), size, 0f, focused ? Ink : Muted);
+            Raylib.DrawTextEx(bold, ">", new Vector2(right - arrow.X, textY), size, 0f, focused ? Ink : Muted);
+        }
         var from = layout.ValueFrom + (22f * u);
         var to = right - arrow.X - (10f * u);
         if (PauseMenu.SliderFill(item, menu.Settings) is float fill)
@@ -71,7 +80,7 @@ internal static class MenuOverlay
         Raylib.DrawTextEx(regular, value, new Vector2(from + ((to - from - measuredValue.X) / 2f), textY), size, 0f, Ink);
     }
 
-    private static void DrawKeys(MenuLayout layout, Font bold, Font regular)
+    private static void DrawKeys(PauseMenu menu, MenuLayout layout, Font bold, Font regular)
     {
         var u = layout.Unit;
         var box = layout.Keys;
@@ -79,10 +88,10 @@ internal static class MenuOverlay
         var x = box.X + (MenuLayout.Padding * u);
         var y = box.Y + (MenuLayout.Padding * u);
         Raylib.DrawTextEx(bold, "Keys", new Vector2(x, y), 30f * u, 0f, Ink);
-        Raylib.DrawTextEx(regular, "the defaults; not rebindable yet", new Vector2(x, y + (34f * u)), 15f * u, 0f, Muted);
+        Raylib.DrawTextEx(regular, "change them under Keys at the left", new Vector2(x, y + (34f * u)), 15f * u, 0f, Muted);
         y = box.Y + ((MenuLayout.Padding + MenuLayout.TitleHeight) * u);
         var size = 17f * u;
-        foreach (var (key, does) in KeyList.Lines)
+        foreach (var (key, does) in KeyList.LinesFor(menu.Keys))
         {
             Raylib.DrawTextEx(bold, key, new Vector2(x, y), size, 0f, FocusColour);
             Raylib.DrawTextEx(regular, does, new Vector2(x + (110f * u), y), size, 0f, Ink);

@@ -47,4 +47,18 @@ public sealed class HostKeysTests
 
         Assert.Equal(expected, actions[..count].Select(a => a.ToString()));
     }
+
+    [Fact]
+    public void ThePlayersOwnKeys_ReplaceTheDefaults_AndKeepTheModifierRule()
+    {
+        var keys = new KeyBindings();
+        keys.Bind(HostAction.ToggleStats, KeyboardKey.G);
+        keys.Bind(HostAction.Screenshot, KeyboardKey.F4);
+        var actions = new HostAction[4];
+
+        var count = HostKeys.Actions([KeyboardKey.F3, KeyboardKey.G, KeyboardKey.F4, KeyboardKey.F12], false, actions, keys);
+        Assert.Equal(["ToggleStats", "Screenshot", "TogglePhysicsOverlay"], actions[..count].Select(a => a.ToString()));
+
+        Assert.Equal(0, HostKeys.Actions([KeyboardKey.LeftAlt, KeyboardKey.G], false, actions, keys));
+    }
 }

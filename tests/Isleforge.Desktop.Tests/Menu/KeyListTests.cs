@@ -7,14 +7,22 @@ namespace Isleforge.Desktop.Tests.Menu;
 public sealed class KeyListTests
 {
     [Fact]
-    public void EveryKeyTheHostReads_IsListed_WithWhatItDoes()
+    public void EveryKeyTheHostReads_IsListedAndRebindable_WithWhatItDoes()
     {
         var bound = Enum.GetValues<KeyboardKey>().Where(k => HostKeys.ActionOf(k) != HostAction.None).ToList();
+        var keys = new KeyBindings();
 
-        Assert.Equal(bound.Count + 1, KeyList.Lines.Count);
+        var lines = KeyList.LinesFor(keys);
+
+        Assert.Equal(bound.Count + 1, lines.Count);
+        Assert.Equal(KeyList.Count, lines.Count);
         foreach (var key in bound)
         {
-            Assert.Contains((key == KeyboardKey.Escape ? "Esc" : key.ToString(), KeyList.Describe(HostKeys.ActionOf(key))), KeyList.Lines);
+            Assert.Contains(HostKeys.ActionOf(key), KeyBindings.Actions);
+            Assert.Contains((KeyList.NameOf(key), KeyList.Describe(HostKeys.ActionOf(key))), lines);
         }
+
+        keys.Bind(HostAction.Screenshot, KeyboardKey.P);
+        Assert.Contains(("P", "screenshot"), KeyList.LinesFor(keys));
     }
 }

@@ -11,11 +11,12 @@ public sealed class MenuLayoutTests
     [InlineData(MenuPage.Settings, 320, 180, 1.5f)]
     [InlineData(MenuPage.Settings, 720, 1280, 0.8f)]
     [InlineData(MenuPage.Pause, 3840, 2160, 1.5f)]
+    [InlineData(MenuPage.Keys, 1280, 720, 1.5f)]
     public void EveryLine_LiesInsideTheWindow_AndIsFoundWhereItIsDrawn(MenuPage page, int width, int height, float scale)
     {
-        var lines = page == MenuPage.Settings ? 11 : 4;
+        var lines = page switch { MenuPage.Settings => 12, MenuPage.Keys => 13, _ => 4 };
 
-        var layout = MenuLayout.For(page, lines, KeyList.Lines.Count, width, height, scale);
+        var layout = MenuLayout.For(page, lines, KeyList.Count, width, height, scale);
 
         Assert.Equal(lines, layout.Lines.Count);
         var window = new Engine.UI.Rect(0f, 0f, width, height);
@@ -46,7 +47,7 @@ public sealed class MenuLayoutTests
     [Fact]
     public void TheValueColumnsLeftHalf_Lowers_AndTheRestRaises()
     {
-        var layout = MenuLayout.For(MenuPage.Settings, 11, 0, 1280, 720, 1f);
+        var layout = MenuLayout.For(MenuPage.Settings, 12, 0, 1280, 720, 1f);
         var line = layout.Lines[0];
         var y = line.Center.Y;
 

@@ -1,11 +1,14 @@
 using Isleforge.Desktop.Hosting;
 using Isleforge.Desktop.Menu;
+using Raylib_cs;
 
 namespace Isleforge.Desktop.Tests.Menu;
 
 public sealed class PauseMenuTests
 {
     private readonly List<PlayerSettings> _changes = [];
+    private readonly List<KeyBindings> _keyChanges = [];
+    private readonly KeyBindings _keys = new();
     private int _resets;
 
     public static TheoryData<MenuItem, MenuCommand, MenuPage> PauseButtons => new()
@@ -52,7 +55,7 @@ public sealed class PauseMenuTests
     [Fact]
     public void WithoutAHub_TheReturnLineIsNotOffered()
     {
-        var menu = new PauseMenu(PlayerSettings.Defaults, hasHub: false, _changes.Add, Reset);
+        var menu = new PauseMenu(PlayerSettings.Defaults, hasHub: false, _changes.Add, Reset, new KeyBindings(), _keyChanges.Add);
         menu.Open(MenuPage.Pause);
 
         Assert.Equal([MenuItem.Continue, MenuItem.Settings, MenuItem.Quit], menu.Lines);
@@ -137,7 +140,7 @@ public sealed class PauseMenuTests
     [Fact]
     public void AVolumeOffTheTenthsGrid_StepsOntoIt()
     {
-        var menu = new PauseMenu(PlayerSettings.Defaults with { MusicVolume = 0.43f }, hasHub: true, _changes.Add, Reset);
+        var menu = new PauseMenu(PlayerSettings.Defaults with { MusicVolume = 0.43f }, hasHub: true, _changes.Add, Reset, _keys, _keyChanges.Add);
         menu.Open(MenuPage.Settings);
         FocusOn(menu, MenuItem.MusicVolume);
 
@@ -149,7 +152,7 @@ public sealed class PauseMenuTests
     [Fact]
     public void AWindowSizeOffTheList_StepsOntoItsFirstEntry()
     {
-        var menu = new PauseMenu(PlayerSettings.Defaults with { WindowSize = new WindowSize(1000, 700) }, hasHub: true, _changes.Add, Reset);
+        var menu = new PauseMenu(PlayerSettings.Defaults with { WindowSize = new WindowSize(1000, 700) }, hasHub: true, _changes.Add, Reset, _keys, _keyChanges.Add);
         menu.Open(MenuPage.Settings);
         FocusOn(menu, MenuItem.WindowSize);
         Assert.Equal("1000×700", menu.Value(MenuItem.WindowSize));
@@ -169,14 +172,71 @@ public sealed class PauseMenuTests
         menu.Press(MenuInput.Right);
         Assert.Equal("Off", menu.Value(MenuItem.Vibration));
 
+        _keys.Bind(HostAction.ToggleStats, KeyboardKey.G);
         FocusOn(menu, MenuItem.ResetToDefaults);
         Assert.Equal(MenuCommand.None, menu.Press(MenuInput.Confirm));
 
         Assert.Equal(1, _resets);
         Assert.Equal(PlayerSettings.Defaults, menu.Settings);
+        Assert.Equal(KeyboardKey.F3, _keys.KeyOf(HostAction.ToggleStats));
+        Assert.Same(_keys, Assert.Single(_keyChanges));
         Assert.Equal("On", menu.Value(MenuItem.Vibration));
         Assert.Equal("100 %", menu.Value(MenuItem.UiScale));
         Assert.Equal(MenuPage.Settings, menu.Page);
+    }
+
+    [Fact]
+    public void AKeyLine_WaitsForTheNextKey_AndBindsIt_ShowingTheDefaultBeside()
+    {
+        var menu = Menu(MenuPage.Settings);
+        FocusOn(menu, MenuItem.Keys);
+        menu.Press(MenuInput.Confirm);
+        Assert.Equal(MenuPage.Keys, menu.Page);
+        var stats = KeyBindings.Actions.ToList().IndexOf(HostAction.ToggleStats);
+        Assert.Equal(("frame statistics", "F3"), (menu.LineLabel(stats), menu.LineValue(stats)));
+
+        menu.Click(stats, +1);
+        Assert.Equal(HostAction.ToggleStats, menu.CapturingFor);
+        Assert.Equal("press a key", menu.LineValue(stats));
+        Assert.Equal(MenuCommand.None, menu.Press(MenuInput.Down));
+        Assert.Equal(stats, menu.Focus);
+
+        menu.Capture(KeyboardKey.W);
+        Assert.Equal(HostAction.ToggleStats, menu.CapturingFor);
+        Assert.Equal("not W: another", menu.LineValue(stats));
+        Assert.Empty(_keyChanges);
+
+        menu.Capture(KeyboardKey.G);
+        Assert.Null(menu.CapturingFor);
+        Assert.Equal(KeyboardKey.G, _keys.KeyOf(HostAction.ToggleStats));
+        Assert.Equal("G (default F3)", menu.LineValue(stats));
+        Assert.Single(_keyChanges);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void WaitingForAKey_IsCancelledByEscapeOrBack_LeavingTheKeyAsItWas(bool escape)
+    {
+        var menu = Menu(MenuPage.Keys);
+        menu.Press(MenuInput.Confirm);
+        Assert.NotNull(menu.CapturingFor);
+
+        if (escape)
+        {
+            menu.Capture(KeyboardKey.Escape);
+        }
+        else
+        {
+            menu.Press(MenuInput.Back);
+        }
+
+        Assert.Null(menu.CapturingFor);
+        Assert.Equal(MenuPage.Keys, menu.Page);
+        Assert.Equal(KeyboardKey.Escape, _keys.KeyOf(HostAction.TogglePause));
+        Assert.Empty(_keyChanges);
+        menu.Press(MenuInput.Back);
+        Assert.Equal((MenuPage.Settings, MenuItem.Keys), (menu.Page, menu.Focused));
     }
 
     [Fact]
@@ -192,7 +252,7 @@ public sealed class PauseMenuTests
 
     private PauseMenu Menu(MenuPage page)
     {
-        var menu = new PauseMenu(PlayerSettings.Defaults, hasHub: true, _changes.Add, Reset);
+        var menu = new PauseMenu(PlayerSettings.Defaults, hasHub: true, _changes.Add, Reset, _keys, _keyChanges.Add);
         menu.Open(page);
         return menu;
     }
