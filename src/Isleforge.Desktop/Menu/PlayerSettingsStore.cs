@@ -7,7 +7,7 @@ using Isleforge.Engine.Storage;
 namespace Isleforge.Desktop.Menu;
 
 /// <summary>Keeps <see cref="PlayerSettings"/> in the save store, one key a setting; a missing, mistyped or impossible value reads as its default.</summary>
-/// <remarks>The volume, vibration and interstitial keys are the ones the audio, the HUD's switch and the ads already read.</remarks>
+/// <remarks>The volume, vibration and interstitial keys are the ones the audio, the HUD's switch and the ads already read; vibration reads as the game reads it (on only for 1 or nothing saved).</remarks>
 internal static class PlayerSettingsStore
 {
     public const string MasterKey = AudioVolumeSettings.MasterKey;
@@ -32,7 +32,7 @@ internal static class PlayerSettingsStore
             MasterVolume = ReadVolume(store, MasterKey, d.MasterVolume, log),
             EffectsVolume = ReadVolume(store, EffectsKey, d.EffectsVolume, log),
             MusicVolume = ReadVolume(store, MusicKey, d.MusicVolume, log),
-            Vibration = ReadSwitch(store, VibrationKey, d.Vibration, log),
+            Vibration = ReadVibration(store, log),
             Interstitials = ReadSwitch(store, InterstitialsKey, d.Interstitials, log),
             FullScreen = ReadSwitch(store, FullScreenKey, d.FullScreen, log),
             WindowSize = ReadWindowSize(store, d.WindowSize, log),
@@ -114,6 +114,26 @@ internal static class PlayerSettingsStore
             1 => true,
             _ => Replaced(key, "0 or 1", fallback, log),
         };
+    }
+
+    // The game reads vibration as on only for 1 (or nothing saved); the screen shows what the game does, and warns of a stray value.
+    private static bool ReadVibration(IKeyValueStore store, Log? log)
+    {
+        if (!store.HasKey(VibrationKey))
+        {
+            return true;
+        }
+
+        // A value saved as another type is not an int at all, and the game then reads its default, on.
+        var raw = store.GetInt(VibrationKey, int.MinValue);
+        if (raw is 0 or 1)
+        {
+            return raw == 1;
+        }
+
+        var on = raw == int.MinValue;
+        log?.Warning($"Settings: the saved {VibrationKey} is not 0 or 1; it reads as {(on ? "on" : "off")}, as the game reads it.");
+        return on;
     }
 
     private static int ReadUiScale(IKeyValueStore store, int fallback, Log? log)

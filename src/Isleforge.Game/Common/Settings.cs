@@ -11,10 +11,10 @@ public static class Settings
 
     private static IKeyValueStore? _store;
 
-    /// <summary>Off only when the stored value is 0; absent or impossible reads as on, the default, as the settings screen shows it.</summary>
+    /// <summary>On only when the stored value is 1; absent reads as on.</summary>
     public static bool VibrationEnabled
     {
-        get => Store.GetInt(VIBRATION, 1) != 0;
+        get => Store.GetInt(VIBRATION, 1) == 1;
         set => Store.SetInt(VIBRATION, value ? 1 : 0);
     }
 

@@ -29,7 +29,6 @@ public sealed class PlayerSettingsStoreTests
         { PlayerSettingsStore.EffectsKey, -0.1f, nameof(PlayerSettings.EffectsVolume) },
         { PlayerSettingsStore.MusicKey, float.PositiveInfinity, nameof(PlayerSettings.MusicVolume) },
         { PlayerSettingsStore.MusicKey, "loud", nameof(PlayerSettings.MusicVolume) },
-        { PlayerSettingsStore.VibrationKey, 7, nameof(PlayerSettings.Vibration) },
         { PlayerSettingsStore.VibrationKey, 0.5f, nameof(PlayerSettings.Vibration) },
         { PlayerSettingsStore.InterstitialsKey, -1, nameof(PlayerSettings.Interstitials) },
         { PlayerSettingsStore.FullScreenKey, "yes", nameof(PlayerSettings.FullScreen) },
@@ -140,10 +139,12 @@ public sealed class PlayerSettingsStoreTests
             global::Common.Settings.VibrationEnabled = true;
             Assert.True(PlayerSettingsStore.Load(store).Vibration);
 
-            // An impossible value is the default for both readers, so the screen never shows a switch the game reads otherwise.
+            // A stray value reads alike for both, so the screen never shows a switch the game reads otherwise.
             store.SetInt(PlayerSettingsStore.VibrationKey, 7);
-            Assert.True(global::Common.Settings.VibrationEnabled);
-            Assert.True(PlayerSettingsStore.Load(store).Vibration);
+            var capture = new LogCapture();
+            Assert.False(global::Common.Settings.VibrationEnabled);
+            Assert.False(PlayerSettingsStore.Load(store, new Log().AddSink(capture)).Vibration);
+            Assert.Single(capture.Lines, l => l.Contains(PlayerSettingsStore.VibrationKey, StringComparison.Ordinal));
         }
         finally
         {

@@ -42,7 +42,6 @@ public class ScreenButtonsTests
     [InlineData(null, HudSprites.VibroOn)]
     [InlineData(1, HudSprites.VibroOn)]
     [InlineData(0, HudSprites.VibroOff)]
-    [InlineData(7, HudSprites.VibroOn)]
     public void VibroSwitch_ShowsTheSavedSetting_FromItsFirstFrame(int? saved, string sprite)
     {
         using var scene = new UiTemplateScene(gameServices: true);
