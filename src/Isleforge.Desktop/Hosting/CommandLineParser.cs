@@ -53,6 +53,8 @@ internal static class CommandLineParser
             DamageAtFrame = game ? result.GetValue(g.DamageAt) : null,
             GuideAtFrame = game ? result.GetValue(g.GuideAt) : null,
             DieAtFrame = game ? result.GetValue(g.DieAt) : null,
+            PauseAtFrame = result.GetValue(g.PauseAt),
+            SettingsAtFrame = result.GetValue(g.SettingsAt),
             FrameLogPath = result.GetValue(g.FrameLog),
             Window = result.GetValue(g.Window),
             Weapon = game ? result.GetValue(g.Weapon) : null,
@@ -110,6 +112,8 @@ internal static class CommandLineParser
 
         ScriptedFrame("--damage-at", "presses", options.DamageAtFrame, options.Frames);
         ScriptedFrame("--die-at", "kills", options.DieAtFrame, options.Frames);
+        ScriptedFrame("--pause-at", "presses", options.PauseAtFrame, options.Frames);
+        ScriptedFrame("--settings-at", "presses", options.SettingsAtFrame, options.Frames);
 
         if (options.GuideAtFrame is int guideAt)
         {

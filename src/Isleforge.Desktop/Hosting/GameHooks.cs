@@ -3,7 +3,7 @@ using Isleforge.Engine.Diagnostics;
 
 namespace Isleforge.Desktop.Hosting;
 
-/// <summary>The game's part of each frame: the boot clock, --level, --auto-gather, --buff, --humanoid, --thin-level and --tour, the development keys (damage, revive, resources, guidance), --damage-at, --die-at and --guide-at, and the frames' level names.</summary>
+/// <summary>The game's part of each frame: the boot clock, --level, --auto-gather, --buff, --humanoid, --thin-level and --tour, the development keys (damage, revive, resources, guidance), the menu's return to the hub, --damage-at, --die-at and --guide-at, and the frames' level names.</summary>
 /// <remarks>In a frame: the development damage and revive come before the step; after it, the boot clock, then the travel, the gathering switch and the tour, each of which waits for play to run.</remarks>
 internal sealed class GameHooks : IContentHooks
 {
@@ -22,6 +22,7 @@ internal sealed class GameHooks : IContentHooks
     private bool _damageRequested;
     private bool _reviveRequested;
     private bool _guidanceRequested;
+    private bool _hubRequested;
     private Grant _gainRequested;
 
     public GameHooks(World world, HostOptions options, Log log)
@@ -41,6 +42,8 @@ internal sealed class GameHooks : IContentHooks
     }
 
     public bool Finished => _tour?.Finished == true;
+
+    public bool HasHub => true;
 
     public void BeforeStep(int frame)
     {
@@ -66,6 +69,12 @@ internal sealed class GameHooks : IContentHooks
         {
             _guidanceRequested = false;
             DevelopmentGuidance.Show(_world, _log);
+        }
+
+        if (_hubRequested)
+        {
+            _hubRequested = false;
+            HubReturn.Travel(_world, _playing, _log);
         }
 
         if (_gainRequested != Grant.None)
@@ -101,6 +110,9 @@ internal sealed class GameHooks : IContentHooks
                 return true;
             case HostAction.RevivePlayer:
                 _reviveRequested = true;
+                return true;
+            case HostAction.ReturnToHub:
+                _hubRequested = true;
                 return true;
             case HostAction.GainFewResources:
                 _gainRequested = Grant.Few;

@@ -48,6 +48,8 @@ internal sealed class HostCommandLine
         };
         DamageAt = WholeNumber("--damage-at", "FRAME", "with --frames: press F9 (hit the player for 10) at FRAME", minimum: 1);
         GuideAt = WholeNumber("--guide-at", "FRAME", "with --frames: press F8 (show the tutorial's guidance: the home's close-up, the arrow to the forest blockage, a notification) at FRAME", minimum: 1);
+        PauseAt = WholeNumber("--pause-at", "FRAME", "with --frames: press Escape (open the pause menu) at FRAME", minimum: 1);
+        SettingsAt = WholeNumber("--settings-at", "FRAME", "with --frames: press F5 (open the settings screen) at FRAME", minimum: 1);
         DieAt = WholeNumber("--die-at", "FRAME", "with --frames: development: hit the player for all its health at FRAME, so the death screen shows", minimum: 1);
         FrameLog = Text("--frame-log", "FILE", "write one CSV line a frame to FILE: frame, level, update, draw and present ms, frame ms, bytes allocated");
         Window = new Option<WindowSize?>("--window")
@@ -101,6 +103,8 @@ internal sealed class HostCommandLine
             Root.Add(Replay);
         }
 
+        Root.Add(PauseAt);
+        Root.Add(SettingsAt);
         Root.Add(HoldPointer);
         Root.Add(FrameLog);
         Root.Add(Window);
@@ -150,6 +154,10 @@ internal sealed class HostCommandLine
     public Option<HeldPointer?> HoldPointer { get; }
 
     public Option<int?> DamageAt { get; }
+
+    public Option<int?> PauseAt { get; }
+
+    public Option<int?> SettingsAt { get; }
 
     public Option<int?> GuideAt { get; }
     public Option<int?> DieAt { get; }

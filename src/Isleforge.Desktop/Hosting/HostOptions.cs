@@ -37,6 +37,12 @@ public sealed record HostOptions
     /// <summary>The frame at which the development guidance key is pressed by script; only together with <see cref="Frames"/>.</summary>
     public int? GuideAtFrame { get; init; }
 
+    /// <summary>The frame at which Escape is pressed by script, opening the pause menu; only together with <see cref="Frames"/>.</summary>
+    public int? PauseAtFrame { get; init; }
+
+    /// <summary>The frame at which F5 is pressed by script, opening the settings screen; only together with <see cref="Frames"/>.</summary>
+    public int? SettingsAtFrame { get; init; }
+
     /// <summary>The frame at which the player is dealt all its health by script; only together with <see cref="Frames"/>.</summary>
     public int? DieAtFrame { get; init; }
 

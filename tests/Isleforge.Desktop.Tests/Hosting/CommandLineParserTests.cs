@@ -27,6 +27,7 @@ public sealed class CommandLineParserTests
         { ["--frames", "5", "--hold-pointer", "12,34@5"], new HostOptions { Frames = 5, HoldPointer = new HeldPointer(new Vector2(12f, 34f), 5) } },
         { ["--frames", "300", "--damage-at", "250"], new HostOptions { Frames = 300, DamageAtFrame = 250 } },
         { ["--frames", "300", "--guide-at", "150"], new HostOptions { Frames = 300, GuideAtFrame = 150 } },
+        { ["--frames", "300", "--pause-at", "200", "--settings-at", "250"], new HostOptions { Frames = 300, PauseAtFrame = 200, SettingsAtFrame = 250 } },
         { ["--frames", "300", "--die-at", "120"], new HostOptions { Frames = 300, DieAtFrame = 120 } },
         { ["--level", "TRexIsland"], new HostOptions { Level = LevelName.TRexIsland } },
         { ["--level=forestTUTORIAL", "--frames", "400"], new HostOptions { Level = LevelName.ForestTutorial, Frames = 400 } },
@@ -93,6 +94,9 @@ public sealed class CommandLineParserTests
     [InlineData("after the run's last frame 5", "--frames", "5", "--damage-at", "6")]
     [InlineData("at least 1", "--frames", "5", "--damage-at", "0")]
     [InlineData("needs --frames", "--guide-at", "3")]
+    [InlineData("--pause-at needs --frames", "--pause-at", "3")]
+    [InlineData("--settings-at presses at frame 6, after the run's last frame 5", "--frames", "5", "--settings-at", "6")]
+    [InlineData("at least 1", "--frames", "5", "--pause-at", "0")]
     [InlineData("after the run's last frame 5", "--frames", "5", "--guide-at", "6")]
     [InlineData("at least 1", "--frames", "5", "--guide-at", "0")]
     [InlineData("needs --frames", "--die-at", "3")]
