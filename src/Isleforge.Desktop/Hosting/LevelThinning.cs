@@ -1,10 +1,8 @@
 using Common.ConstantsAndEnums;
 using Common.DataStructures.RuntimeSets;
-using Gameplay.Levels;
 using Isleforge.Content.Data.RuntimeSets;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Diagnostics;
-using PlayerComponent = Gameplay.Player.Player;
 
 namespace Isleforge.Desktop.Hosting;
 
@@ -15,13 +13,8 @@ namespace Isleforge.Desktop.Hosting;
 /// </remarks>
 internal sealed class LevelThinning
 {
-    /// <summary>Frames the level plays first: its sources and creatures list themselves as remaining before their first frame.</summary>
-    public const int SettleFrames = 2;
-
     private readonly int? _keep;
-    private readonly LevelName? _level;
-    private int _playingSince = -1;
-    private bool _done;
+    private readonly SettledLevelGate _gate;
 
     public LevelThinning(int? keep, LevelName? level)
     {
@@ -31,7 +24,7 @@ internal sealed class LevelThinning
         }
 
         _keep = keep;
-        _level = level;
+        _gate = new SettledLevelGate(level, active: keep is not null && level is not null);
     }
 
     /// <summary>Sources and creatures removed, once done.</summary>
@@ -41,29 +34,11 @@ internal sealed class LevelThinning
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(log);
-        if (_keep is not { } keep || _done || !GamePlayState.IsPlaying(world))
+        if (_keep is not { } keep || !_gate.TryPass(world, out var playing, out var player))
         {
             return;
         }
 
-        var playing = world.FindFirst<Level>();
-        var player = world.FindFirst<PlayerComponent>();
-        if (playing is null || playing.levelName != _level || player is null)
-        {
-            return;
-        }
-
-        if (_playingSince < 0)
-        {
-            _playingSince = world.Time.FrameCount;
-        }
-
-        if (world.Time.FrameCount - _playingSince < SettleFrames)
-        {
-            return;
-        }
-
-        _done = true;
         var at = player.Transform.Position;
         var sources = Thin(world, RuntimeSetAssets.LevelResourceSourcesRemaining, keep, at);
         var creatures = Thin(world, RuntimeSetAssets.LevelEnemiesRemaining, keep, at);
