@@ -5,7 +5,7 @@ using Infrastructure.PlayerProgress;
 using Isleforge.Content.Development;
 using Isleforge.Engine.Diagnostics;
 using Isleforge.Engine.Storage;
-using Isleforge.Testing.Fuzzing;
+using Isleforge.Fuzzing;
 
 namespace Isleforge.Content.Tests.Boot;
 

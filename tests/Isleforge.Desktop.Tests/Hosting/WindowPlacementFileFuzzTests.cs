@@ -2,7 +2,7 @@ using System.Text;
 using CsCheck;
 using Isleforge.Desktop.Hosting;
 using Isleforge.Engine.Diagnostics;
-using Isleforge.Testing.Fuzzing;
+using Isleforge.Fuzzing;
 
 namespace Isleforge.Desktop.Tests.Hosting;
 

@@ -3,7 +3,7 @@ using Isleforge.Desktop.Hosting;
 using Isleforge.Desktop.Menu;
 using Isleforge.Engine.Diagnostics;
 using Isleforge.Engine.Storage;
-using Isleforge.Testing.Fuzzing;
+using Isleforge.Fuzzing;
 
 namespace Isleforge.Desktop.Tests.Menu;
 

@@ -1,6 +1,6 @@
 using CsCheck;
 using Isleforge.Engine.Recording;
-using Isleforge.Testing.Fuzzing;
+using Isleforge.Fuzzing;
 
 namespace Isleforge.Engine.Tests.Recording;
 

@@ -1,7 +1,7 @@
 using CsCheck;
 using Isleforge.Engine.Diagnostics;
 using Isleforge.Engine.Storage;
-using Isleforge.Testing.Fuzzing;
+using Isleforge.Fuzzing;
 
 namespace Isleforge.Engine.Tests.Storage;
 

@@ -1,7 +1,7 @@
 using Common.BalanceScripts;
 using Common.DataStructures.NumberVariables;
 using CsCheck;
-using Isleforge.Testing.Fuzzing;
+using Isleforge.Fuzzing;
 using SimpleExpressionEngine;
 
 namespace Isleforge.Game.Tests.SimpleExpressionEngine;

@@ -3,7 +3,7 @@ using CsCheck;
 using Infrastructure.PlayerProgress;
 using Isleforge.Engine.Diagnostics;
 using Isleforge.Engine.Storage;
-using Isleforge.Testing.Fuzzing;
+using Isleforge.Fuzzing;
 
 namespace Isleforge.Game.Tests.Infrastructure.PlayerProgress;
 

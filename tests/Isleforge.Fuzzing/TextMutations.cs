@@ -1,6 +1,6 @@
 using CsCheck;
 
-namespace Isleforge.Testing.Fuzzing;
+namespace Isleforge.Fuzzing;
 
 /// <summary>Random damage to a valid text: cuts, dropped and doubled stretches, swapped characters and stray tokens.</summary>
 public static class TextMutations

@@ -1,7 +1,7 @@
 using CsCheck;
 using Isleforge.Engine.Storage;
 
-namespace Isleforge.Testing.Fuzzing;
+namespace Isleforge.Fuzzing;
 
 /// <summary>Values a save may hold under a key that another build, a hand edit or a damaged file could leave there.</summary>
 /// <remarks>Texts hold no unpaired surrogate: the store refuses those as it is given them, so no save can hold one.</remarks>

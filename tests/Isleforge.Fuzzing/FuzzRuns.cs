@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Isleforge.Testing.Fuzzing;
+namespace Isleforge.Fuzzing;
 
 /// <summary>How many random cases a property test tries: its usual count, times <c>ISLEFORGE_FUZZ_SCALE</c> when that is set.</summary>
 /// <remarks>The usual counts keep the default test run fast; a long hunt sets the scale (say 50) and runs the same tests.</remarks>
