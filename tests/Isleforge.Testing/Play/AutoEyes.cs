@@ -18,8 +18,8 @@ public sealed class AutoEyes
     /// <summary>The character stands where the arrow points this close to it, across the ground.</summary>
     public const float ArrowNearDistance = 2.5f;
 
-    /// <summary>An arrow target this close to a portal is that portal's.</summary>
-    public const float PortalReach = 3f;
+    /// <summary>An arrow target this close to a portal is that portal's (a gate in front of it, say).</summary>
+    public const float PortalReach = 8f;
 
     private static readonly PickupType[] Counted = [PickupType.Wood, PickupType.Rock, PickupType.Bone, PickupType.Skull, PickupType.Gem];
 
@@ -50,6 +50,16 @@ public sealed class AutoEyes
     /// <summary>The name of the card last seen selling <paramref name="item"/>, to press it by.</summary>
     public string CardOf(string item) => _cardNames.TryGetValue(item, out var name) ? name : item;
 
+    /// <summary>The open portal nearest <paramref name="point"/> within <see cref="PortalReach"/>, or null.</summary>
+    public PortalBetweenLevels? NearestPortal(Vector3 point) =>
+        _driver.World.FindAll<PortalBetweenLevels>()
+            .Where(p => p.Owner.ActiveInHierarchy && Flat(p.Transform.Position - point) < PortalReach)
+            .OrderBy(p => Flat(p.Transform.Position - point))
+            .FirstOrDefault();
+
+    /// <summary>Whether a shop card shows on the screen now.</summary>
+    public bool AnyCardShown() => _driver.World.FindAll<ShopButtonUI>().Any(c => c.IsActiveAndEnabled && c.Owner.ActiveInHierarchy);
+
     /// <summary>The HUD's counter of <paramref name="type"/>, 0 while it is hidden.</summary>
     public int HeldOf(PickupType type) => Held().GetValueOrDefault(type);
 
@@ -73,7 +83,7 @@ public sealed class AutoEyes
             level,
             world.FindFirst<NotificationsUI>() is { IsAlive: true } n && n.IsShown ? n.ShownText : null,
             arrow is null ? null : $"{arrow.Transform.Parent?.Name}/{arrow.Name}",
-            arrow is not null && portals.Any(p => Flat(p.Transform.Position - arrow.Transform.Position) < PortalReach),
+            arrow is not null && level is not null && NearestPortal(arrow.Transform.Position) is { } gate && _driver.CanReach(gate.Transform.Position),
             arrow is not null && Flat(here - arrow.Transform.Position) < ArrowNearDistance,
             Held(),
             cards,
@@ -107,8 +117,7 @@ public sealed class AutoEyes
         var cards = new List<ShopCardView>();
         foreach (var card in _driver.World.FindAll<ShopButtonUI>())
         {
-            if (!card.IsActiveAndEnabled || !card.Owner.ActiveInHierarchy || card.myButton is not { } button
-                || card.Owner.GetComponent<RectTransform>() is { IsInteractableInHierarchy: false })
+            if (!card.IsActiveAndEnabled || !card.Owner.ActiveInHierarchy || card.myButton is not { } button)
             {
                 continue;
             }
@@ -123,7 +132,9 @@ public sealed class AutoEyes
             // A card keeps its name when its offer swaps the item it sells (a free first one, say).
             var item = card.GetShopItem().Name;
             _cardNames[item] = card.Owner.Transform.Parent?.Owner.Name ?? card.Owner.Name;
-            cards.Add(new ShopCardView(item, prices, button.IsInteractable() && !breakOffer));
+            // A card is read as soon as it shows; it can be paid once it takes presses (not while its screen slides in).
+            var pressable = card.Owner.GetComponent<RectTransform>() is not { IsInteractableInHierarchy: false };
+            cards.Add(new ShopCardView(item, prices, pressable && button.IsInteractable() && !breakOffer));
         }
 
         return cards;

@@ -21,6 +21,9 @@ public sealed class AutoPlayer
     /// <summary>Frames of gathering or fighting between two looks at the screen.</summary>
     public const int ActChunk = 60 * 20;
 
+    /// <summary>Frames to stand where the arrow pointed: longer than the longest site takes to rise.</summary>
+    public const int ArrivalWatchFrames = 60 * 45;
+
     /// <summary>Frames to stand still when there is nothing to do.</summary>
     public const int WaitFrames = 30;
 
@@ -134,10 +137,23 @@ public sealed class AutoPlayer
                 }
 
                 _driver.WalkTo(target.Transform.Position, $"where the arrow points ('{seen.Arrow}')", until: IsDead);
-                _driver.Idle(WaitFrames);
+
+                // The arrow hides this close; the player stands there while the work goes on (a site rising, a path
+                // being cleared) until the guidance moves on or a shop opens.
+                if (seen.Level == LevelName.Hub
+                    && _driver.Watch(() => IsDead() || (_driver.ArrowTarget is { } next && next != target) || _eyes.AnyCardShown(), ArrivalWatchFrames, $"the work where the arrow pointed ('{seen.Arrow}')"))
+                {
+                    // A screen that just opened slides in before its cards take a press.
+                    _driver.Idle(WaitFrames);
+                }
+
                 return;
             case AutoAction.TakePortalAtArrow:
-                _driver.TakePortalAtArrow($"the portal the arrow points at ('{seen.Arrow}')");
+                if (_driver.ArrowTarget is { } at && _eyes.NearestPortal(at.Transform.Position) is { } portal)
+                {
+                    _driver.TakePortal(portal.Transform.Position, $"the portal the arrow points at ('{seen.Arrow}')");
+                }
+
                 return;
             case AutoAction.Buy:
                 _driver.Press(_eyes.CardOf(decision.Item!));
