@@ -1,6 +1,5 @@
 using Common.ConstantsAndEnums;
 using Common.GameEvents;
-using Gameplay.Levels;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Diagnostics;
 
@@ -12,17 +11,11 @@ internal sealed class AutoGatherSwitch
 {
     public const string PressedEventPath = "Data/Events/Player/OnAutoGatheringPressed";
 
-    /// <summary>Frames the level plays before the switch: its sources list themselves as remaining before their first frame.</summary>
-    public const int SettleFrames = 2;
-
-    private readonly LevelName? _level;
-    private bool _done;
-    private int _playingSince = -1;
+    private readonly SettledLevelGate _gate;
 
     public AutoGatherSwitch(bool enabled, LevelName? level)
     {
-        _level = level;
-        _done = !enabled;
+        _gate = new SettledLevelGate(level, enabled);
     }
 
     /// <summary>Checks after a frame whether play runs in the run's level and, the first time it does, presses the switch.</summary>
@@ -30,29 +23,12 @@ internal sealed class AutoGatherSwitch
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(log);
-        if (_done || !GamePlayState.IsPlaying(world))
-        {
-            return;
-        }
-
         // With --level the switch waits for that level; the hub the boot passes through first does not count.
-        var playing = world.FindFirst<Level>();
-        if (playing is null || (_level is { } wanted && playing.levelName != wanted))
+        if (!_gate.TryPass(world, out var playing, out _))
         {
             return;
         }
 
-        if (_playingSince < 0)
-        {
-            _playingSince = world.Time.FrameCount;
-        }
-
-        if (world.Time.FrameCount - _playingSince < SettleFrames)
-        {
-            return;
-        }
-
-        _done = true;
         world.Assets.Load<GameEvent>(PressedEventPath).Raise();
         log.Info($"--auto-gather: automatic gathering switched on in {playing.levelName}.");
     }

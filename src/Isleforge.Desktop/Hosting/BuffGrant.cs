@@ -1,6 +1,5 @@
 using Common.ConstantsAndEnums;
 using Common.GameEvents;
-using Gameplay.Levels;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Diagnostics;
 
@@ -11,21 +10,15 @@ internal sealed class BuffGrant
 {
     public const string BuffEventsFolder = "Data/Events/Buffs/";
 
-    /// <summary>Frames the level plays before the grant, so its buff screen has had its first frame.</summary>
-    public const int SettleFrames = 2;
-
     private readonly string? _buff;
-    private readonly LevelName? _level;
-    private bool _done;
-    private int _playingSince = -1;
+    private readonly SettledLevelGate _gate;
 
     /// <param name="buff">The buff as its pickup names it (Rampage, RampageX2, Mjolnir, Regeneration); null grants nothing.</param>
     /// <param name="level">The level the run travels to, whose play the grant waits for; null is the level the game starts in.</param>
     public BuffGrant(string? buff, LevelName? level)
     {
         _buff = buff;
-        _level = level;
-        _done = buff is null;
+        _gate = new SettledLevelGate(level, active: buff is not null);
     }
 
     public static string PickedUpEventPath(string buff) => BuffEventsFolder + "On" + buff + "PickedUp";
@@ -35,28 +28,11 @@ internal sealed class BuffGrant
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(log);
-        if (_done || !GamePlayState.IsPlaying(world))
+        if (!_gate.TryPass(world, out var playing, out _))
         {
             return;
         }
 
-        var playing = world.FindFirst<Level>();
-        if (playing is null || (_level is { } wanted && playing.levelName != wanted))
-        {
-            return;
-        }
-
-        if (_playingSince < 0)
-        {
-            _playingSince = world.Time.FrameCount;
-        }
-
-        if (world.Time.FrameCount - _playingSince < SettleFrames)
-        {
-            return;
-        }
-
-        _done = true;
         world.Assets.Load<GameEvent>(PickedUpEventPath(_buff!)).Raise();
         log.Info($"--buff: {_buff} given in {playing.levelName}.");
     }

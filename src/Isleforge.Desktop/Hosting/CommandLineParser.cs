@@ -47,11 +47,14 @@ internal static class CommandLineParser
             ShowPhysicsOverlay = result.GetValue(g.Overlay),
             Level = game ? result.GetValue(g.Level) : null,
             Humanoid = game ? result.GetValue(g.Humanoid) : null,
+            ThinLevel = game ? result.GetValue(g.ThinLevel) : null,
             AutoGather = game && result.GetValue(g.AutoGather),
             HoldPointer = result.GetValue(g.HoldPointer),
             DamageAtFrame = game ? result.GetValue(g.DamageAt) : null,
             GuideAtFrame = game ? result.GetValue(g.GuideAt) : null,
             DieAtFrame = game ? result.GetValue(g.DieAt) : null,
+            PauseAtFrame = result.GetValue(g.PauseAt),
+            SettingsAtFrame = result.GetValue(g.SettingsAt),
             FrameLogPath = result.GetValue(g.FrameLog),
             Window = result.GetValue(g.Window),
             Weapon = game ? result.GetValue(g.Weapon) : null,
@@ -109,6 +112,8 @@ internal static class CommandLineParser
 
         ScriptedFrame("--damage-at", "presses", options.DamageAtFrame, options.Frames);
         ScriptedFrame("--die-at", "kills", options.DieAtFrame, options.Frames);
+        ScriptedFrame("--pause-at", "presses", options.PauseAtFrame, options.Frames);
+        ScriptedFrame("--settings-at", "presses", options.SettingsAtFrame, options.Frames);
 
         if (options.GuideAtFrame is int guideAt)
         {
@@ -126,6 +131,11 @@ internal static class CommandLineParser
         if (options.Humanoid is { } kind && options.Level is not (LevelName.Forest or LevelName.Mountains))
         {
             throw new CommandLineException($"--humanoid {kind} places the creature on a generated level; give --level Forest or --level Mountains.");
+        }
+
+        if (options.ThinLevel is { } keep && options.Level is not (LevelName.Forest or LevelName.Mountains))
+        {
+            throw new CommandLineException($"--thin-level {keep} thins a generated level; give --level Forest or --level Mountains.");
         }
 
         if (options.Tour is not null && options.Level is { } start)
@@ -182,6 +192,11 @@ internal static class CommandLineParser
             unrecorded.Add("--humanoid");
         }
 
+        if (options.ThinLevel is not null)
+        {
+            unrecorded.Add("--thin-level");
+        }
+
         if (unrecorded.Count > 0)
         {
             throw new CommandLineException(
@@ -218,6 +233,7 @@ internal static class CommandLineParser
         Clash(options.GuideAtFrame is not null, "--guide-at");
         Clash(options.Buff is not null, "--buff");
         Clash(options.Humanoid is not null, "--humanoid");
+        Clash(options.ThinLevel is not null, "--thin-level");
         if (clashing.Count > 0)
         {
             throw new CommandLineException(

@@ -3,7 +3,7 @@ using Isleforge.Engine.Diagnostics;
 
 namespace Isleforge.Desktop.Hosting;
 
-/// <summary>The game's part of each frame: the boot clock, --level, --auto-gather, --buff, --humanoid and --tour, the development keys (damage, revive, resources, guidance), --damage-at, --die-at and --guide-at, and the frames' level names.</summary>
+/// <summary>The game's part of each frame: the boot clock, --level, --auto-gather, --buff, --humanoid, --thin-level and --tour, the development keys (damage, revive, resources, guidance), the menu's return to the hub, --damage-at, --die-at and --guide-at, and the frames' level names.</summary>
 /// <remarks>In a frame: the development damage and revive come before the step; after it, the boot clock, then the travel, the gathering switch and the tour, each of which waits for play to run.</remarks>
 internal sealed class GameHooks : IContentHooks
 {
@@ -16,11 +16,13 @@ internal sealed class GameHooks : IContentHooks
     private readonly AutoGatherSwitch _autoGather;
     private readonly BuffGrant _buff;
     private readonly HumanoidDrop _humanoid;
+    private readonly LevelThinning _thinning;
     private readonly LevelTour? _tour;
     private readonly CameraEventCycler _cameraEvents;
     private bool _damageRequested;
     private bool _reviveRequested;
     private bool _guidanceRequested;
+    private bool _hubRequested;
     private Grant _gainRequested;
 
     public GameHooks(World world, HostOptions options, Log log)
@@ -34,11 +36,14 @@ internal sealed class GameHooks : IContentHooks
         _autoGather = new AutoGatherSwitch(options.AutoGather && options.Tour is null, options.Level);
         _buff = new BuffGrant(options.Buff, options.Level);
         _humanoid = new HumanoidDrop(options.Humanoid, options.Level);
+        _thinning = new LevelThinning(options.ThinLevel, options.Level);
         _tour = options.Tour is int perLevel ? new LevelTour(perLevel, options.AutoGather, _playing) : null;
         _cameraEvents = new CameraEventCycler(world);
     }
 
     public bool Finished => _tour?.Finished == true;
+
+    public bool HasHub => true;
 
     public void BeforeStep(int frame)
     {
@@ -66,6 +71,12 @@ internal sealed class GameHooks : IContentHooks
             DevelopmentGuidance.Show(_world, _log);
         }
 
+        if (_hubRequested)
+        {
+            _hubRequested = false;
+            HubReturn.Travel(_world, _playing, _log);
+        }
+
         if (_gainRequested != Grant.None)
         {
             GainResources(_gainRequested);
@@ -77,6 +88,7 @@ internal sealed class GameHooks : IContentHooks
     {
         _boot.AfterFrame(_world, _log, frame);
         _travel.AfterFrame(_world, _log);
+        _thinning.AfterFrame(_world, _log);
         _autoGather.AfterFrame(_world, _log);
         _buff.AfterFrame(_world, _log);
         _humanoid.AfterFrame(_world, _log);
@@ -98,6 +110,9 @@ internal sealed class GameHooks : IContentHooks
                 return true;
             case HostAction.RevivePlayer:
                 _reviveRequested = true;
+                return true;
+            case HostAction.ReturnToHub:
+                _hubRequested = true;
                 return true;
             case HostAction.GainFewResources:
                 _gainRequested = Grant.Few;

@@ -1,4 +1,5 @@
 using Isleforge.Desktop.Devices;
+using Isleforge.Desktop.Menu;
 using Isleforge.Desktop.Overlay;
 using Isleforge.Desktop.Rendering;
 using Isleforge.Desktop.Text;
@@ -40,7 +41,8 @@ internal sealed class GameHost
     private readonly RunReplay? _replay;
     private readonly IInputFeed _input;
     private readonly LogScreenshotTrigger? _logShot;
-    private bool _paused;
+    private readonly HostMenu _menu;
+    private bool _quitRequested;
     private int _stepped;
     private bool _screenshotRequested;
     private int _sweepBuiltInScreenshotsFor;
@@ -58,10 +60,11 @@ internal sealed class GameHost
         _recorder = new FrameRecorder(options.Frames, _stats, frameLog, session.Log);
         _session = session;
         _physicsOverlay = physicsOverlay;
-        _stats.Visible = options.ShowStats;
         _logShot = options.ScreenshotOnLog is { } request ? new LogScreenshotTrigger(request) : null;
         _saveNotice = new SaveNoticeOverlay(session.Store);
         var world = session.World;
+        _menu = new HostMenu(world, session.Store, session.Log, _stats, hooks.HasHub, options.Unattended || options.Window is not null);
+        _menu.ApplyAtLaunch(options.ShowStats);
         _input = world.Input();
         _devices = new DeviceFeed(_runRecorder?.Input ?? _input, options.HoldPointer);
         _rumble = new RumbleForwarder(
@@ -132,7 +135,8 @@ internal sealed class GameHost
         // The working folder changes below, so a picture asked for by a relative path is placed where it was meant.
         options = options with { ScreenshotPath = options.ScreenshotPath is { } shot ? Path.GetFullPath(shot) : null };
         using var builtInScreenshots = BuiltInScreenshots.Redirect(SaveLocation.ScreenshotFolder(session.SaveDir));
-        var window = new WindowKeeper(options.Window, new WindowSize(DefaultWidth, DefaultHeight), session.SaveDir, session.Log);
+        // Without a remembered placement the window opens at the size the settings screen keeps.
+        var window = new WindowKeeper(options.Window, PlayerSettingsStore.Load(session.Store).WindowSize, session.SaveDir, session.Log);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(window.Size.Width, window.Size.Height, content.Title);
@@ -196,10 +200,12 @@ internal sealed class GameHost
         var world = _session.World;
         var frame = 0;
         var exitCode = ExitCodes.Ok;
-        while (!Raylib.WindowShouldClose() && !_signals.Stopping.IsCancellationRequested)
+        while (!Raylib.WindowShouldClose() && !_signals.Stopping.IsCancellationRequested && !_quitRequested)
         {
             _meter.Begin();
             HandleKeys();
+            OpenScriptedMenu(frame + 1);
+            Carry(_menu.ReadInput(_presses));
 
             // A replay's screen is the recorded one, set just before each step; the window's would re-lay the UI out between.
             if (_replay is null)
@@ -210,7 +216,7 @@ internal sealed class GameHost
             _window.Track();
             ApplyFrameRate();
             var diverged = false;
-            if (!_paused)
+            if (_menu.RunsWorld)
             {
                 _stepped++;
                 var deltaTime = _replay is { } replay ? FeedRecorded(replay.Frame(_stepped)) : FeedDevices(frame + 1);
@@ -240,10 +246,7 @@ internal sealed class GameHost
                 triangles += pass.Triangles;
             }
 
-            if (_paused)
-            {
-                PauseOverlay.Draw(fonts.Bold, fonts.Regular, world.Screen.Width, world.Screen.Height);
-            }
+            _menu.Draw(fonts, world.Screen.Width, world.Screen.Height);
 
             _stats.Draw(fonts.Regular);
             _saveNotice.Draw(fonts.Regular, world.Time.RealtimeSinceStart);
@@ -315,37 +318,70 @@ internal sealed class GameHost
     private void HandleKeys()
     {
         _presses.Read();
-        var count = HostKeys.Actions(_presses.Keys, _presses.ModifierHeld, _actions);
+
+        // While the keys page waits for a new key, the press is the new key, not its old action.
+        var count = _menu.IsCapturing ? 0 : HostKeys.Actions(_presses.Keys, _presses.ModifierHeld, _actions, _menu.Keys);
         foreach (var action in _actions.AsSpan(0, count))
         {
             switch (action)
             {
                 case HostAction.ToggleFullScreen:
-                    Raylib.ToggleBorderlessWindowed();
+                    _menu.ToggleFullScreen();
                     break;
                 case HostAction.Screenshot:
                     _screenshotRequested = true;
                     _sweepBuiltInScreenshotsFor = 2;
                     break;
                 case HostAction.ToggleStats:
-                    _stats.Visible = !_stats.Visible;
+                    _menu.ToggleStats();
                     break;
                 case HostAction.TogglePhysicsOverlay:
                     _physicsOverlay.Visible = !_physicsOverlay.Visible;
                     break;
                 case HostAction.TogglePause:
-                    _paused = !_paused;
-                    _session.Log.Info(_paused ? "Paused." : "Resumed.");
+                    Carry(_menu.TogglePause());
+                    break;
+                case HostAction.OpenSettings:
+                    Carry(_menu.ToggleSettings());
                     break;
                 default:
-                    // A replay's content keys are the recording's; the keyboard's would make it differ.
-                    if (_replay is null && _hooks.Handle(action))
+                    // The menu locks the game's input, its development keys included; a replay's content keys are the
+                    // recording's, and the keyboard's would make it differ.
+                    if (!_menu.IsOpen && _replay is null && _hooks.Handle(action))
                     {
                         _runRecorder?.AddCommand((byte)action);
                     }
 
                     break;
             }
+        }
+    }
+
+    private void OpenScriptedMenu(int frame)
+    {
+        if (_options.PauseAtFrame == frame)
+        {
+            _menu.Open(MenuPage.Pause);
+        }
+
+        if (_options.SettingsAtFrame == frame)
+        {
+            _menu.Open(MenuPage.Settings);
+        }
+    }
+
+    /// <summary>Carries out what the menu left to the host: the trip home goes to the content (and into a recording), a quit ends the loop.</summary>
+    private void Carry(MenuCommand command)
+    {
+        switch (command)
+        {
+            case MenuCommand.Quit:
+                _session.Log.Info("Menu: quitting.");
+                _quitRequested = true;
+                break;
+            case MenuCommand.ReturnToHub when _replay is null && _hooks.Handle(HostAction.ReturnToHub):
+                _runRecorder?.AddCommand((byte)HostAction.ReturnToHub);
+                break;
         }
     }
 

@@ -15,4 +15,6 @@ internal enum HostAction
     GainFewResources,
     GainManyResources,
     TogglePause,
+    OpenSettings,
+    ReturnToHub,
 }

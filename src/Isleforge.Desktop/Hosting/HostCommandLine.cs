@@ -48,6 +48,8 @@ internal sealed class HostCommandLine
         };
         DamageAt = WholeNumber("--damage-at", "FRAME", "with --frames: press F9 (hit the player for 10) at FRAME", minimum: 1);
         GuideAt = WholeNumber("--guide-at", "FRAME", "with --frames: press F8 (show the tutorial's guidance: the home's close-up, the arrow to the forest blockage, a notification) at FRAME", minimum: 1);
+        PauseAt = WholeNumber("--pause-at", "FRAME", "with --frames: press Escape (open the pause menu) at FRAME", minimum: 1);
+        SettingsAt = WholeNumber("--settings-at", "FRAME", "with --frames: press F5 (open the settings screen) at FRAME", minimum: 1);
         DieAt = WholeNumber("--die-at", "FRAME", "with --frames: development: hit the player for all its health at FRAME, so the death screen shows", minimum: 1);
         FrameLog = Text("--frame-log", "FILE", "write one CSV line a frame to FILE: frame, level, update, draw and present ms, frame ms, bytes allocated");
         Window = new Option<WindowSize?>("--window")
@@ -73,6 +75,7 @@ internal sealed class HostCommandLine
             Description = "development: with --level Forest or Mountains, place one humanoid of KIND (" + string.Join(", ", HumanoidKinds) + ") near the character once play runs there",
             CustomParser = result => Value(result, "--humanoid", "KIND") is { } text ? ParseHumanoid(result, text) : null,
         };
+        ThinLevel = WholeNumber("--thin-level", "N", "development: with --level Forest or Mountains, once play runs there, remove all but the N resource sources and the N creatures nearest the character", minimum: 1);
         Tour = WholeNumber("--tour", "FRAMES", "once playing, visit every level in turn for FRAMES frames each (with --auto-gather in each), then exit", minimum: 1);
         RecordAudio = Text("--record-audio", "FILE", "with --frames or --tour: write what the mixer played, frame by frame, to FILE (.wav, mono 16-bit)");
         Help = new HelpOption();
@@ -86,6 +89,7 @@ internal sealed class HostCommandLine
         {
             Root.Add(Level);
             Root.Add(Humanoid);
+            Root.Add(ThinLevel);
             Root.Add(AutoGather);
             Root.Add(Tour);
             Root.Add(Weapon);
@@ -99,6 +103,8 @@ internal sealed class HostCommandLine
             Root.Add(Replay);
         }
 
+        Root.Add(PauseAt);
+        Root.Add(SettingsAt);
         Root.Add(HoldPointer);
         Root.Add(FrameLog);
         Root.Add(Window);
@@ -149,6 +155,10 @@ internal sealed class HostCommandLine
 
     public Option<int?> DamageAt { get; }
 
+    public Option<int?> PauseAt { get; }
+
+    public Option<int?> SettingsAt { get; }
+
     public Option<int?> GuideAt { get; }
     public Option<int?> DieAt { get; }
 
@@ -163,6 +173,8 @@ internal sealed class HostCommandLine
     public Option<int?> Resources { get; }
 
     public Option<int?> Tour { get; }
+
+    public Option<int?> ThinLevel { get; }
 
     public Option<string?> Buff { get; }
     public Option<string?> Record { get; }

@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Isleforge.Desktop.Hosting;
 
-/// <summary>Turns one frame's key presses into the host's actions: F1–F4, F7, F8, F9–F12 and Escape, pressed on their own.</summary>
+/// <summary>Turns one frame's key presses into the host's actions: F1–F5, F7, F8, F9–F12 and Escape, pressed on their own.</summary>
 /// <remarks>
 /// Presses come from the window's queue of presses since the last frame, so a tap shorter than a frame still counts.
 /// A press made with Alt, Ctrl or Super is someone else's shortcut (Alt+F4 closes the window) and does nothing here:
@@ -11,6 +11,7 @@ namespace Isleforge.Desktop.Hosting;
 /// </remarks>
 internal static class HostKeys
 {
+    /// <summary>The default key table.</summary>
     public static HostAction ActionOf(KeyboardKey key) => key switch
     {
         KeyboardKey.F11 => HostAction.ToggleFullScreen,
@@ -24,6 +25,7 @@ internal static class HostKeys
         KeyboardKey.F9 => HostAction.DamagePlayer,
         KeyboardKey.F10 => HostAction.RevivePlayer,
         KeyboardKey.Escape => HostAction.TogglePause,
+        KeyboardKey.F5 => HostAction.OpenSettings,
         _ => HostAction.None,
     };
 
@@ -31,7 +33,11 @@ internal static class HostKeys
     /// <param name="presses">The frame's presses, in the order they happened.</param>
     /// <param name="modifierHeld">Whether Alt, Ctrl or Super is down as the frame reads them.</param>
     /// <param name="actions">Room for one action per press.</param>
-    public static int Actions(ReadOnlySpan<KeyboardKey> presses, bool modifierHeld, Span<HostAction> actions)
+    public static int Actions(ReadOnlySpan<KeyboardKey> presses, bool modifierHeld, Span<HostAction> actions) =>
+        Actions(presses, modifierHeld, actions, null);
+
+    /// <summary>As the other overload, with the player's own keys; null reads the defaults.</summary>
+    public static int Actions(ReadOnlySpan<KeyboardKey> presses, bool modifierHeld, Span<HostAction> actions, KeyBindings? bindings)
     {
         if (actions.Length < presses.Length)
         {
@@ -48,7 +54,7 @@ internal static class HostKeys
                 continue;
             }
 
-            var action = ActionOf(key);
+            var action = bindings?.ActionOf(key) ?? ActionOf(key);
             if (action != HostAction.None && !modified)
             {
                 actions[count++] = action;

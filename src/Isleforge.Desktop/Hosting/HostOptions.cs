@@ -37,6 +37,12 @@ public sealed record HostOptions
     /// <summary>The frame at which the development guidance key is pressed by script; only together with <see cref="Frames"/>.</summary>
     public int? GuideAtFrame { get; init; }
 
+    /// <summary>The frame at which Escape is pressed by script, opening the pause menu; only together with <see cref="Frames"/>.</summary>
+    public int? PauseAtFrame { get; init; }
+
+    /// <summary>The frame at which F5 is pressed by script, opening the settings screen; only together with <see cref="Frames"/>.</summary>
+    public int? SettingsAtFrame { get; init; }
+
     /// <summary>The frame at which the player is dealt all its health by script; only together with <see cref="Frames"/>.</summary>
     public int? DieAtFrame { get; init; }
 
@@ -51,6 +57,9 @@ public sealed record HostOptions
 
     /// <summary>Place one humanoid of this kind near the character once play runs in <see cref="Level"/> (a generated one); null places none.</summary>
     public HumanoidTemperament? Humanoid { get; init; }
+
+    /// <summary>Once play runs in <see cref="Level"/> (a generated one), keep only this many of its resource sources and of its creatures, the nearest the character; null keeps all.</summary>
+    public int? ThinLevel { get; init; }
 
     /// <summary>Where to write one CSV line a frame (phases and bytes allocated); null writes none.</summary>
     public string? FrameLogPath { get; init; }

@@ -1,10 +1,8 @@
 using System.Numerics;
 using Common.ConstantsAndEnums;
-using Gameplay.Levels;
 using Isleforge.Content.Prefabs.NPC.Humanoid;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Diagnostics;
-using PlayerComponent = Gameplay.Player.Player;
 
 namespace Isleforge.Desktop.Hosting;
 
@@ -15,18 +13,13 @@ internal sealed class HumanoidDrop
     /// <summary>How far from the character the creature is placed: inside every kind's notice radius, outside its reach.</summary>
     public const float Distance = 4.5f;
 
-    /// <summary>Frames the level plays first, so its navigation grid and lists are in place.</summary>
-    public const int SettleFrames = 2;
-
     private readonly HumanoidTemperament? _kind;
-    private readonly LevelName? _level;
-    private int _playingSince = -1;
-    private bool _done;
+    private readonly SettledLevelGate _gate;
 
     public HumanoidDrop(HumanoidTemperament? kind, LevelName? level)
     {
         _kind = kind;
-        _level = level;
+        _gate = new SettledLevelGate(level, active: kind is not null && level is not null);
     }
 
     /// <summary>The creature placed, once it is.</summary>
@@ -36,29 +29,11 @@ internal sealed class HumanoidDrop
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(log);
-        if (_kind is not { } kind || _done || !GamePlayState.IsPlaying(world))
+        if (_kind is not { } kind || !_gate.TryPass(world, out var playing, out var player))
         {
             return;
         }
 
-        var playing = world.FindFirst<Level>();
-        var player = world.FindFirst<PlayerComponent>();
-        if (playing is null || playing.levelName != _level || player is null)
-        {
-            return;
-        }
-
-        if (_playingSince < 0)
-        {
-            _playingSince = world.Time.FrameCount;
-        }
-
-        if (world.Time.FrameCount - _playingSince < SettleFrames)
-        {
-            return;
-        }
-
-        _done = true;
         var at = player.Transform.Position + (Beyond(world) * Distance);
         try
         {

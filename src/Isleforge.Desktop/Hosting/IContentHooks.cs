@@ -6,13 +6,16 @@ internal interface IContentHooks
     /// <summary>True once the content has played what its options asked for (a tour, say) and the run can end.</summary>
     bool Finished { get; }
 
+    /// <summary>Whether the content has a hub the pause menu can return to (<see cref="HostAction.ReturnToHub"/>).</summary>
+    bool HasHub => false;
+
     /// <summary>Called before the world steps frame <paramref name="frame"/> (counting from 1), while not paused.</summary>
     void BeforeStep(int frame);
 
     /// <summary>Called after the world stepped frame <paramref name="frame"/>, while not paused.</summary>
     void AfterStep(int frame);
 
-    /// <summary>A key of the host's table the host leaves to the content (F7, F8, F9, F10); false when the content has no use for it.</summary>
+    /// <summary>A key of the host's table the host leaves to the content (F7, F8, F9, F10) or the menu's return to the hub; false when the content has no use for it.</summary>
     bool Handle(HostAction action);
 
     /// <summary>The name the frame just drawn is counted under in the frame statistics; must not allocate.</summary>

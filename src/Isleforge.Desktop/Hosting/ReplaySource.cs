@@ -57,7 +57,8 @@ internal sealed class ReplaySource : IDisposable
 
     /// <summary>The keys the host hands to its content, and so the only commands a recording holds.</summary>
     public static bool IsContentCommand(HostAction action) =>
-        action is HostAction.NextCameraEvent or HostAction.DamagePlayer or HostAction.RevivePlayer or HostAction.GainFewResources or HostAction.GainManyResources;
+        action is HostAction.NextCameraEvent or HostAction.DamagePlayer or HostAction.RevivePlayer or HostAction.GainFewResources or HostAction.GainManyResources
+        or HostAction.ReturnToHub;
 
     public void Dispose()
     {

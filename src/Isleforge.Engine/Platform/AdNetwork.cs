@@ -24,6 +24,7 @@ public sealed class AdNetwork : IEngineSystem
     private float _remaining;
     private bool _rewardGranted;
     private float _fillRate;
+    private bool _interstitialsEnabled;
 
     private AdNetwork(World world, AdSettings settings)
     {
@@ -32,6 +33,7 @@ public sealed class AdNetwork : IEngineSystem
         Settings = settings;
         FailNextLoads = settings.FailNextLoads;
         _fillRate = settings.FillRate;
+        _interstitialsEnabled = settings.InterstitialsEnabled;
         _random = new RandomGenerator(settings.Seed);
     }
 
@@ -75,6 +77,32 @@ public sealed class AdNetwork : IEngineSystem
     {
         get => _fillRate;
         set => _fillRate = value is >= 0f and <= 1f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The fill rate is a share in 0..1.");
+    }
+
+    /// <summary>Whether interstitials may load, from <see cref="AdSettings.InterstitialsEnabled"/> at first; switching them off drops a loaded
+    /// or loading one (a break already showing runs on), switching them on loads one if the network has started.</summary>
+    public bool InterstitialsEnabled
+    {
+        get => _interstitialsEnabled;
+        set
+        {
+            if (value == _interstitialsEnabled)
+            {
+                return;
+            }
+
+            _interstitialsEnabled = value;
+            var i = (int)AdFormat.Interstitial;
+            if (!value)
+            {
+                _ready[i] = false;
+                _loadRemaining[i] = -1f;
+            }
+            else if (IsInitialized)
+            {
+                Load(AdFormat.Interstitial);
+            }
+        }
     }
 
     /// <summary>Starts the network; <see cref="AdEventKind.Initialized"/> follows in the next frame.</summary>
@@ -236,7 +264,7 @@ public sealed class AdNetwork : IEngineSystem
     private void FinishLoad(AdFormat format)
     {
         string? error = null;
-        if (format == AdFormat.Interstitial && !Settings.InterstitialsEnabled)
+        if (format == AdFormat.Interstitial && !_interstitialsEnabled)
         {
             error = "interstitials are turned off";
         }

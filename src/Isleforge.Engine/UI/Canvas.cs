@@ -87,12 +87,12 @@ public sealed class Canvas : Component
         return MathF.Pow(2f, MathEx.Lerp(w, h, _match));
     }
 
-    internal bool Prepare(ScreenInfo screen, Rendering.Camera? camera)
+    internal bool Prepare(ScreenInfo screen, Rendering.Camera? camera, float userScale)
     {
         var rect = RectTransform;
         if (RenderMode == CanvasRenderMode.Screen)
         {
-            ScaleFactor = ComputeScale(screen.Width, screen.Height);
+            ScaleFactor = ComputeScale(screen.Width, screen.Height) * userScale;
             Size = new Vector2(screen.Width / ScaleFactor, screen.Height / ScaleFactor);
             rect.Rect = new Rect(0f, 0f, Size.X, Size.Y);
             Projector = CanvasProjector.ForScreen(ScaleFactor);

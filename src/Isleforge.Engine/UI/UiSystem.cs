@@ -19,6 +19,7 @@ public sealed class UiSystem
     private readonly DrawListBuilder _builder;
     private int _registrations;
     private int _layoutFrame = -1;
+    private float _userScale = 1f;
 
     private UiSystem(World world)
     {
@@ -55,6 +56,26 @@ public sealed class UiSystem
         get => _builder.Measurer;
         set => _builder.Measurer = value ?? throw new ArgumentNullException(nameof(value));
     }
+
+    /// <summary>The player's own enlargement of every screen canvas (texts, buttons and hit areas together), on top of each canvas's screen scaling.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">The value is not a finite number in <see cref="MinUserScale"/>..<see cref="MaxUserScale"/>.</exception>
+    public float UserScale
+    {
+        get => _userScale;
+        set
+        {
+            if (!float.IsFinite(value) || value < MinUserScale || value > MaxUserScale)
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, $"The UI scale must lie in {MinUserScale}..{MaxUserScale}.");
+            }
+
+            _userScale = value;
+            _layoutFrame = -1;
+        }
+    }
+
+    public const float MinUserScale = 0.5f;
+    public const float MaxUserScale = 2f;
 
     /// <summary>Live canvases in draw order, as of the last layout.</summary>
     public IReadOnlyList<Canvas> Canvases => _order;
@@ -178,7 +199,7 @@ public sealed class UiSystem
         _order.Clear();
         foreach (var canvas in _canvases)
         {
-            canvas.WasDrawn = canvas.Prepare(_world.Screen, camera);
+            canvas.WasDrawn = canvas.Prepare(_world.Screen, camera, _userScale);
             if (canvas.WasDrawn)
             {
                 Insert(canvas);

@@ -23,7 +23,7 @@ public sealed class VibroButton : Component, IPointerClickHandler
         }
 
         Settings.VibrationEnabled = !Settings.VibrationEnabled;
-        UpdateImage();
+        Refresh();
     }
 
     protected override void Awake()
@@ -33,11 +33,12 @@ public sealed class VibroButton : Component, IPointerClickHandler
         _ = Required(offImage, nameof(offImage));
     }
 
-    protected override void Start() => UpdateImage();
+    protected override void Start() => Refresh();
 
     private Image Target => targetImage ?? throw Missing(nameof(targetImage));
 
-    private void UpdateImage() =>
+    /// <summary>Shows the setting as it is now, after something other than this switch changed it.</summary>
+    public void Refresh() =>
         Target.Sprite = Settings.VibrationEnabled ? Required(onImage, nameof(onImage)) : Required(offImage, nameof(offImage));
 
     private Sprite Required(Sprite? sprite, string field) => sprite ?? throw Missing(field);

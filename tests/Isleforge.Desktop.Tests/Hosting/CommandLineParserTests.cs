@@ -27,6 +27,7 @@ public sealed class CommandLineParserTests
         { ["--frames", "5", "--hold-pointer", "12,34@5"], new HostOptions { Frames = 5, HoldPointer = new HeldPointer(new Vector2(12f, 34f), 5) } },
         { ["--frames", "300", "--damage-at", "250"], new HostOptions { Frames = 300, DamageAtFrame = 250 } },
         { ["--frames", "300", "--guide-at", "150"], new HostOptions { Frames = 300, GuideAtFrame = 150 } },
+        { ["--frames", "300", "--pause-at", "200", "--settings-at", "250"], new HostOptions { Frames = 300, PauseAtFrame = 200, SettingsAtFrame = 250 } },
         { ["--frames", "300", "--die-at", "120"], new HostOptions { Frames = 300, DieAtFrame = 120 } },
         { ["--level", "TRexIsland"], new HostOptions { Level = LevelName.TRexIsland } },
         { ["--level=forestTUTORIAL", "--frames", "400"], new HostOptions { Level = LevelName.ForestTutorial, Frames = 400 } },
@@ -44,6 +45,8 @@ public sealed class CommandLineParserTests
         { ["--replay", "run.rec", "--frames", "120", "--window", "640x360"], new HostOptions { ReplayPath = "run.rec", Frames = 120, Window = new WindowSize(640, 360) } },
         { ["--level", "Forest", "--humanoid", "aggressive"], new HostOptions { Level = LevelName.Forest, Humanoid = HumanoidTemperament.Aggressive } },
         { ["--humanoid=Scared", "--level=Mountains"], new HostOptions { Level = LevelName.Mountains, Humanoid = HumanoidTemperament.Scared } },
+        { ["--level", "Forest", "--thin-level", "3", "--auto-gather"], new HostOptions { Level = LevelName.Forest, ThinLevel = 3, AutoGather = true } },
+        { ["--thin-level=1", "--level=Mountains"], new HostOptions { Level = LevelName.Mountains, ThinLevel = 1 } },
         { ["--frames", "9", "--screenshot", "r.png", "--screenshot-on-log", "T-Rex roars"], new HostOptions { Frames = 9, ScreenshotPath = "r.png", ScreenshotOnLog = new LogScreenshot("T-Rex roars", 0) } },
         { ["--frames", "9", "--screenshot", "r.png", "--screenshot-on-log", "T-Rex roars@+40"], new HostOptions { Frames = 9, ScreenshotPath = "r.png", ScreenshotOnLog = new LogScreenshot("T-Rex roars", 40) } },
         { ["--frames", "9", "--screenshot", "r.png", "--screenshot-on-log", "a@+b@+0"], new HostOptions { Frames = 9, ScreenshotPath = "r.png", ScreenshotOnLog = new LogScreenshot("a@+b", 0) } },
@@ -91,6 +94,9 @@ public sealed class CommandLineParserTests
     [InlineData("after the run's last frame 5", "--frames", "5", "--damage-at", "6")]
     [InlineData("at least 1", "--frames", "5", "--damage-at", "0")]
     [InlineData("needs --frames", "--guide-at", "3")]
+    [InlineData("--pause-at needs --frames", "--pause-at", "3")]
+    [InlineData("--settings-at presses at frame 6, after the run's last frame 5", "--frames", "5", "--settings-at", "6")]
+    [InlineData("at least 1", "--frames", "5", "--pause-at", "0")]
     [InlineData("after the run's last frame 5", "--frames", "5", "--guide-at", "6")]
     [InlineData("at least 1", "--frames", "5", "--guide-at", "0")]
     [InlineData("needs --frames", "--die-at", "3")]
@@ -104,6 +110,12 @@ public sealed class CommandLineParserTests
     [InlineData("Required argument missing for option: '--humanoid'", "--humanoid")]
     [InlineData("--humanoid Aggressive places the creature on a generated level; give --level Forest", "--humanoid", "Aggressive")]
     [InlineData("--humanoid Neutral places the creature on a generated level", "--humanoid", "Neutral", "--level", "Hub")]
+    [InlineData("--thin-level 2 thins a generated level; give --level Forest or --level Mountains.", "--thin-level", "2")]
+    [InlineData("--thin-level 2 thins a generated level", "--thin-level", "2", "--level", "TRexIsland")]
+    [InlineData("--thin-level must be at least 1, not 0", "--level", "Forest", "--thin-level", "0")]
+    [InlineData("Required argument missing for option: '--thin-level'", "--thin-level")]
+    [InlineData("--level, --thin-level cannot be added", "--replay", "r.rec", "--level", "Forest", "--thin-level", "1")]
+    [InlineData("--thin-level act on the world directly", "--record", "r.rec", "--level", "Forest", "--thin-level", "1")]
     [InlineData("--tour visits every level in turn; --level Forest", "--tour", "100", "--level", "Forest")]
     [InlineData("--tour must be at least 1, not 0", "--tour", "0")]
     [InlineData("--weapon must be at least 0, not -1", "--weapon", "-1")]

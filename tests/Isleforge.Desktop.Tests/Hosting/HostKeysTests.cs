@@ -30,6 +30,10 @@ public sealed class HostKeysTests
         // Keys the host does not own, and Shift, change nothing.
         { [KeyboardKey.W, KeyboardKey.LeftShift, KeyboardKey.F7], false, ["NextCameraEvent"] },
         { [KeyboardKey.F8], false, ["ShowGuidance"] },
+
+        // The settings screen, bare and with a modifier.
+        { [KeyboardKey.F5, KeyboardKey.Escape], false, ["OpenSettings", "TogglePause"] },
+        { [KeyboardKey.LeftAlt, KeyboardKey.F5], false, [] },
         { [], false, [] },
     };
 
@@ -42,5 +46,19 @@ public sealed class HostKeysTests
         var count = HostKeys.Actions(presses, modifierHeld, actions);
 
         Assert.Equal(expected, actions[..count].Select(a => a.ToString()));
+    }
+
+    [Fact]
+    public void ThePlayersOwnKeys_ReplaceTheDefaults_AndKeepTheModifierRule()
+    {
+        var keys = new KeyBindings();
+        keys.Bind(HostAction.ToggleStats, KeyboardKey.G);
+        keys.Bind(HostAction.Screenshot, KeyboardKey.F4);
+        var actions = new HostAction[4];
+
+        var count = HostKeys.Actions([KeyboardKey.F3, KeyboardKey.G, KeyboardKey.F4, KeyboardKey.F12], false, actions, keys);
+        Assert.Equal(["ToggleStats", "Screenshot", "TogglePhysicsOverlay"], actions[..count].Select(a => a.ToString()));
+
+        Assert.Equal(0, HostKeys.Actions([KeyboardKey.LeftAlt, KeyboardKey.G], false, actions, keys));
     }
 }

@@ -160,6 +160,38 @@ public class AdNetworkTests
     }
 
     [Fact]
+    public void Interstitials_SwitchedOnWhileRunning_LoadOne_AndSwitchedOffDropIt()
+    {
+        var ads = Network(new AdSettings { LoadDelaySeconds = 0.5f });
+
+        ads.InterstitialsEnabled = true;
+        _s.T.StepSeconds(0.6f);
+        Assert.True(ads.IsReady(AdFormat.Interstitial));
+        Assert.Equal(AdEventKind.Loaded, _events[^1].Kind);
+
+        ads.InterstitialsEnabled = false;
+        Assert.False(ads.IsReady(AdFormat.Interstitial));
+        ads.Load(AdFormat.Interstitial);
+        _s.T.StepSeconds(0.6f);
+        Assert.Equal(AdEventKind.LoadFailed, _events[^1].Kind);
+        Assert.Contains("turned off", _events[^1].Error);
+    }
+
+    [Fact]
+    public void Interstitials_SwitchedOffDuringALoad_NeverBecomeReady()
+    {
+        var ads = Network(new AdSettings { InterstitialsEnabled = true, LoadDelaySeconds = 0.5f });
+        ads.Load(AdFormat.Interstitial);
+        _s.T.StepSeconds(0.2f);
+
+        ads.InterstitialsEnabled = false;
+        _s.T.StepSeconds(1f);
+
+        Assert.False(ads.IsReady(AdFormat.Interstitial));
+        Assert.DoesNotContain(AdEventKind.Loaded, Kinds);
+    }
+
+    [Fact]
     public void SecondShow_WhileABreakIsUp_FailsAtOnce()
     {
         var ads = Network(new AdSettings { InterstitialsEnabled = true, LoadDelaySeconds = 0.5f });

@@ -30,6 +30,40 @@ public class RectLayoutTests
         AssertNear(new Vector2(width / scale, height / scale), canvas.Size);
     }
 
+    [Theory]
+    [InlineData(0.8f)]
+    [InlineData(1.5f)]
+    public void UserScale_EnlargesDrawingAndHitAreasTogether_AndReachesAnAlreadyLaidOutCanvas(float userScale)
+    {
+        var s = new UiScene(1280, 720);
+        var canvas = s.ScreenCanvas();
+        var rect = UiScene.Element(canvas, "corner", Vector2.One, Vector2.One, new Vector2(-10f, -10f), new Vector2(200f, 100f));
+        rect.Owner.AddComponent<Image>();
+        s.T.Step();
+
+        s.Ui.UserScale = userScale;
+        s.T.Step();
+
+        var quad = Assert.Single(s.Quads());
+        AssertNear(new Vector2(1280f - (210f * userScale), 720f - (110f * userScale)), quad.P0);
+        Assert.Equal(userScale, canvas.ScaleFactor, 4);
+        var inside = new Vector2(1280f - (200f * userScale), 720f - (100f * userScale));
+        Assert.Same(rect, s.Ui.HitTest(inside));
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(0.2f)]
+    [InlineData(5f)]
+    [InlineData(float.PositiveInfinity)]
+    public void UserScale_RefusesImpossibleValues(float value)
+    {
+        var s = new UiScene();
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => s.Ui.UserScale = value);
+        Assert.Equal(1f, s.Ui.UserScale);
+    }
+
     [Fact]
     public void StretchedAndHalfAnchoredChildren_FollowTheirParent()
     {

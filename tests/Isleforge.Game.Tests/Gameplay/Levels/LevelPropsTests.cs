@@ -36,6 +36,31 @@ public sealed class LevelPropsTests
         conditions.CheckWinCondition();
 
         Assert.Equal(wins ? 2 : 0, won);
+        Assert.Equal(wins ? 1 : 0, _test.LogCapture.Count("Level cleared: Level"));
+    }
+
+    [Theory]
+    [InlineData(LevelName.Forest, "Level cleared: Forest")]
+    [InlineData(LevelName.Mountains, "Level cleared: Mountains")]
+    public void CheckWinCondition_LogsTheClearedLevelByName_OnceAcrossRepeatedWins(LevelName name, string line)
+    {
+        var root = _test.World.CreateObject("Level Root");
+        root.AddComponent<Level>(l => l.levelName = name);
+        var conditions = root.AddComponent<LevelConditions>(c =>
+        {
+            c.levelEnemiesRemaining = List(1);
+            c.levelResourceSourcesRemaining = List(0);
+        });
+
+        conditions.CheckWinCondition();
+        Assert.DoesNotContain(_test.LogCapture.Lines, l => l.StartsWith("Level cleared", StringComparison.Ordinal));
+
+        conditions.levelEnemiesRemaining!.items.Clear();
+        conditions.CheckWinCondition();
+        conditions.CheckWinCondition();
+
+        Assert.Equal(1, _test.LogCapture.Count(line));
+        Assert.Single(_test.LogCapture.Lines, l => l.StartsWith("Level cleared", StringComparison.Ordinal));
     }
 
     [Fact]
