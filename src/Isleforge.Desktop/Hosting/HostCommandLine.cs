@@ -374,7 +374,7 @@ internal sealed class HostCommandLine
     // that says the same thing twice was not written on purpose.
     private static void GivenOnce(OptionResult result)
     {
-        if (result.IdentifierTokenCount > 1 && result.Option.Arity.MaximumNumberOfValues == 0)
+        if (result.IdentifierTokenCount > 1 && result.Option.Arity.MaximumNumberOfValues <= 1)
         {
             result.AddError($"{result.Option.Name} is given more than once.");
         }
