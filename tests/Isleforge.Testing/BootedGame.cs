@@ -18,7 +18,8 @@ namespace Isleforge.Testing;
 /// <remarks>
 /// Creating one empties the game's static fronts and disposing it empties them again, so only tests in their project's
 /// <see cref="GameStatics.Collection"/> collection may boot the game. Work given to <see cref="AfterEachFrame"/> runs after
-/// every frame stepped here, as the window's host runs its own after each frame.
+/// every frame stepped here, as the window's host runs its own after each frame. A game the window booted is played
+/// through <see cref="Attach"/>: then each frame is the window's own and the fronts are the window's to keep.
 /// </remarks>
 public sealed class BootedGame : IDisposable
 {
@@ -35,6 +36,9 @@ public sealed class BootedGame : IDisposable
     private readonly IKeyValueStore _store;
     private readonly bool _ownsStore;
     private readonly List<Action> _afterEachFrame = [];
+
+    /// <summary>Steps one frame of an attached game; null steps the world here.</summary>
+    private readonly Action? _stepFrame;
 
     /// <summary>Boots on a save store in <paramref name="saveFolder"/>, kept as the window keeps it, so a later boot reads what this one wrote.</summary>
     public BootedGame(string saveFolder, int seed = DefaultSeed)
@@ -74,6 +78,25 @@ public sealed class BootedGame : IDisposable
             Dispose();
             throw;
         }
+    }
+
+    /// <summary>Plays a game already booted on <paramref name="world"/> (its start scene loaded), each frame stepped by <paramref name="stepFrame"/>, which steps the world exactly once: the window's own frame, drawn as it goes.</summary>
+    /// <remarks>The game's static fronts and the save belong to whoever booted the world: neither is emptied or closed here.</remarks>
+    public static BootedGame Attach(World world, Action stepFrame)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(stepFrame);
+        return new BootedGame(world, stepFrame);
+    }
+
+    private BootedGame(World world, Action stepFrame)
+    {
+        World = world;
+        _store = world.Store;
+        _ownsStore = false;
+        _stepFrame = stepFrame;
+        World.Log.AddSink(LogCapture);
+        Pointer = new ScriptedPointer(World);
     }
 
     public World World { get; }
@@ -171,7 +194,22 @@ public sealed class BootedGame : IDisposable
     {
         for (var i = 0; i < frames; i++)
         {
-            World.Step(Frame);
+            if (_stepFrame is { } step)
+            {
+                var before = World.Time.FrameCount;
+                step();
+
+                // Budgets here count frames of the world; a hook that stepped none or two would quietly bend every one.
+                if (World.Time.FrameCount != before + 1)
+                {
+                    throw new InvalidOperationException($"The attached game's frame stepped the world {World.Time.FrameCount - before} times, not once.");
+                }
+            }
+            else
+            {
+                World.Step(Frame);
+            }
+
             foreach (var work in _afterEachFrame)
             {
                 work();
@@ -181,6 +219,12 @@ public sealed class BootedGame : IDisposable
 
     public void Dispose()
     {
+        if (_stepFrame is not null)
+        {
+            World.Log.RemoveSink(LogCapture);
+            return;
+        }
+
         if (_ownsStore)
         {
             (_store as IDisposable)?.Dispose();

@@ -1,6 +1,7 @@
 using System.CommandLine.Help;
 using Common.ConstantsAndEnums;
 using Isleforge.Engine.Storage;
+using Isleforge.Testing;
 
 namespace Isleforge.Desktop.Hosting;
 
@@ -70,6 +71,13 @@ internal static class CommandLineParser
         if (options.Help)
         {
             return options;
+        }
+
+        if (game && result.GetResult(g.Autoplay) is not null)
+        {
+            // Its seed is checked against --seed before it stands in for one.
+            CheckAutoplay(options);
+            options = options with { Autoplay = true, Seed = result.GetValue(g.Autoplay) ?? BootedGame.DefaultSeed };
         }
 
         CheckCombinations(options);
@@ -164,6 +172,42 @@ internal static class CommandLineParser
         if (options.RecordPath is not null)
         {
             CheckRecord(options);
+        }
+    }
+
+    // The automatic player makes its own input and plays the world as the game builds it: a recording would not hold that
+    // input, and an option that moves, arms or feeds the character, or acts on the level, would play against it.
+    private static void CheckAutoplay(HostOptions options)
+    {
+        var clashing = new List<string>();
+        void Clash(bool given, string name)
+        {
+            if (given)
+            {
+                clashing.Add(name);
+            }
+        }
+
+        Clash(options.RecordPath is not null, "--record");
+        Clash(options.ReplayPath is not null, "--replay");
+        Clash(options.Seed is not null, "--seed");
+        Clash(options.Level is not null, "--level");
+        Clash(options.AutoGather, "--auto-gather");
+        Clash(options.Tour is not null, "--tour");
+        Clash(options.Weapon is not null, "--weapon");
+        Clash(options.BuiltHub, "--built-hub");
+        Clash(options.Resources is not null, "--resources");
+        Clash(options.HoldPointer is not null, "--hold-pointer");
+        Clash(options.DamageAtFrame is not null, "--damage-at");
+        Clash(options.DieAtFrame is not null, "--die-at");
+        Clash(options.GuideAtFrame is not null, "--guide-at");
+        Clash(options.Buff is not null, "--buff");
+        Clash(options.Humanoid is not null, "--humanoid");
+        Clash(options.ThinLevel is not null, "--thin-level");
+        if (clashing.Count > 0)
+        {
+            throw new CommandLineException(
+                $"--autoplay plays by itself with its own input (its seed is --autoplay SEED); {string.Join(", ", clashing)} cannot be added to it.");
         }
     }
 

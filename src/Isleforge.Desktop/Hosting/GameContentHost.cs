@@ -3,6 +3,7 @@ using Common.ConstantsAndEnums;
 using Isleforge.Content;
 using Isleforge.Content.Audio;
 using Isleforge.Content.Development;
+using Isleforge.Desktop.Autoplay;
 using Isleforge.Engine.Assets;
 using Isleforge.Engine.Audio;
 using Isleforge.Engine.Core;
@@ -46,7 +47,12 @@ internal sealed class GameContentHost : IHostedContent
         }
     }
 
-    public IContentHooks CreateHooks(World world, HostOptions options, Log log) => new GameHooks(world, options, log);
+    public IContentHooks CreateHooks(World world, HostOptions options, Log log)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var game = new GameHooks(world, options, log);
+        return options.Autoplay ? new AutoplayHooks(game, new AutoplayRun(world, log)) : game;
+    }
 
     public IStateProbe CreateProbe(World world) => new GameStateProbe(world);
 

@@ -42,7 +42,13 @@ internal sealed class GameHost
     private readonly IInputFeed _input;
     private readonly LogScreenshotTrigger? _logShot;
     private readonly HostMenu _menu;
+    private readonly CaptionOverlay _caption = new();
     private bool _quitRequested;
+    private bool _ended;
+    private int _frame;
+    private int _exitCode = ExitCodes.Ok;
+    private UiFonts? _fonts;
+    private IRenderPass[] _passes = [];
     private int _stepped;
     private bool _screenshotRequested;
     private int _sweepBuiltInScreenshotsFor;
@@ -197,108 +203,18 @@ internal sealed class GameHost
 
     private int LoopFrames(UiFonts fonts, IRenderPass[] passes)
     {
-        var world = _session.World;
-        var frame = 0;
-        var exitCode = ExitCodes.Ok;
-        while (!Raylib.WindowShouldClose() && !_signals.Stopping.IsCancellationRequested && !_quitRequested)
-        {
-            _meter.Begin();
-            HandleKeys();
-            OpenScriptedMenu(frame + 1);
-            Carry(_menu.ReadInput(_presses));
+        _fonts = fonts;
+        _passes = passes;
 
-            // A replay's screen is the recorded one, set just before each step; the window's would re-lay the UI out between.
-            if (_replay is null)
-            {
-                world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            }
-
-            _window.Track();
-            ApplyFrameRate();
-            var diverged = false;
-            if (_menu.RunsWorld)
-            {
-                _stepped++;
-                var deltaTime = _replay is { } replay ? FeedRecorded(replay.Frame(_stepped)) : FeedDevices(frame + 1);
-                _hooks.BeforeStep(frame + 1);
-                world.Step(deltaTime);
-                _session.Audio.AfterFrame(deltaTime);
-                _rumble.Drain();
-                _hooks.AfterStep(frame + 1);
-                _runRecorder?.FrameStepped(deltaTime, world.Screen.Width, world.Screen.Height);
-                if (_replay?.AfterStep(_stepped) is { } divergence)
-                {
-                    Console.WriteLine(divergence.ToString());
-                    _session.Log.Info(divergence.ToString());
-                    exitCode = ExitCodes.ReplayDiverged;
-                    diverged = true;
-                }
-            }
-
-            _meter.BeginDraw();
-            Raylib.BeginDrawing();
-            var drawCalls = 0;
-            var triangles = 0;
-            foreach (var pass in passes)
-            {
-                pass.Draw(world);
-                drawCalls += pass.DrawCalls;
-                triangles += pass.Triangles;
-            }
-
-            _menu.Draw(fonts, world.Screen.Width, world.Screen.Height);
-
-            _stats.Draw(fonts.Regular);
-            _saveNotice.Draw(fonts.Regular, world.Time.RealtimeSinceStart);
-            frame++;
-            // A replay ends with its recording: the recorded run ended where its own end (a tour's, say) came.
-            var outOfFrames = (_options.Frames is int n && frame >= n) || diverged
-                || (_replay is { } playing ? _stepped >= playing.FrameCount : _hooks.Finished);
-            var logShotDue = _logShot?.IsDue(frame) == true;
-            var lastFrame = outOfFrames || logShotDue;
-            if (_screenshotRequested)
-            {
-                _screenshotRequested = false;
-                SaveScreenshot(Path.Combine(SaveLocation.ScreenshotFolder(_session.SaveDir), $"isleforge-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
-            }
-
-            if (_logShot is { } trigger && outOfFrames && !logShotDue)
-            {
-                // A picture of some other moment under the asked-for name would pass for the one wanted.
-                _session.Log.Error(trigger.Seen
-                    ? $"{trigger}: the text showed too late in the run's {frame} frames for a picture {trigger.Request.AfterFrames} frames after it; no screenshot saved."
-                    : $"{trigger}: the text did not show in the log within {frame} frames; no screenshot saved.");
-                exitCode = ExitCodes.LogTextNotSeen;
-            }
-            else if (lastFrame && _options.ScreenshotPath is { } shot)
-            {
-                var blank = SaveScreenshot(shot) is not int colours || ImageCheck.LooksBlank(colours);
-
-                // A divergence says more than the picture does.
-                exitCode = diverged ? exitCode : blank ? ExitCodes.BlankScreenshot : ExitCodes.Ok;
-            }
-
-            _meter.BeginPresent();
-            Raylib.EndDrawing();
-            _recorder.Record(_meter.End(frame, _hooks.FrameName()), drawCalls, triangles);
-            if (_sweepBuiltInScreenshotsFor > 0)
-            {
-                // raylib takes its own picture of F12 in the frame that shows the press; ours is already saved.
-                _sweepBuiltInScreenshotsFor--;
-                _builtInScreenshots.Sweep();
-            }
-            if (lastFrame)
-            {
-                break;
-            }
-        }
-
+        // The content runs the frames: usually one after another, under the automatic player one for each step it takes.
+        _hooks.Run(NextFrame);
+        _ended = true;
         foreach (var line in _recorder.Report())
         {
             Console.WriteLine(line);
         }
 
-        if (_replay is { } done && exitCode != ExitCodes.ReplayDiverged && _signals.Received is null)
+        if (_replay is { } done && _exitCode != ExitCodes.ReplayDiverged && _signals.Received is null)
         {
             var of = _stepped < done.FrameCount ? $" of {done.FrameCount}" : string.Empty;
             var line = $"Replay matched {_stepped} frames{of} ({done.DigestsMatched} digests).";
@@ -308,11 +224,115 @@ internal sealed class GameHost
 
         if (_signals.Received is { } signal)
         {
-            _session.Log.Info($"Stopping on {signal} at frame {frame}.");
+            _session.Log.Info($"Stopping on {signal} at frame {_frame}.");
             return _signals.ExitCode;
         }
 
-        return exitCode;
+        return _exitCode;
+    }
+
+    /// <summary>One frame of the window: keys, the menu, the world's step with its input (unless paused), drawing, screenshots and statistics.</summary>
+    /// <returns>Whether another frame follows; once false, always false.</returns>
+    private bool NextFrame()
+    {
+        if (_ended || Raylib.WindowShouldClose() || _signals.Stopping.IsCancellationRequested || _quitRequested)
+        {
+            _ended = true;
+            return false;
+        }
+
+        var world = _session.World;
+        var fonts = _fonts!;
+        _meter.Begin();
+        HandleKeys();
+        OpenScriptedMenu(_frame + 1);
+        Carry(_menu.ReadInput(_presses));
+
+        // A replay's screen is the recorded one, set just before each step; the window's would re-lay the UI out between.
+        if (_replay is null)
+        {
+            world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
+
+        _window.Track();
+        ApplyFrameRate();
+        var diverged = false;
+        if (_menu.RunsWorld)
+        {
+            _stepped++;
+            var deltaTime = _replay is { } replay ? FeedRecorded(replay.Frame(_stepped)) : FeedDevices(_frame + 1);
+            _hooks.BeforeStep(_frame + 1);
+            world.Step(deltaTime);
+            _session.Audio.AfterFrame(deltaTime);
+            _rumble.Drain();
+            _hooks.AfterStep(_frame + 1);
+            _runRecorder?.FrameStepped(deltaTime, world.Screen.Width, world.Screen.Height);
+            if (_replay?.AfterStep(_stepped) is { } divergence)
+            {
+                Console.WriteLine(divergence.ToString());
+                _session.Log.Info(divergence.ToString());
+                _exitCode = ExitCodes.ReplayDiverged;
+                diverged = true;
+            }
+        }
+
+        _meter.BeginDraw();
+        Raylib.BeginDrawing();
+        var drawCalls = 0;
+        var triangles = 0;
+        foreach (var pass in _passes)
+        {
+            pass.Draw(world);
+            drawCalls += pass.DrawCalls;
+            triangles += pass.Triangles;
+        }
+
+        // Under the menu, which dims everything behind it.
+        _caption.Draw(fonts.Regular, _hooks.Caption);
+        _menu.Draw(fonts, world.Screen.Width, world.Screen.Height);
+
+        _stats.Draw(fonts.Regular);
+        _saveNotice.Draw(fonts.Regular, world.Time.RealtimeSinceStart);
+        _frame++;
+        // A replay ends with its recording: the recorded run ended where its own end (a tour's, say) came.
+        var outOfFrames = (_options.Frames is int n && _frame >= n) || diverged
+            || (_replay is { } playing ? _stepped >= playing.FrameCount : _hooks.Finished);
+        var logShotDue = _logShot?.IsDue(_frame) == true;
+        var lastFrame = outOfFrames || logShotDue;
+        if (_screenshotRequested)
+        {
+            _screenshotRequested = false;
+            SaveScreenshot(Path.Combine(SaveLocation.ScreenshotFolder(_session.SaveDir), $"isleforge-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
+        }
+
+        if (_logShot is { } trigger && outOfFrames && !logShotDue)
+        {
+            // A picture of some other moment under the asked-for name would pass for the one wanted.
+            _session.Log.Error(trigger.Seen
+                ? $"{trigger}: the text showed too late in the run's {_frame} frames for a picture {trigger.Request.AfterFrames} frames after it; no screenshot saved."
+                : $"{trigger}: the text did not show in the log within {_frame} frames; no screenshot saved.");
+            _exitCode = ExitCodes.LogTextNotSeen;
+        }
+        else if (lastFrame && _options.ScreenshotPath is { } shot)
+        {
+            var blank = SaveScreenshot(shot) is not int colours || ImageCheck.LooksBlank(colours);
+
+            // A divergence says more than the picture does.
+            _exitCode = diverged ? _exitCode : blank ? ExitCodes.BlankScreenshot : ExitCodes.Ok;
+        }
+
+        _meter.BeginPresent();
+        Raylib.EndDrawing();
+        _recorder.Record(_meter.End(_frame, _hooks.FrameName()), drawCalls, triangles);
+        if (_sweepBuiltInScreenshotsFor > 0)
+        {
+            // raylib takes its own picture of F12 in the frame that shows the press; ours is already saved.
+            _sweepBuiltInScreenshotsFor--;
+            _builtInScreenshots.Sweep();
+        }
+
+        _ended = lastFrame;
+        return !lastFrame;
     }
 
     private void HandleKeys()
@@ -388,14 +408,19 @@ internal sealed class GameHost
     /// <returns>The frame's time.</returns>
     private float FeedDevices(int frame)
     {
-        // Devices are read only while the game runs, so a click on the paused picture is not replayed on resume.
-        _devices.Feed(frame, _presses);
+        // Devices are read only while the game runs, so a click on the paused picture is not replayed on resume; content
+        // that steers by itself keeps them out altogether.
+        if (!_hooks.FeedsInput)
+        {
+            _devices.Feed(frame, _presses);
+        }
+
         if (_options.DamageAtFrame == frame && _hooks.Handle(HostAction.DamagePlayer))
         {
             _runRecorder?.AddCommand((byte)HostAction.DamagePlayer);
         }
 
-        return _options.Unattended ? FixedFrameTime : Raylib.GetFrameTime();
+        return _options.FixedStep ? FixedFrameTime : Raylib.GetFrameTime();
     }
 
     /// <returns>The recorded frame's time.</returns>

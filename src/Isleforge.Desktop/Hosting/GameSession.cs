@@ -68,6 +68,11 @@ internal sealed class GameSession : IDisposable
             log.Info("The save folder was emptied (--reset-save).");
         }
 
+        if (options.Autoplay)
+        {
+            log.Info($"Autoplay: the save is in {saveDir}.");
+        }
+
         IKeyValueStore store;
         try
         {

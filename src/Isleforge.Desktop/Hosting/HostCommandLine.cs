@@ -4,6 +4,7 @@ using System.CommandLine.Parsing;
 using Common.ConstantsAndEnums;
 using Isleforge.Content.Prefabs.NPC.Humanoid;
 using Isleforge.Desktop.Devices;
+using Isleforge.Testing;
 
 namespace Isleforge.Desktop.Hosting;
 
@@ -77,6 +78,13 @@ internal sealed class HostCommandLine
         };
         ThinLevel = WholeNumber("--thin-level", "N", "development: with --level Forest or Mountains, once play runs there, remove all but the N resource sources and the N creatures nearest the character", minimum: 1);
         Tour = WholeNumber("--tour", "FRAMES", "once playing, visit every level in turn for FRAMES frames each (with --auto-gather in each), then exit", minimum: 1);
+        Autoplay = new Option<int?>("--autoplay")
+        {
+            HelpName = "SEED",
+            Arity = ArgumentArity.ZeroOrOne,
+            Description = "let the automatic player play in the window, with a caption of what it is doing, on a new save (unless --save-dir names one) seeded SEED (default " + BootedGame.DefaultSeed + ")",
+            CustomParser = result => result.Tokens.Count == 0 ? null : Value(result, "--autoplay", "SEED") is { } text ? ParseSeed(result, text) : null,
+        };
         RecordAudio = Text("--record-audio", "FILE", "with --frames or --tour: write what the mixer played, frame by frame, to FILE (.wav, mono 16-bit)");
         Help = new HelpOption();
         if (Help.Action is HelpAction help)
@@ -101,6 +109,7 @@ internal sealed class HostCommandLine
             Root.Add(Buff);
             Root.Add(Record);
             Root.Add(Replay);
+            Root.Add(Autoplay);
         }
 
         Root.Add(PauseAt);
@@ -183,6 +192,9 @@ internal sealed class HostCommandLine
 
     public Option<string?> RecordAudio { get; }
 
+    /// <summary>Given with or without its seed; the seed, when given, is its value.</summary>
+    public Option<int?> Autoplay { get; }
+
     public HelpOption Help { get; }
 
     /// <summary>Response files are off: an argument starting with '@' is a value, never a file to read options from.</summary>
@@ -263,6 +275,17 @@ internal sealed class HostCommandLine
         }
 
         return text;
+    }
+
+    private static int? ParseSeed(ArgumentResult result, string text)
+    {
+        if (int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var seed))
+        {
+            return seed;
+        }
+
+        result.AddError($"--autoplay takes a whole number as its SEED, not '{text}'.");
+        return null;
     }
 
     private static string? ParseBuff(ArgumentResult result, string text)
@@ -351,7 +374,7 @@ internal sealed class HostCommandLine
     // that says the same thing twice was not written on purpose.
     private static void GivenOnce(OptionResult result)
     {
-        if (result.IdentifierTokenCount > 1 && result.Option.Arity.MaximumNumberOfValues == 0)
+        if (result.IdentifierTokenCount > 1 && result.Option.Arity.MaximumNumberOfValues <= 1)
         {
             result.AddError($"{result.Option.Name} is given more than once.");
         }

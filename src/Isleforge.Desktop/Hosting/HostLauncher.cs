@@ -62,7 +62,7 @@ internal static class HostLauncher
         SaveFolderLock folderLock;
         try
         {
-            var saveDir = replay?.SaveDir ?? SaveLocation.Resolve(options.SaveDir);
+            var saveDir = replay?.SaveDir ?? SaveLocation.For(options);
             if (replay is null && options.SaveDir is null && content.SaveSubfolder is { } subfolder)
             {
                 saveDir = Path.Combine(saveDir, subfolder);

@@ -85,8 +85,14 @@ public sealed record HostOptions
     /// <summary>A recording to play back from its own save and seed, checking its digests as it goes; null plays as usual.</summary>
     public string? ReplayPath { get; init; }
 
+    /// <summary>Let the automatic player play in the window, on a new save unless <see cref="SaveDir"/> names one; <see cref="Seed"/> is its world's seed.</summary>
+    public bool Autoplay { get; init; }
+
     /// <summary>Whether the run ends by itself (--frames, --tour or --replay): it draws as fast as it can, stepping a fixed 1/60 s a frame (a replay steps the recorded times).</summary>
     public bool Unattended => Frames is not null || Tour is not null || ReplayPath is not null;
+
+    /// <summary>Whether every frame steps the world a fixed 1/60 s: in a run that ends by itself, and under the automatic player, whose budgets count frames.</summary>
+    public bool FixedStep => Unattended || Autoplay;
 
     /// <summary>Where to write what the mixer played, as a WAV file; only with <see cref="Frames"/> or <see cref="Tour"/>.</summary>
     public string? RecordAudioPath { get; init; }

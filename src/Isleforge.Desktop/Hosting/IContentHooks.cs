@@ -9,6 +9,22 @@ internal interface IContentHooks
     /// <summary>Whether the content has a hub the pause menu can return to (<see cref="HostAction.ReturnToHub"/>).</summary>
     bool HasHub => false;
 
+    /// <summary>Whether the content feeds the world's input itself now (the automatic player's stick and pointer): the host then leaves the mouse, keyboard and pad out of the world, though its own keys still work.</summary>
+    bool FeedsInput => false;
+
+    /// <summary>Lines of a small caption the host draws over the picture, or none.</summary>
+    IReadOnlyList<string> Caption => [];
+
+    /// <summary>Runs the window's frames: calls <paramref name="nextFrame"/> (one whole frame: keys, input, the world's step unless paused, drawing, screenshots, statistics) until it returns false.</summary>
+    /// <remarks>Content that plays by itself calls it from inside its own play, a frame each time it steps the world, and returns soon after it says false.</remarks>
+    void Run(Func<bool> nextFrame)
+    {
+        ArgumentNullException.ThrowIfNull(nextFrame);
+        while (nextFrame())
+        {
+        }
+    }
+
     /// <summary>Called before the world steps frame <paramref name="frame"/> (counting from 1), while not paused.</summary>
     void BeforeStep(int frame);
 

@@ -10,6 +10,16 @@ internal static class SaveLocation
     /// <exception cref="ArgumentException"><paramref name="cliDir"/> is empty or blank.</exception>
     public static string Resolve(string? cliDir) => SaveFolder.Resolve(cliDir);
 
+    /// <summary>Where a run keeps its save: a new folder of its own for --autoplay without --save-dir, so the automatic player never plays on the player's own save; else <see cref="Resolve"/>.</summary>
+    /// <remarks>The new folder is kept after the run, with the run's log and any screenshot taken in it.</remarks>
+    public static string For(HostOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        return options.Autoplay && options.SaveDir is null
+            ? Path.Combine(Path.GetTempPath(), "isleforge-autoplay", Guid.NewGuid().ToString("N", System.Globalization.CultureInfo.InvariantCulture))
+            : Resolve(options.SaveDir);
+    }
+
     public static string LogFile(string saveDir) => Path.Combine(saveDir, "logs", "isleforge.log");
 
     public static string ScreenshotFolder(string saveDir) => Path.Combine(saveDir, "screenshots");

@@ -50,6 +50,11 @@ public sealed class CommandLineParserTests
         { ["--frames", "9", "--screenshot", "r.png", "--screenshot-on-log", "T-Rex roars"], new HostOptions { Frames = 9, ScreenshotPath = "r.png", ScreenshotOnLog = new LogScreenshot("T-Rex roars", 0) } },
         { ["--frames", "9", "--screenshot", "r.png", "--screenshot-on-log", "T-Rex roars@+40"], new HostOptions { Frames = 9, ScreenshotPath = "r.png", ScreenshotOnLog = new LogScreenshot("T-Rex roars", 40) } },
         { ["--frames", "9", "--screenshot", "r.png", "--screenshot-on-log", "a@+b@+0"], new HostOptions { Frames = 9, ScreenshotPath = "r.png", ScreenshotOnLog = new LogScreenshot("a@+b", 0) } },
+        { ["--autoplay"], new HostOptions { Autoplay = true, Seed = BootedGame.DefaultSeed } },
+        { ["--autoplay", "77", "--frames", "7200"], new HostOptions { Autoplay = true, Seed = 77, Frames = 7200 } },
+        { ["--autoplay=-5"], new HostOptions { Autoplay = true, Seed = -5 } },
+        { ["--autoplay", "--frames", "9", "--screenshot", "a.png", "--save-dir", "/tmp/s", "--reset-save"], new HostOptions { Autoplay = true, Seed = BootedGame.DefaultSeed, Frames = 9, ScreenshotPath = "a.png", SaveDir = "/tmp/s", ResetSave = true } },
+        { ["--stats", "--autoplay", "--window", "640x360", "--frames", "9", "--pause-at", "5"], new HostOptions { Autoplay = true, Seed = BootedGame.DefaultSeed, ShowStats = true, Window = new WindowSize(640, 360), Frames = 9, PauseAtFrame = 5 } },
         { ["--frames", "9", "--screenshot", "r.png", "--screenshot-on-log", "mail me@+soon"], new HostOptions { Frames = 9, ScreenshotPath = "r.png", ScreenshotOnLog = new LogScreenshot("mail me@+soon", 0) } },
     };
 
@@ -141,6 +146,17 @@ public sealed class CommandLineParserTests
     [InlineData("--die-at, --buff act on the world directly", "--record", "r.rec", "--frames", "9", "--die-at", "3", "--buff", "Mjolnir")]
     [InlineData("--weapon, --built-hub, --resources cannot be added", "--replay", "r.rec", "--weapon", "0", "--built-hub", "--resources", "5")]
     [InlineData("--hold-pointer, --damage-at cannot be added", "--replay", "r.rec", "--frames", "9", "--hold-pointer", "1,1", "--damage-at", "2")]
+    [InlineData("--autoplay takes a whole number as its SEED, not 'soon'", "--autoplay", "soon")]
+    [InlineData("--autoplay takes a whole number as its SEED, not '1.5'", "--autoplay=1.5")]
+    [InlineData("--autoplay takes a whole number as its SEED, not '99999999999'", "--autoplay", "99999999999")]
+    [InlineData("--autoplay is given more than once", "--autoplay", "--autoplay")]
+    [InlineData("--autoplay plays by itself with its own input (its seed is --autoplay SEED); --record cannot be added", "--autoplay", "--record", "r.rec")]
+    [InlineData("; --replay cannot be added", "--replay", "r.rec", "--autoplay")]
+    [InlineData("; --seed cannot be added", "--autoplay", "--seed", "3")]
+    [InlineData("; --level, --auto-gather, --tour cannot be added", "--autoplay", "--level", "Forest", "--auto-gather", "--tour", "5")]
+    [InlineData("; --weapon, --built-hub, --resources cannot be added", "--autoplay", "--weapon", "0", "--built-hub", "--resources", "5")]
+    [InlineData("; --hold-pointer, --damage-at, --die-at, --guide-at cannot be added", "--autoplay", "--frames", "9", "--hold-pointer", "1,1", "--damage-at", "2", "--die-at", "3", "--guide-at", "4")]
+    [InlineData("; --buff, --humanoid, --thin-level cannot be added", "--autoplay", "--buff", "Rampage", "--humanoid", "Scared", "--thin-level", "2")]
     public void Parse_Rejects_BadLines(string messagePart, params string[] args)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(args, NoEnvironment));
@@ -157,6 +173,7 @@ public sealed class CommandLineParserTests
     [InlineData("--frames", "5", "--die-at", "3")]
     [InlineData("--record", "a.rec")]
     [InlineData("--replay", "a.rec")]
+    [InlineData("--autoplay")]
     public void AProgramWithoutTheGamesOptions_RefusesThem(params string[] args)
     {
         var scene = new HostCommandLine("Isleforge.Showcase", "A scene.", gameOptions: false);

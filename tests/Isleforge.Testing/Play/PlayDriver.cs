@@ -132,6 +132,26 @@ public sealed class PlayDriver
         return this;
     }
 
+    /// <summary>Stands still until <paramref name="condition"/> holds or <paramref name="frames"/> frames have passed, whichever comes first.</summary>
+    /// <returns>Whether the condition held.</returns>
+    public bool Watch(Func<bool> condition, int frames, string what)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        Doing = $"watching for {what}";
+        Steer(Vector2.Zero);
+        for (var i = 0; i < frames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            Game.Step();
+        }
+
+        return condition();
+    }
+
     /// <summary>Walks the character to <paramref name="goal"/> along the level's walkable ground and stops within <paramref name="within"/> of it.</summary>
     /// <exception cref="InvalidOperationException">No way leads there, or the character stops making headway, or the budget runs out.</exception>
     /// <param name="goal">Where to go, on the level's ground.</param>
@@ -477,6 +497,13 @@ public sealed class PlayDriver
         return false;
     }
 
+    /// <summary>Whether a way across the level's ground leads from the character to within <paramref name="within"/> of <paramref name="goal"/>, as it stands now (blockages in the way close it).</summary>
+    public bool CanReach(Vector3 goal, float within = 3f)
+    {
+        _planner.Bake(World.Physics().Colliders, Walker, owner: LevelName);
+        return _planner.FindPath(Position, goal, _path) && _path.Corners.Count > 0 && Flat(_path.Corners[^1] - goal).Length() <= within;
+    }
+
     private void Plan(Vector3 goal)
     {
         _planner.Bake(World.Physics().Colliders, Walker, owner: LevelName);
@@ -501,7 +528,8 @@ public sealed class PlayDriver
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
-    private InvalidOperationException Failure(string doing, string reason)
+    /// <summary>A failure that says what the driver was doing, where the character stood, when, and the last milestones.</summary>
+    internal InvalidOperationException Failure(string doing, string reason)
     {
         var where = World.FindFirst<Player>() is { IsAlive: true } p
             ? string.Create(CultureInfo.InvariantCulture, $"({p.Transform.Position.X:0.0}, {p.Transform.Position.Y:0.0}, {p.Transform.Position.Z:0.0})")

@@ -1,0 +1,192 @@
+using Common.ConstantsAndEnums;
+using Isleforge.Testing.Play;
+
+namespace Isleforge.Content.Tests.Play;
+
+/// <summary>The automatic player's choices on small fixed situations: what it sees, what it does.</summary>
+public sealed class AutoPolicyTests
+{
+    private static readonly ShopCardView HomeShort = Card("HomeUpgrade", false, (PickupType.Wood, 90), (PickupType.Rock, 40));
+    private static readonly ShopCardView HomeReady = Card("HomeUpgrade", true, (PickupType.Wood, 25));
+
+    private static readonly Dictionary<string, AutoObservation> Situations = new()
+    {
+        ["dead, a break is offered"] = Seen(LevelName.Forest) with { Dead = true, ReviveOffered = true },
+        ["dead, no break"] = Seen(LevelName.Forest) with { Dead = true },
+        ["dead on the island with the T-Rex alive"] = Seen(LevelName.TRexIsland) with { Dead = true, ReviveOffered = true, BossAlive = true },
+        ["travelling"] = Seen(null),
+        ["on the island, the T-Rex alive"] = Seen(LevelName.TRexIsland) with { BossAlive = true },
+        ["at the home, its card payable"] = Seen(LevelName.Hub, held: Held(wood: 30)) with { Cards = [HomeReady] },
+        ["at the blacksmith, weapon payable, home remembered"] = Seen(LevelName.Hub, held: Held(100, 40)) with
+        {
+            Cards = [Card("BlacksmithWeaponUpgrade", true, (PickupType.Wood, 70), (PickupType.Rock, 30)), Card("BlacksmithSpeedUp", true, (PickupType.Wood, 60))],
+            Remembered = Remember(HomeShort),
+        },
+        ["at the hospital, a free gift next to the payable health"] = Seen(LevelName.Hub, held: Held(100, 0, 30)) with
+        {
+            Cards = [Card("HospitalHealthUp", true, (PickupType.Wood, 70), (PickupType.Bone, 20)), Card("HospitalHealthUpTutorial", true)],
+        },
+        ["at the hospital, only the heal payable"] = Seen(LevelName.Hub, held: Held(20), arrow: null) with
+        {
+            Cards = [Card("HospitalHeal", true, (PickupType.Wood, 15)), Card("HospitalHealthUp", false, (PickupType.Wood, 70), (PickupType.Bone, 20))],
+        },
+        ["a payable card offered for a break only"] = Seen(LevelName.Hub, held: Held(5)) with
+        {
+            Cards = [Card("HomeUpgrade", false)],
+            Remembered = Remember(HomeShort),
+        },
+        ["the free raft trip, still weak"] = Seen(LevelName.Hub, held: Held(10)) with
+        {
+            Cards = [Card("RaftTravelTutorial", true)],
+            Remembered = Remember(HomeShort),
+            Bought = Bought(weapons: 1, health: 1),
+        },
+        ["the free raft trip, strong"] = Seen(LevelName.Hub) with { Cards = [Card("RaftTravelTutorial", true)], Bought = Bought(weapons: 2, health: 2) },
+        ["the arrow at a far portal"] = Seen(LevelName.Hub, arrow: "PortalToForest/ArrowTarget") with { ArrowAtPortal = true },
+        ["the arrow at a far plot"] = Seen(LevelName.Hub, arrow: "HospitalSite/ArrowTarget"),
+        ["at the arrow's home door, short of wood"] = Seen(LevelName.Hub, held: Held(40, 50), arrow: "Home/ArrowTarget") with
+        {
+            ArrowNear = true,
+            Cards = [HomeShort],
+            Remembered = Remember(HomeShort),
+        },
+        ["short of rock only, the mountains open"] = Seen(LevelName.Hub, held: Held(100, 10)) with { Remembered = Remember(HomeShort) },
+        ["short of rock only, the mountains shut"] = Seen(LevelName.Hub, held: Held(100, 10), open: [LevelName.Forest]) with { Remembered = Remember(HomeShort) },
+        ["short of bones, the market open and wood to spare"] = Seen(LevelName.Hub, held: Held(100)) with
+        {
+            Remembered = Remember(Card("HomeUpgrade", false, (PickupType.Wood, 70), (PickupType.Bone, 10))),
+            MarketOpen = true,
+        },
+        ["short of bones, the market shut"] = Seen(LevelName.Hub, held: Held(100)) with
+        {
+            Remembered = Remember(Card("HomeUpgrade", false, (PickupType.Wood, 70), (PickupType.Bone, 10))),
+        },
+        ["the remembered home now payable"] = Seen(LevelName.Hub, held: Held(100, 50)) with { Remembered = Remember(HomeShort) },
+        ["the weapon needs skulls, health is next"] = Seen(LevelName.Hub, held: Held(0)) with
+        {
+            Remembered = Remember(
+                Card("BlacksmithWeaponUpgrade", false, (PickupType.Wood, 220), (PickupType.Skull, 3)),
+                Card("HospitalHealthUp", false, (PickupType.Wood, 70), (PickupType.Bone, 20))),
+        },
+        ["nothing known on the hub"] = Seen(LevelName.Hub),
+        ["in the forest, short of wood"] = Seen(LevelName.Forest, held: Held(10, 50), sources: (PickupType.Wood, 20)) with { Remembered = Remember(HomeShort) },
+        ["in the forest, short of wood, the arrow at the exit"] = Seen(LevelName.Forest, held: Held(10, 50), sources: (PickupType.Wood, 20), arrow: "ArrowTargets/ExitPortal") with
+        {
+            ArrowAtPortal = true,
+            Remembered = Remember(HomeShort),
+        },
+        ["in the forest, the price in hand"] = Seen(LevelName.Forest, held: Held(100, 50), sources: (PickupType.Wood, 20)) with { Remembered = Remember(HomeShort) },
+        ["in the forest, bare"] = Seen(LevelName.Forest, held: Held(10)) with { Remembered = Remember(HomeShort) },
+        ["in the forest, nothing known"] = Seen(LevelName.Forest, sources: (PickupType.Rock, 3)),
+        ["in the tutorial glade"] = Seen(LevelName.ForestTutorial, sources: (PickupType.Wood, 6)),
+        ["in the glade, standing at the arrow's grove"] = Seen(LevelName.ForestTutorial, arrow: "ArrowTargets/Grove", sources: (PickupType.Wood, 6)) with { ArrowNear = true },
+        ["at the arrow's plot, no screen, short of wood"] = Seen(LevelName.Hub, held: Held(10), arrow: "Hospital/ArrowTarget") with
+        {
+            ArrowNear = true,
+            Remembered = Remember(HomeShort),
+        },
+        ["in the cleared glade, the arrow at its exit"] = Seen(LevelName.ForestTutorial, arrow: "ArrowTargets/ExitPortal") with { ArrowAtPortal = true },
+    };
+
+    [Theory]
+    [InlineData("dead, a break is offered", AutoAction.Revive, null)]
+    [InlineData("dead, no break", AutoAction.Restart, null)]
+    [InlineData("dead on the island with the T-Rex alive", AutoAction.Revive, null)]
+    [InlineData("travelling", AutoAction.Wait, null)]
+    [InlineData("on the island, the T-Rex alive", AutoAction.Fight, null)]
+    [InlineData("at the home, its card payable", AutoAction.Buy, "HomeUpgrade")]
+    [InlineData("at the blacksmith, weapon payable, home remembered", AutoAction.Buy, "BlacksmithWeaponUpgrade")]
+    [InlineData("at the hospital, a free gift next to the payable health", AutoAction.Buy, "HospitalHealthUpTutorial")]
+    [InlineData("at the hospital, only the heal payable", AutoAction.Wait, null)]
+    [InlineData("a payable card offered for a break only", AutoAction.Travel, "Forest")]
+    [InlineData("the free raft trip, still weak", AutoAction.Travel, "Forest")]
+    [InlineData("the free raft trip, strong", AutoAction.Buy, "RaftTravelTutorial")]
+    [InlineData("the arrow at a far portal", AutoAction.TakePortalAtArrow, null)]
+    [InlineData("the arrow at a far plot", AutoAction.FollowArrow, null)]
+    [InlineData("at the arrow's home door, short of wood", AutoAction.Travel, "Forest")]
+    [InlineData("short of rock only, the mountains open", AutoAction.Travel, "Mountains")]
+    [InlineData("short of rock only, the mountains shut", AutoAction.Travel, "Forest")]
+    [InlineData("short of bones, the market open and wood to spare", AutoAction.Trade, "Bone")]
+    [InlineData("short of bones, the market shut", AutoAction.Travel, "Forest")]
+    [InlineData("the remembered home now payable", AutoAction.VisitShop, "HomeUpgrade")]
+    [InlineData("the weapon needs skulls, health is next", AutoAction.Travel, "Forest")]
+    [InlineData("nothing known on the hub", AutoAction.Wait, null)]
+    [InlineData("in the forest, short of wood", AutoAction.Gather, "Wood")]
+    [InlineData("in the forest, short of wood, the arrow at the exit", AutoAction.Gather, "Wood")]
+    [InlineData("in the forest, the price in hand", AutoAction.Travel, "Hub")]
+    [InlineData("in the forest, bare", AutoAction.Travel, "Hub")]
+    [InlineData("in the forest, nothing known", AutoAction.Gather, "Wood")]
+    [InlineData("in the tutorial glade", AutoAction.Gather, "Wood")]
+    [InlineData("in the glade, standing at the arrow's grove", AutoAction.Gather, "Wood")]
+    [InlineData("at the arrow's plot, no screen, short of wood", AutoAction.Wait, null)]
+    [InlineData("in the cleared glade, the arrow at its exit", AutoAction.TakePortalAtArrow, null)]
+    public void WhatThePlayerSees_DecidesWhatItDoes(string situation, AutoAction action, string? about)
+    {
+        var decision = AutoPolicy.Decide(Situations[situation]);
+
+        Assert.Equal(action, decision.Action);
+        Assert.Equal(about, decision.Item ?? decision.Target?.ToString() ?? decision.Resource?.ToString());
+        Assert.False(string.IsNullOrWhiteSpace(decision.Reason));
+    }
+
+    [Fact]
+    public void EverySituation_HasARow() =>
+        Assert.Equal(Situations.Count, typeof(AutoPolicyTests).GetMethod(nameof(WhatThePlayerSees_DecidesWhatItDoes))!
+            .GetCustomAttributes(typeof(InlineDataAttribute), false).Length);
+
+    [Theory]
+    [InlineData(10, 100, 0)]
+    [InlineData(25, 100, 0)]
+    [InlineData(0, 100, 10)]
+    public void TheGatheringGoal_IsThePricesShortfall_WhateverIsHeldBeyond(int wood, int rock, int missingWood)
+    {
+        var card = Card("HomeUpgrade", false, (PickupType.Wood, 10), (PickupType.Rock, 40));
+
+        var shortfall = card.Shortfall(Held(wood, rock));
+
+        Assert.Equal(missingWood, shortfall.GetValueOrDefault(PickupType.Wood));
+        Assert.False(shortfall.ContainsKey(PickupType.Rock));
+    }
+
+    [Fact]
+    public void AForestVisit_GathersUpToThePriceNotPastIt()
+    {
+        var decision = AutoPolicy.Decide(Situations["in the forest, short of wood"]);
+
+        Assert.Equal(90, decision.Amount);
+    }
+
+    private static AutoObservation Seen(
+        LevelName? level,
+        Dictionary<PickupType, int>? held = null,
+        string? arrow = null,
+        LevelName[]? open = null,
+        params (PickupType Type, int Count)[] sources) =>
+        new(
+            level,
+            Notification: null,
+            Arrow: arrow,
+            ArrowAtPortal: false,
+            ArrowNear: false,
+            Held: held ?? Held(0),
+            Cards: [],
+            Remembered: new Dictionary<string, ShopCardView>(),
+            Bought: new Dictionary<string, int>(),
+            SourcesLeft: sources.ToDictionary(s => s.Type, s => s.Count),
+            Dead: false,
+            ReviveOffered: false,
+            BossAlive: false,
+            PortalsOpen: (open ?? [LevelName.Forest, LevelName.Mountains]).ToHashSet(),
+            MarketOpen: false);
+
+    private static Dictionary<PickupType, int> Held(int wood, int rock = 0, int bone = 0) =>
+        new() { [PickupType.Wood] = wood, [PickupType.Rock] = rock, [PickupType.Bone] = bone, [PickupType.Skull] = 0, [PickupType.Gem] = 0 };
+
+    private static ShopCardView Card(string item, bool affordable, params (PickupType Type, int Price)[] prices) =>
+        new(item, prices.ToDictionary(p => p.Type, p => p.Price), affordable);
+
+    private static Dictionary<string, ShopCardView> Remember(params ShopCardView[] cards) => cards.ToDictionary(c => c.Item);
+
+    private static Dictionary<string, int> Bought(int weapons, int health) =>
+        new() { ["BlacksmithWeaponUpgrade"] = weapons, ["HospitalHealthUpTutorial"] = Math.Min(health, 1), ["HospitalHealthUp"] = Math.Max(health - 1, 0) };
+}

@@ -1,0 +1,165 @@
+using Common.ConstantsAndEnums;
+
+namespace Isleforge.Testing.Play;
+
+/// <summary>The automatic player's choices: a pure function from what it sees to what it does next, by a fixed priority list.</summary>
+/// <remarks>
+/// In order: the death screen (revive when a break is offered, else restart); the T-Rex once on its island; a wanted card
+/// on the screen that can be paid; on the generated levels, the next purchase's shortfall while sources last; the
+/// guiding arrow; the next purchase (its shop when it can be paid, else where its shortfall grows: the forest for wood,
+/// the mountains for rock, the market or the forest's dinosaurs for bones); the tutorial glades' sources.
+/// </remarks>
+public static class AutoPolicy
+{
+    /// <summary>Blacksmith weapons and health upgrades bought before the player sails to the T-Rex.</summary>
+    public const int StrongWeaponPurchases = 2;
+    public const int StrongHealthPurchases = 2;
+
+    /// <summary>Wood the market takes for one bone.</summary>
+    public const int WoodPerBone = 3;
+
+    /// <summary>The purchases the player saves for, first to last: the home, the weapon, health, damage, and the trip.</summary>
+    public static readonly IReadOnlyList<string> Priority =
+    [
+        "HomeUpgrade", "BlacksmithWeaponUpgrade", "HospitalHealthUpTutorial", "HospitalHealthUp", "BlacksmithDamageUp",
+        "RaftTravelTutorial", "RaftTravel",
+    ];
+
+    /// <summary>Free gifts of the tutorial, taken whenever their card shows.</summary>
+    public static readonly IReadOnlyList<string> Gifts =
+    [
+        "HospitalHealthUpTutorial", "BlacksmithSpeedUpTutorial", "ForestTotemUpgradeTutorial", "MountainsTotemUpgradeTutorial",
+    ];
+
+    private static readonly PickupType[] Gatherable = [PickupType.Wood, PickupType.Rock, PickupType.Bone];
+
+    public static AutoDecision Decide(AutoObservation seen)
+    {
+        ArgumentNullException.ThrowIfNull(seen);
+        if (seen.Dead)
+        {
+            return seen.ReviveOffered
+                ? new AutoDecision(AutoAction.Revive, "a break is offered to get back up")
+                : new AutoDecision(AutoAction.Restart, "no break is offered");
+        }
+
+        if (seen.Level is not { } level)
+        {
+            return new AutoDecision(AutoAction.Wait, "travelling");
+        }
+
+        if (level == LevelName.TRexIsland)
+        {
+            return seen.BossAlive
+                ? new AutoDecision(AutoAction.Fight, "the T-Rex is alive")
+                : new AutoDecision(AutoAction.Travel, "the T-Rex is down", Target: LevelName.Hub);
+        }
+
+        if (Affordable(seen) is { } card)
+        {
+            return new AutoDecision(AutoAction.Buy, $"its price is in hand", Item: card.Item);
+        }
+
+        var goal = NextGoal(seen);
+        var shortfall = goal?.Shortfall(seen.Held) ?? new Dictionary<PickupType, int>();
+        if (level is LevelName.Forest or LevelName.Mountains)
+        {
+            return GatherHere(seen, goal, shortfall);
+        }
+
+        if (seen.Arrow is not null && !seen.ArrowNear)
+        {
+            return seen.ArrowAtPortal
+                ? new AutoDecision(AutoAction.TakePortalAtArrow, $"the arrow points at the portal '{seen.Arrow}'")
+                : new AutoDecision(AutoAction.FollowArrow, $"the arrow points at '{seen.Arrow}'");
+        }
+
+        if (level is LevelName.ForestTutorial or LevelName.MountainsTutorial)
+        {
+            var left = seen.SourcesLeft.Where(s => s.Value > 0).OrderByDescending(s => s.Value).Select(s => (PickupType?)s.Key).FirstOrDefault();
+            return left is { } type
+                ? new AutoDecision(AutoAction.Gather, "the glade is to be cleared", Resource: type, Amount: seen.Held.GetValueOrDefault(type) + 1)
+                : new AutoDecision(AutoAction.Wait, "the glade is bare; waiting for the way on");
+        }
+
+        if (seen.Arrow is not null && seen.ArrowNear && seen.Cards.Count == 0)
+        {
+            return new AutoDecision(AutoAction.Wait, $"standing where the arrow points ('{seen.Arrow}') while the work there goes on");
+        }
+
+        if (goal is null)
+        {
+            return new AutoDecision(AutoAction.Wait, "nothing to save for yet; waiting for the tutorial's guidance");
+        }
+
+        if (shortfall.Count == 0)
+        {
+            return new AutoDecision(AutoAction.VisitShop, $"its price {Prices(goal)} is in hand", Item: goal.Item);
+        }
+
+        return FetchShortfall(seen, goal, shortfall);
+    }
+
+    /// <summary>Whether the player is strong enough, by its own purchases, to take on the T-Rex.</summary>
+    public static bool IsStrong(IReadOnlyDictionary<string, int> bought) =>
+        bought.GetValueOrDefault("BlacksmithWeaponUpgrade") >= StrongWeaponPurchases
+        && bought.GetValueOrDefault("HospitalHealthUpTutorial") + bought.GetValueOrDefault("HospitalHealthUp") >= StrongHealthPurchases;
+
+    private static bool Wanted(string item, IReadOnlyDictionary<string, int> bought) =>
+        item.StartsWith("RaftTravel", StringComparison.Ordinal) ? IsStrong(bought) : Priority.Contains(item) || Gifts.Contains(item);
+
+    private static ShopCardView? Affordable(AutoObservation seen) =>
+        seen.Cards.Where(c => c.Affordable && Wanted(c.Item, seen.Bought))
+            .OrderBy(c => Gifts.Contains(c.Item) ? -1 : IndexOf(c.Item))
+            .FirstOrDefault();
+
+    private static int IndexOf(string item) => Priority.Contains(item) ? Priority.ToList().IndexOf(item) : Priority.Count;
+
+    // The first wanted purchase seen so far whose price the gatherable resources can pay.
+    private static ShopCardView? NextGoal(AutoObservation seen) =>
+        Priority.Where(item => Wanted(item, seen.Bought))
+            .Select(item => seen.Remembered.GetValueOrDefault(item))
+            .FirstOrDefault(card => card is not null && card.Prices.Keys.All(Gatherable.Contains) && (card.Prices.Count > 0 || card.Affordable));
+
+    private static AutoDecision GatherHere(AutoObservation seen, ShopCardView? goal, IReadOnlyDictionary<PickupType, int> shortfall)
+    {
+        var sources = seen.SourcesLeft.Values.Sum();
+        if (sources == 0)
+        {
+            return new AutoDecision(AutoAction.Travel, "the level is bare", Target: LevelName.Hub);
+        }
+
+        if (goal is null)
+        {
+            // Nothing known to save for: whatever comes in will pay for the next thing.
+            return new AutoDecision(AutoAction.Gather, "nothing known to save for; gathering what the level holds", Resource: PickupType.Wood, Amount: int.MaxValue);
+        }
+
+        if (shortfall.Count == 0)
+        {
+            return new AutoDecision(AutoAction.Travel, $"{goal.Item} {Prices(goal)} can be paid", Target: LevelName.Hub);
+        }
+
+        var (type, missing) = shortfall.First();
+        return new AutoDecision(AutoAction.Gather, $"{goal.Item} {Prices(goal)} lacks {missing} {type}", Resource: type, Amount: seen.Held.GetValueOrDefault(type) + missing);
+    }
+
+    private static AutoDecision FetchShortfall(AutoObservation seen, ShopCardView goal, IReadOnlyDictionary<PickupType, int> shortfall)
+    {
+        var why = $"{goal.Item} {Prices(goal)} lacks {string.Join(", ", shortfall.Select(s => $"{s.Value} {s.Key}"))}";
+        if (shortfall.Count == 1 && shortfall.TryGetValue(PickupType.Bone, out var bones) && seen.MarketOpen
+            && seen.Held.GetValueOrDefault(PickupType.Wood) - goal.Prices.GetValueOrDefault(PickupType.Wood) >= bones * WoodPerBone)
+        {
+            return new AutoDecision(AutoAction.Trade, why + "; the spare wood buys them", Resource: PickupType.Bone, Amount: bones);
+        }
+
+        var target = shortfall.ContainsKey(PickupType.Rock) && !shortfall.ContainsKey(PickupType.Wood) && seen.PortalsOpen.Contains(LevelName.Mountains)
+            ? LevelName.Mountains
+            : LevelName.Forest;
+        return seen.PortalsOpen.Contains(target)
+            ? new AutoDecision(AutoAction.Travel, why, Target: target)
+            : new AutoDecision(AutoAction.Wait, why + $"; the way to {target} is not open");
+    }
+
+    private static string Prices(ShopCardView card) => $"[{string.Join(' ', card.Prices.Select(p => $"{p.Key}{p.Value}"))}]";
+}
