@@ -66,7 +66,7 @@ internal sealed class GameHost
         _menu = new HostMenu(world, session.Store, session.Log, _stats, hooks.HasHub, options.Unattended || options.Window is not null);
         _menu.ApplyAtLaunch(options.ShowStats);
         _input = world.Input();
-        _devices = new DeviceFeed(_runRecorder?.Input ?? _input, options.HoldPointer);
+        _devices = new DeviceFeed(_runRecorder?.Input ?? _input, options.HoldPointer, _menu.Keys.Steering);
         _rumble = new RumbleForwarder(
             world.Haptics(),
             session.Log,

@@ -48,7 +48,7 @@ internal sealed class HostMenu
     public KeyBindings Keys => _menu.Keys;
 
     /// <summary>True while the keys page waits for a new key: the frame's presses are the menu's, not the host's.</summary>
-    public bool IsCapturing => _menu.CapturingFor is not null;
+    public bool IsCapturing => _menu.IsCapturing;
 
     /// <summary>Puts the saved settings into effect once the window is open; --stats shows the statistics whatever was saved.</summary>
     public void ApplyAtLaunch(bool forceStats)
@@ -124,7 +124,7 @@ internal sealed class HostMenu
         {
             foreach (var key in presses.Keys)
             {
-                if (MenuKeys.InputOf(key) is { } input && command == MenuCommand.None)
+                if (MenuKeys.InputOf(key, Keys.Steering) is { } input && command == MenuCommand.None)
                 {
                     command = _menu.Press(input);
                 }
