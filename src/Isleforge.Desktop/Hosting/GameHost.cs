@@ -63,7 +63,8 @@ internal sealed class GameHost
         _logShot = options.ScreenshotOnLog is { } request ? new LogScreenshotTrigger(request) : null;
         _saveNotice = new SaveNoticeOverlay(session.Store);
         var world = session.World;
-        _menu = new HostMenu(world, session.Store, session.Log, _stats, hooks.HasHub, options.Unattended || options.Window is not null);
+        _menu = new HostMenu(
+            world, session.Store, session.Log, _stats, hooks.HasHub, options.Unattended || options.Window is not null, _runRecorder is { } recorder ? recorder.AddSavedWrite : null, _replay is not null);
         _menu.ApplyAtLaunch(options.ShowStats);
         _input = world.Input();
         _devices = new DeviceFeed(_runRecorder?.Input ?? _input, options.HoldPointer, _menu.Keys.Steering);
@@ -402,6 +403,12 @@ internal sealed class GameHost
     private float FeedRecorded(RecordedFrame recorded)
     {
         _session.World.Screen.Resize(recorded.ScreenWidth, recorded.ScreenHeight);
+        // What the recorded run's menu saved goes in first, as it did there, before the trip home it may have asked for.
+        if (RecordedSettings.Replay(_session.World, _session.Store, recorded, _session.Log) is { } settings)
+        {
+            _menu.FollowSaved(settings);
+        }
+
         foreach (var command in recorded.Commands)
         {
             _hooks.Handle((HostAction)command);

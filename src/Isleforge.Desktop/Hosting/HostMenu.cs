@@ -19,21 +19,29 @@ internal sealed class HostMenu
     private readonly Log _log;
     private readonly StatsOverlay _stats;
     private readonly bool _windowIsScripted;
+    private readonly bool _replaying;
     private readonly PauseMenu _menu;
     private readonly PauseGate _gate;
     private Vector2 _lastMouse = new(float.NaN);
     private PlayerSettings _applied;
 
-    /// <remarks>In an unattended run or with a --window size (<c>windowIsScripted</c>) the saved full screen is not put into effect at launch.</remarks>
-    public HostMenu(World world, IKeyValueStore store, Log log, StatsOverlay stats, bool hasHub, bool windowIsScripted)
+    /// <remarks>In an unattended run or with a --window size (<c>windowIsScripted</c>) the saved full screen is not put into effect at launch.
+    /// A recorded run hands every key the menu saves to <c>recorded</c>; a replay (<c>replaying</c>) takes its settings from the
+    /// recording, so the menu shows them but changes none, and F11 and F3 change the window without saving.</remarks>
+    public HostMenu(World world, IKeyValueStore store, Log log, StatsOverlay stats, bool hasHub, bool windowIsScripted, Action<SavedEntry>? recorded = null, bool replaying = false)
     {
         _world = world;
-        _store = store;
+        _replaying = replaying;
+        _store = recorded is null ? store : new HostWriteStore(store, recorded);
+        store = _store;
         _log = log;
         _stats = stats;
         _windowIsScripted = windowIsScripted;
         _gate = new PauseGate(world.Time);
-        _menu = new PauseMenu(PlayerSettingsStore.Load(store, log), hasHub, Changed, Reset, KeyBindingsStore.Load(store, log), keys => KeyBindingsStore.Save(store, keys));
+        _menu = new PauseMenu(PlayerSettingsStore.Load(store, log), hasHub, Changed, Reset, KeyBindingsStore.Load(store, log), keys => KeyBindingsStore.Save(store, keys))
+        {
+            ReadOnly = replaying,
+        };
         _applied = _menu.Settings;
     }
 
@@ -59,6 +67,12 @@ internal sealed class HostMenu
         {
             Raylib.ToggleBorderlessWindowed();
         }
+    }
+
+    /// <summary>A replay put the recorded run's settings into effect (see <see cref="RecordedSettings"/>): the menu shows them; the window keeps the replay's own.</summary>
+    public void FollowSaved(PlayerSettings settings)
+    {
+        _menu.Follow(settings);
     }
 
     /// <summary>Escape: opens the pause menu, steps back from the settings, or closes it.</summary>
@@ -262,7 +276,11 @@ internal sealed class HostMenu
 
     private void Keep(PlayerSettings settings)
     {
-        PlayerSettingsStore.Save(_store, settings);
+        if (!_replaying)
+        {
+            PlayerSettingsStore.Save(_store, settings);
+        }
+
         _menu.Follow(settings);
         _applied = settings;
     }

@@ -45,6 +45,9 @@ internal sealed class PauseMenu
 
     public MenuPage Page { get; private set; } = MenuPage.Closed;
 
+    /// <summary>A replay's menu: it shows the settings and the keys but changes none of them (they are the recording's).</summary>
+    public bool ReadOnly { get; init; }
+
     public bool IsOpen => Page != MenuPage.Closed;
 
     public PlayerSettings Settings { get; private set; }
@@ -309,6 +312,8 @@ internal sealed class PauseMenu
             case MenuItem.Keys:
                 Open(MenuPage.Keys);
                 return MenuCommand.None;
+            case MenuItem.BindKey or MenuItem.BindSteerKey or MenuItem.ResetToDefaults when ReadOnly:
+                return MenuCommand.None;
             case MenuItem.BindKey:
                 CapturingFor = KeyBindings.Actions[Focus];
                 _refused = KeyboardKey.Null;
@@ -332,6 +337,11 @@ internal sealed class PauseMenu
 
     private void Adjust(MenuItem item, int direction)
     {
+        if (ReadOnly)
+        {
+            return;
+        }
+
         var s = Settings;
         var next = item switch
         {

@@ -278,6 +278,29 @@ public sealed class PauseMenuTests
         Assert.Equal((MenuPage.Settings, MenuItem.Keys), (menu.Page, menu.Focused));
     }
 
+    [Theory]
+    [InlineData(MenuPage.Settings, MenuItem.UiScale)]
+    [InlineData(MenuPage.Settings, MenuItem.Interstitials)]
+    [InlineData(MenuPage.Settings, MenuItem.ResetToDefaults)]
+    [InlineData(MenuPage.Keys, MenuItem.BindKey)]
+    [InlineData(MenuPage.Keys, MenuItem.BindSteerKey)]
+    public void AReplaysMenu_ChangesNothing_ItsSettingsBeingTheRecordings(MenuPage page, MenuItem item)
+    {
+        var menu = new PauseMenu(PlayerSettings.Defaults, hasHub: true, _changes.Add, Reset, _keys, _keyChanges.Add) { ReadOnly = true };
+        menu.Open(page);
+        FocusOn(menu, item);
+
+        menu.Press(MenuInput.Confirm);
+        menu.Press(MenuInput.Right);
+        menu.Capture(KeyboardKey.G);
+
+        Assert.False(menu.IsCapturing);
+        Assert.Equal(PlayerSettings.Defaults, menu.Settings);
+        Assert.Empty(_changes);
+        Assert.Empty(_keyChanges);
+        Assert.Equal(0, _resets);
+    }
+
     [Fact]
     public void ASettingChangedElsewhere_IsFollowed_WithoutBeingHandedBack()
     {
