@@ -139,7 +139,8 @@ internal sealed class GameHost
         // Without a remembered placement the window opens at the size the settings screen keeps.
         var window = new WindowKeeper(options.Window, PlayerSettingsStore.Load(session.Store).WindowSize, session.SaveDir, session.Log);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // High-DPI: the window and every size the options give are in units; on a scaled monitor the framebuffer has more pixels, which the text uses.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(window.Size.Width, window.Size.Height, content.Title);
         if (!Raylib.IsWindowReady())
         {
@@ -157,6 +158,10 @@ internal sealed class GameHost
             session.World.Ui().TextMeasurer = measurer;
             using var scene = new SceneRenderer();
             using var ui = new UiRenderer(fonts, measurer, session.Log);
+            var reportedScale = Raylib.GetWindowScaleDPI();
+            session.Log.Info(string.Create(
+                System.Globalization.CultureInfo.InvariantCulture,
+                $"Display: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} units, {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()} pixels, scale {reportedScale.X:0.##}x{reportedScale.Y:0.##}."));
             ui.Upload(SpriteLibrary.Install(session.World));
 
             using var physicsOverlay = new PhysicsOverlay(options.ShowPhysicsOverlay);
@@ -240,8 +245,15 @@ internal sealed class GameHost
             Raylib.BeginDrawing();
             var drawCalls = 0;
             var triangles = 0;
+            // Read each frame: a window dragged to another monitor takes that monitor's scale.
+            var pixelScale = DisplayScale.FromReported(Raylib.GetWindowScaleDPI());
             foreach (var pass in passes)
             {
+                if (pass is UiRenderer ui)
+                {
+                    ui.PixelScale = pixelScale;
+                }
+
                 pass.Draw(world);
                 drawCalls += pass.DrawCalls;
                 triangles += pass.Triangles;
