@@ -12,16 +12,19 @@ internal sealed class DeviceFeed
 
     private readonly IInputFeed _input;
     private readonly HeldPointer? _script;
+    private readonly SteeringKeys _steering;
     private readonly TouchTracker _touches = new();
     private readonly int[] _touchIds = new int[InputState.MaxPointers - 1];
     private readonly Vector2[] _touchPositions = new Vector2[InputState.MaxPointers - 1];
 
     /// <param name="input">The world's input state, or a recorder in front of it.</param>
     /// <param name="script">A press held by --hold-pointer, or null.</param>
-    public DeviceFeed(IInputFeed input, HeldPointer? script)
+    /// <param name="steering">The window keys that steer, each fed as the game key of its direction.</param>
+    public DeviceFeed(IInputFeed input, HeldPointer? script, SteeringKeys steering)
     {
         _input = input;
         _script = script;
+        _steering = steering ?? throw new ArgumentNullException(nameof(steering));
     }
 
     /// <param name="frame">The frame about to be stepped, counting from 1.</param>
@@ -30,8 +33,10 @@ internal sealed class DeviceFeed
     {
         ArgumentNullException.ThrowIfNull(presses);
         FeedPointers(frame);
-        foreach (var (device, key) in KeyMap.Pairs)
+        foreach (var (mapped, key) in KeyMap.Pairs)
         {
+            var device = _steering.DeviceFor(key) ?? mapped;
+
             // A tap between two frames is down in the queue but up now: the game sees it pressed and released in this frame.
             if (presses.Contains(device))
             {

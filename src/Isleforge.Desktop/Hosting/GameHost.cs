@@ -69,10 +69,11 @@ internal sealed class GameHost
         _logShot = options.ScreenshotOnLog is { } request ? new LogScreenshotTrigger(request) : null;
         _saveNotice = new SaveNoticeOverlay(session.Store);
         var world = session.World;
-        _menu = new HostMenu(world, session.Store, session.Log, _stats, hooks.HasHub, options.Unattended || options.Window is not null);
+        _menu = new HostMenu(
+            world, session.Store, session.Log, _stats, hooks.HasHub, options.Unattended || options.Window is not null, _runRecorder is { } recorder ? recorder.AddSavedWrite : null, _replay is not null);
         _menu.ApplyAtLaunch(options.ShowStats);
         _input = world.Input();
-        _devices = new DeviceFeed(_runRecorder?.Input ?? _input, options.HoldPointer);
+        _devices = new DeviceFeed(_runRecorder?.Input ?? _input, options.HoldPointer, _menu.Keys.Steering);
         _rumble = new RumbleForwarder(
             world.Haptics(),
             session.Log,
@@ -144,7 +145,8 @@ internal sealed class GameHost
         // Without a remembered placement the window opens at the size the settings screen keeps.
         var window = new WindowKeeper(options.Window, PlayerSettingsStore.Load(session.Store).WindowSize, session.SaveDir, session.Log);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // High-DPI: the window and every size the options give are in units; on a scaled monitor the framebuffer has more pixels, which the text uses.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(window.Size.Width, window.Size.Height, content.Title);
         if (!Raylib.IsWindowReady())
         {
@@ -162,6 +164,10 @@ internal sealed class GameHost
             session.World.Ui().TextMeasurer = measurer;
             using var scene = new SceneRenderer();
             using var ui = new UiRenderer(fonts, measurer, session.Log);
+            var reportedScale = Raylib.GetWindowScaleDPI();
+            session.Log.Info(string.Create(
+                System.Globalization.CultureInfo.InvariantCulture,
+                $"Display: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} units, {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()} pixels, scale {reportedScale.X:0.##}x{reportedScale.Y:0.##}."));
             ui.Upload(SpriteLibrary.Install(session.World));
 
             using var physicsOverlay = new PhysicsOverlay(options.ShowPhysicsOverlay);
@@ -280,8 +286,15 @@ internal sealed class GameHost
         Raylib.BeginDrawing();
         var drawCalls = 0;
         var triangles = 0;
+        // Read each frame: a window dragged to another monitor takes that monitor's scale.
+        var pixelScale = DisplayScale.FromReported(Raylib.GetWindowScaleDPI());
         foreach (var pass in _passes)
         {
+            if (pass is UiRenderer ui)
+            {
+                ui.PixelScale = pixelScale;
+            }
+
             pass.Draw(world);
             drawCalls += pass.DrawCalls;
             triangles += pass.Triangles;
@@ -427,6 +440,12 @@ internal sealed class GameHost
     private float FeedRecorded(RecordedFrame recorded)
     {
         _session.World.Screen.Resize(recorded.ScreenWidth, recorded.ScreenHeight);
+        // What the recorded run's menu saved goes in first, as it did there, before the trip home it may have asked for.
+        if (RecordedSettings.Replay(_session.World, _session.Store, recorded, _session.Log) is { } settings)
+        {
+            _menu.FollowSaved(settings);
+        }
+
         foreach (var command in recorded.Commands)
         {
             _hooks.Handle((HostAction)command);

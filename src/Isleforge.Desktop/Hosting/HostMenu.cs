@@ -19,21 +19,29 @@ internal sealed class HostMenu
     private readonly Log _log;
     private readonly StatsOverlay _stats;
     private readonly bool _windowIsScripted;
+    private readonly bool _replaying;
     private readonly PauseMenu _menu;
     private readonly PauseGate _gate;
     private Vector2 _lastMouse = new(float.NaN);
     private PlayerSettings _applied;
 
-    /// <remarks>In an unattended run or with a --window size (<c>windowIsScripted</c>) the saved full screen is not put into effect at launch.</remarks>
-    public HostMenu(World world, IKeyValueStore store, Log log, StatsOverlay stats, bool hasHub, bool windowIsScripted)
+    /// <remarks>In an unattended run or with a --window size (<c>windowIsScripted</c>) the saved full screen is not put into effect at launch.
+    /// A recorded run hands every key the menu saves to <c>recorded</c>; a replay (<c>replaying</c>) takes its settings from the
+    /// recording, so the menu shows them but changes none, and F11 and F3 change the window without saving.</remarks>
+    public HostMenu(World world, IKeyValueStore store, Log log, StatsOverlay stats, bool hasHub, bool windowIsScripted, Action<SavedEntry>? recorded = null, bool replaying = false)
     {
         _world = world;
-        _store = store;
+        _replaying = replaying;
+        _store = recorded is null ? store : new HostWriteStore(store, recorded);
+        store = _store;
         _log = log;
         _stats = stats;
         _windowIsScripted = windowIsScripted;
         _gate = new PauseGate(world.Time);
-        _menu = new PauseMenu(PlayerSettingsStore.Load(store, log), hasHub, Changed, Reset, KeyBindingsStore.Load(store, log), keys => KeyBindingsStore.Save(store, keys));
+        _menu = new PauseMenu(PlayerSettingsStore.Load(store, log), hasHub, Changed, Reset, KeyBindingsStore.Load(store, log), keys => KeyBindingsStore.Save(store, keys))
+        {
+            ReadOnly = replaying,
+        };
         _applied = _menu.Settings;
     }
 
@@ -48,7 +56,7 @@ internal sealed class HostMenu
     public KeyBindings Keys => _menu.Keys;
 
     /// <summary>True while the keys page waits for a new key: the frame's presses are the menu's, not the host's.</summary>
-    public bool IsCapturing => _menu.CapturingFor is not null;
+    public bool IsCapturing => _menu.IsCapturing;
 
     /// <summary>Puts the saved settings into effect once the window is open; --stats shows the statistics whatever was saved.</summary>
     public void ApplyAtLaunch(bool forceStats)
@@ -59,6 +67,12 @@ internal sealed class HostMenu
         {
             Raylib.ToggleBorderlessWindowed();
         }
+    }
+
+    /// <summary>A replay put the recorded run's settings into effect (see <see cref="RecordedSettings"/>): the menu shows them; the window keeps the replay's own.</summary>
+    public void FollowSaved(PlayerSettings settings)
+    {
+        _menu.Follow(settings);
     }
 
     /// <summary>Escape: opens the pause menu, steps back from the settings, or closes it.</summary>
@@ -124,7 +138,7 @@ internal sealed class HostMenu
         {
             foreach (var key in presses.Keys)
             {
-                if (MenuKeys.InputOf(key) is { } input && command == MenuCommand.None)
+                if (MenuKeys.InputOf(key, Keys.Steering) is { } input && command == MenuCommand.None)
                 {
                     command = _menu.Press(input);
                 }
@@ -262,7 +276,11 @@ internal sealed class HostMenu
 
     private void Keep(PlayerSettings settings)
     {
-        PlayerSettingsStore.Save(_store, settings);
+        if (!_replaying)
+        {
+            PlayerSettingsStore.Save(_store, settings);
+        }
+
         _menu.Follow(settings);
         _applied = settings;
     }

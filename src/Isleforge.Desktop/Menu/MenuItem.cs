@@ -20,6 +20,9 @@ public enum MenuItem
 
     /// <summary>A line of the keys page: the action of <see cref="Hosting.KeyBindings.Actions"/> at the line's place.</summary>
     BindKey,
+
+    /// <summary>A line of the keys page after the actions': the steering key of <see cref="Devices.SteeringKeys.Slots"/> at its place among them.</summary>
+    BindSteerKey,
     ResetToDefaults,
     Back,
 }

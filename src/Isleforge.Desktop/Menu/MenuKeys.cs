@@ -1,3 +1,4 @@
+using Isleforge.Desktop.Devices;
 using Raylib_cs;
 
 namespace Isleforge.Desktop.Menu;
@@ -17,14 +18,26 @@ internal static class MenuKeys
         (GamepadButton.RightFaceDown, MenuInput.Confirm), (GamepadButton.RightFaceRight, MenuInput.Back),
     ];
 
-    public static MenuInput? InputOf(KeyboardKey key) => key switch
+    /// <summary>The menu moves with the keys that steer, wherever they are, so a player's own keys work it as they work the character.</summary>
+    public static MenuInput? InputOf(KeyboardKey key, SteeringKeys steering)
     {
-        KeyboardKey.Up or KeyboardKey.W => MenuInput.Up,
-        KeyboardKey.Down or KeyboardKey.S => MenuInput.Down,
-        KeyboardKey.Left or KeyboardKey.A => MenuInput.Left,
-        KeyboardKey.Right or KeyboardKey.D => MenuInput.Right,
-        KeyboardKey.Enter or KeyboardKey.KpEnter or KeyboardKey.Space => MenuInput.Confirm,
-        KeyboardKey.Backspace => MenuInput.Back,
-        _ => null,
-    };
+        ArgumentNullException.ThrowIfNull(steering);
+        return key switch
+        {
+            KeyboardKey.Enter or KeyboardKey.KpEnter or KeyboardKey.Space => MenuInput.Confirm,
+            KeyboardKey.Backspace => MenuInput.Back,
+            _ => steering.SlotOf(key) switch
+            {
+                SteerKey.Up or SteerKey.UpSecond => MenuInput.Up,
+                SteerKey.Down or SteerKey.DownSecond => MenuInput.Down,
+                SteerKey.Left or SteerKey.LeftSecond => MenuInput.Left,
+                SteerKey.Right or SteerKey.RightSecond => MenuInput.Right,
+                _ => null,
+            },
+        };
+    }
+
+    /// <summary>The keys that press a line or step back, whatever steers.</summary>
+    public static bool PressesOrStepsBack(KeyboardKey key) =>
+        key is KeyboardKey.Enter or KeyboardKey.KpEnter or KeyboardKey.Space or KeyboardKey.Backspace;
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Isleforge.Desktop.Devices;
 using Isleforge.Desktop.Hosting;
 using Raylib_cs;
 
@@ -17,7 +18,8 @@ internal sealed class PauseMenu
         MenuItem.FullScreen, MenuItem.WindowSize, MenuItem.UiScale, MenuItem.FrameStatistics, MenuItem.Keys, MenuItem.ResetToDefaults, MenuItem.Back,
     ];
 
-    private static readonly MenuItem[] KeysLines = [.. KeyBindings.Actions.Select(_ => MenuItem.BindKey), MenuItem.Back];
+    private static readonly MenuItem[] KeysLines =
+        [.. KeyBindings.Actions.Select(_ => MenuItem.BindKey), .. SteeringKeys.Slots.Select(_ => MenuItem.BindSteerKey), MenuItem.Back];
 
     private readonly Action<PlayerSettings> _changed;
     private readonly Func<PlayerSettings> _reset;
@@ -43,6 +45,9 @@ internal sealed class PauseMenu
 
     public MenuPage Page { get; private set; } = MenuPage.Closed;
 
+    /// <summary>A replay's menu: it shows the settings and the keys but changes none of them (they are the recording's).</summary>
+    public bool ReadOnly { get; init; }
+
     public bool IsOpen => Page != MenuPage.Closed;
 
     public PlayerSettings Settings { get; private set; }
@@ -51,6 +56,12 @@ internal sealed class PauseMenu
 
     /// <summary>The action waiting for its new key, or null.</summary>
     public HostAction? CapturingFor { get; private set; }
+
+    /// <summary>The steering direction waiting for its new key, or null.</summary>
+    public SteerKey? CapturingSteer { get; private set; }
+
+    /// <summary>Whether a key line waits for its new key.</summary>
+    public bool IsCapturing => CapturingFor is not null || CapturingSteer is not null;
 
     /// <summary>The focused line's index in <see cref="Lines"/>.</summary>
     public int Focus { get; private set; }
@@ -74,7 +85,7 @@ internal sealed class PauseMenu
 
         Page = page;
         Focus = 0;
-        CapturingFor = null;
+        StopCapturing();
     }
 
     /// <summary>Takes a setting changed elsewhere (F11, F3) without handing it back.</summary>
@@ -87,12 +98,12 @@ internal sealed class PauseMenu
             return MenuCommand.None;
         }
 
-        if (CapturingFor is not null)
+        if (IsCapturing)
         {
             // While a key is awaited only stepping back does anything: it cancels the wait.
             if (input == MenuInput.Back)
             {
-                CapturingFor = null;
+                StopCapturing();
             }
 
             return MenuCommand.None;
@@ -121,51 +132,67 @@ internal sealed class PauseMenu
         }
     }
 
-    /// <summary>A key pressed while <see cref="CapturingFor"/> waits: Escape cancels, a key that cannot be bound is refused (the wait goes on), any other becomes the action's.</summary>
+    /// <summary>A key pressed while a key line waits: Escape cancels, a key that cannot be bound there is refused (the wait goes on), any other becomes the line's.</summary>
     public void Capture(KeyboardKey key)
     {
-        if (CapturingFor is not { } action)
+        if (!IsCapturing)
         {
             return;
         }
 
         if (key == KeyboardKey.Escape)
         {
-            CapturingFor = null;
+            StopCapturing();
             return;
         }
 
-        if (!KeyBindings.CanTake(key))
+        if (CapturingFor is { } action ? !Keys.CanBind(action, key) : !Keys.CanBind(CapturingSteer!.Value, key))
         {
             _refused = key;
             return;
         }
 
-        Keys.Bind(action, key);
-        CapturingFor = null;
+        if (CapturingFor is { } bound)
+        {
+            Keys.Bind(bound, key);
+        }
+        else
+        {
+            Keys.Bind(CapturingSteer!.Value, key);
+        }
+
+        StopCapturing();
         _keysChanged(Keys);
     }
 
     /// <summary>The text on line <paramref name="line"/> of the page shown.</summary>
-    public string LineLabel(int line) =>
-        Lines[line] == MenuItem.BindKey ? KeyList.Describe(KeyBindings.Actions[line]) : Label(Lines[line]);
+    public string LineLabel(int line) => Lines[line] switch
+    {
+        MenuItem.BindKey => KeyList.Describe(KeyBindings.Actions[line]),
+        MenuItem.BindSteerKey => KeyList.Describe(SteerSlotAt(line)),
+        var item => Label(item),
+    };
 
     /// <summary>The value beside line <paramref name="line"/>'s label, or null for a button.</summary>
     public string? LineValue(int line)
     {
-        if (Lines[line] != MenuItem.BindKey)
+        var item = Lines[line];
+        if (item is not (MenuItem.BindKey or MenuItem.BindSteerKey))
         {
-            return Value(Lines[line]);
+            return Value(item);
         }
 
-        var action = KeyBindings.Actions[line];
-        if (CapturingFor == action)
+        var waiting = item == MenuItem.BindKey ? CapturingFor == KeyBindings.Actions[line] : CapturingSteer == SteerSlotAt(line);
+        if (waiting)
         {
             return _refused == KeyboardKey.Null ? "press a key" : $"not {KeyList.NameOf(_refused)}: another";
         }
 
-        var key = KeyList.NameOf(Keys.KeyOf(action));
-        return Keys.IsDefault(action) ? key : $"{key} (default {KeyList.NameOf(KeyBindings.DefaultOf(action))})";
+        var (now, isDefault, byDefault) = item == MenuItem.BindKey
+            ? (Keys.KeyOf(KeyBindings.Actions[line]), Keys.IsDefault(KeyBindings.Actions[line]), KeyBindings.DefaultOf(KeyBindings.Actions[line]))
+            : (Keys.Steering.KeyOf(SteerSlotAt(line)), Keys.Steering.IsDefault(SteerSlotAt(line)), SteeringKeys.DefaultOf(SteerSlotAt(line)));
+        var key = KeyList.NameOf(now);
+        return isDefault ? key : $"{key} (default {KeyList.NameOf(byDefault)})";
     }
 
     /// <summary>A pointer over line <paramref name="line"/> focuses it.</summary>
@@ -206,6 +233,7 @@ internal sealed class PauseMenu
         MenuItem.FrameStatistics => "Frame statistics",
         MenuItem.Keys => "Keys",
         MenuItem.BindKey => "Key",
+        MenuItem.BindSteerKey => "Steering key",
         MenuItem.ResetToDefaults => "Reset to defaults",
         MenuItem.Back => "Back",
         _ => throw new ArgumentOutOfRangeException(nameof(item), item, null),
@@ -236,6 +264,14 @@ internal sealed class PauseMenu
             / (float)(PlayerSettings.MaxUiScalePercent - PlayerSettings.MinUiScalePercent),
         _ => null,
     };
+
+    private static SteerKey SteerSlotAt(int line) => SteeringKeys.Slots[line - KeyBindings.Actions.Count].Slot;
+
+    private void StopCapturing()
+    {
+        CapturingFor = null;
+        CapturingSteer = null;
+    }
 
     private MenuCommand Back()
     {
@@ -276,8 +312,14 @@ internal sealed class PauseMenu
             case MenuItem.Keys:
                 Open(MenuPage.Keys);
                 return MenuCommand.None;
+            case MenuItem.BindKey or MenuItem.BindSteerKey or MenuItem.ResetToDefaults when ReadOnly:
+                return MenuCommand.None;
             case MenuItem.BindKey:
                 CapturingFor = KeyBindings.Actions[Focus];
+                _refused = KeyboardKey.Null;
+                return MenuCommand.None;
+            case MenuItem.BindSteerKey:
+                CapturingSteer = SteerSlotAt(Focus);
                 _refused = KeyboardKey.Null;
                 return MenuCommand.None;
             case MenuItem.ResetToDefaults:
@@ -295,6 +337,11 @@ internal sealed class PauseMenu
 
     private void Adjust(MenuItem item, int direction)
     {
+        if (ReadOnly)
+        {
+            return;
+        }
+
         var s = Settings;
         var next = item switch
         {

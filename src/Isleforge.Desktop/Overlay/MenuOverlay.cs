@@ -29,6 +29,10 @@ internal static class MenuOverlay
             _ => "Paused",
         };
         Raylib.DrawTextEx(bold, title, new Vector2(layout.Panel.X + (MenuLayout.Padding * u), layout.Panel.Y + (MenuLayout.Padding * u)), 40f * u, 0f, Ink);
+        if (menu.ReadOnly && menu.Page != MenuPage.Pause)
+        {
+            Raylib.DrawTextEx(regular, "a replay: these are the recording's", new Vector2(layout.Panel.X + (200f * u), layout.Panel.Y + ((MenuLayout.Padding + 14f) * u)), 17f * u, 0f, Muted);
+        }
 
         var lines = menu.Lines;
         for (var i = 0; i < lines.Count; i++)

@@ -16,6 +16,9 @@ internal sealed class TextPainter
         _atlases = atlases;
     }
 
+    /// <summary>Physical pixels per window unit (see <see cref="DisplayScale"/>); 1 on a plain monitor.</summary>
+    public float PixelScale { get; set; } = 1f;
+
     public void Draw(in DrawCommand command, QuadBatch batch)
     {
         var size = command.FontSize;
@@ -25,9 +28,10 @@ internal sealed class TextPainter
             return;
         }
 
-        var atlas = _atlases.For(size);
+        // The atlas is made at the size the text covers in physical pixels; its glyphs are placed in window units.
+        var atlas = _atlases.For(DisplayScale.PhysicalSize(size, PixelScale));
         var font = atlas.Font;
-        var scale = size / atlas.PixelSize;
+        var scale = DisplayScale.GlyphScale(size, atlas.PixelSize);
         var padding = font.GlyphPadding;
         var texel = new Vector2(1f / font.Texture.Width, 1f / font.Texture.Height);
         var color = command.Color.ToColor32();

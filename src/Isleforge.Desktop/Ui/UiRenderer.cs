@@ -32,6 +32,13 @@ internal sealed class UiRenderer : IRenderPass, IDisposable
     public int Triangles { get; private set; }
 
     /// <summary>Uploads the library's sprites now rather than on first draw.</summary>
+    /// <summary>Physical pixels per window unit, read from the window each frame.</summary>
+    public float PixelScale
+    {
+        get => _text.PixelScale;
+        set => _text.PixelScale = value;
+    }
+
     public void Upload(SpriteLibrary library) => _sprites.Sync(library.All);
 
     public void Draw(World world)

@@ -19,6 +19,8 @@ public sealed class RecordingReader
     private int _at;
     private int _frames;
 
+    private ushort _version;
+
     private RecordingReader(byte[] bytes) => _bytes = bytes;
 
     /// <exception cref="RecordingFormatException">The file cannot be read, or is not a recording this build plays; the message names the file and what is wrong where.</exception>
@@ -110,10 +112,12 @@ public sealed class RecordingReader
 
         _at = magic.Length;
         var version = UShort("the version");
-        if (version != RecordingFormat.Version)
+        if (version is < RecordingFormat.OldestVersion or > RecordingFormat.Version)
         {
-            throw Fail($"is of version {version}; this build plays version {RecordingFormat.Version}");
+            throw Fail($"is of version {version}; this build plays versions {RecordingFormat.OldestVersion} to {RecordingFormat.Version}");
         }
+
+        _version = version;
 
         var seed = Int("the seed");
         var step = Float("the frame step");
@@ -146,14 +150,7 @@ public sealed class RecordingReader
                 throw Fail(key.Length == 0 ? $"has an empty name for saved key {i + 1}" : $"has the saved key '{key}' twice");
             }
 
-            var kind = Byte($"the type of saved key '{key}'");
-            save.Add((SavedKind)kind switch
-            {
-                SavedKind.Int => SavedEntry.OfInt(key, Int($"saved key '{key}'")),
-                SavedKind.Float => SavedEntry.OfFloat(key, RawFloat($"saved key '{key}'")),
-                SavedKind.Text => SavedEntry.OfText(key, String($"saved key '{key}'")),
-                _ => throw Fail($"has an unknown type {kind} for saved key '{key}'"),
-            });
+            save.Add(EntryValue(key));
         }
 
         return new RecordingHeader(seed, step, interval, fields, arguments, save);
@@ -168,7 +165,8 @@ public sealed class RecordingReader
         }
 
         var flags = Byte("the frame's flags");
-        if ((flags & ~(RecordingFormat.ScreenFlag | RecordingFormat.CommandsFlag)) != 0)
+        var known = RecordingFormat.ScreenFlag | RecordingFormat.CommandsFlag | (_version >= 2 ? RecordingFormat.SavedWritesFlag : 0);
+        if ((flags & ~known) != 0)
         {
             throw Fail($"has unknown frame flags 0x{flags:x2}");
         }
@@ -194,6 +192,22 @@ public sealed class RecordingReader
             commands = Bytes(count, "the frame's commands");
         }
 
+        SavedEntry[] writes = [];
+        if ((flags & RecordingFormat.SavedWritesFlag) != 0)
+        {
+            writes = new SavedEntry[Count("the saved write count", RecordingFormat.MaxSavedWritesPerFrame)];
+            for (var i = 0; i < writes.Length; i++)
+            {
+                var key = String($"saved write {i + 1}'s key");
+                if (key.Length == 0)
+                {
+                    throw Fail($"has an empty key for saved write {i + 1}");
+                }
+
+                writes[i] = EntryValue(key);
+            }
+        }
+
         var calls = Count("the input call count", RecordingFormat.MaxCallsPerFrame);
         var list = new InputCall[calls];
         for (var i = 0; i < calls; i++)
@@ -201,7 +215,19 @@ public sealed class RecordingReader
             list[i] = ReadCall();
         }
 
-        return new RecordedFrame(delta, width, height, commands, list);
+        return new RecordedFrame(delta, width, height, commands, list) { SavedWrites = writes };
+    }
+
+    private SavedEntry EntryValue(string key)
+    {
+        var kind = Byte($"the type of saved key '{key}'");
+        return (SavedKind)kind switch
+        {
+            SavedKind.Int => SavedEntry.OfInt(key, Int($"saved key '{key}'")),
+            SavedKind.Float => SavedEntry.OfFloat(key, RawFloat($"saved key '{key}'")),
+            SavedKind.Text => SavedEntry.OfText(key, String($"saved key '{key}'")),
+            _ => throw Fail($"has an unknown type {kind} for saved key '{key}'"),
+        };
     }
 
     private InputCall ReadCall()

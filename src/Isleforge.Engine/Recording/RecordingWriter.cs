@@ -36,20 +36,7 @@ public sealed class RecordingWriter : IDisposable
         _out.Write(header.StartingSave.Count);
         foreach (var entry in header.StartingSave)
         {
-            WriteString(entry.Key);
-            _out.Write((byte)entry.Kind);
-            switch (entry.Kind)
-            {
-                case SavedKind.Int:
-                    _out.Write(entry.Int);
-                    break;
-                case SavedKind.Float:
-                    _out.Write(entry.Float);
-                    break;
-                default:
-                    WriteString(entry.Text);
-                    break;
-            }
+            WriteEntry(entry);
         }
 
         _out.Flush();
@@ -66,7 +53,8 @@ public sealed class RecordingWriter : IDisposable
         ThrowIfCompleted();
         CheckFrame(frame);
         var screen = frame.ScreenWidth != _lastWidth || frame.ScreenHeight != _lastHeight;
-        var flags = (byte)((screen ? RecordingFormat.ScreenFlag : 0) | (frame.Commands.Count > 0 ? RecordingFormat.CommandsFlag : 0));
+        var flags = (byte)((screen ? RecordingFormat.ScreenFlag : 0) | (frame.Commands.Count > 0 ? RecordingFormat.CommandsFlag : 0)
+            | (frame.SavedWrites.Count > 0 ? RecordingFormat.SavedWritesFlag : 0));
         _out.Write(RecordingFormat.FrameTag);
         _out.Write(frame.DeltaTime);
         _out.Write(flags);
@@ -84,6 +72,15 @@ public sealed class RecordingWriter : IDisposable
             foreach (var command in frame.Commands)
             {
                 _out.Write(command);
+            }
+        }
+
+        if (frame.SavedWrites.Count > 0)
+        {
+            _out.Write7BitEncodedInt(frame.SavedWrites.Count);
+            foreach (var entry in frame.SavedWrites)
+            {
+                WriteEntry(entry);
             }
         }
 
@@ -179,6 +176,19 @@ public sealed class RecordingWriter : IDisposable
         {
             throw new ArgumentException($"A frame of {frame.Commands.Count} commands and {frame.Calls.Count} input calls is more than a recording holds.", nameof(frame));
         }
+
+        if (frame.SavedWrites.Count > RecordingFormat.MaxSavedWritesPerFrame)
+        {
+            throw new ArgumentException($"A frame of {frame.SavedWrites.Count} saved writes is more than a recording holds.", nameof(frame));
+        }
+
+        foreach (var entry in frame.SavedWrites)
+        {
+            if (string.IsNullOrEmpty(entry.Key) || entry.Kind is not (SavedKind.Int or SavedKind.Float or SavedKind.Text))
+            {
+                throw new ArgumentException($"A saved write of key '{entry.Key}' as {entry.Kind} cannot be recorded.", nameof(frame));
+            }
+        }
     }
 
     private void WriteCall(InputCall call)
@@ -232,6 +242,24 @@ public sealed class RecordingWriter : IDisposable
                 return;
             default:
                 throw new ArgumentException($"Not an input call: {call.Kind}.", nameof(call));
+        }
+    }
+
+    private void WriteEntry(SavedEntry entry)
+    {
+        WriteString(entry.Key);
+        _out.Write((byte)entry.Kind);
+        switch (entry.Kind)
+        {
+            case SavedKind.Int:
+                _out.Write(entry.Int);
+                break;
+            case SavedKind.Float:
+                _out.Write(entry.Float);
+                break;
+            default:
+                WriteString(entry.Text);
+                break;
         }
     }
 

@@ -14,6 +14,7 @@ public sealed class RunRecorder : IDisposable
     private readonly InputRecorder _input;
     private readonly RunDigest _digest;
     private readonly List<byte> _commands = [];
+    private readonly List<SavedEntry> _writes = [];
 
     public RunRecorder(Stream stream, InputState input, RunDigest digest, int seed, float frameStep, IReadOnlyList<string> arguments, IReadOnlyList<SavedEntry> startingSave)
     {
@@ -37,11 +38,30 @@ public sealed class RunRecorder : IDisposable
         }
     }
 
+    /// <summary>Keeps a key the host saved itself, outside the world's step, for the next stepped frame; a key saved again keeps its last value.</summary>
+    /// <exception cref="ArgumentException">A frame already holds as many writes as a recording allows.</exception>
+    public void AddSavedWrite(SavedEntry entry)
+    {
+        var at = _writes.FindIndex(w => w.Key == entry.Key);
+        if (at >= 0)
+        {
+            // Moved to the end, so the frame keeps the order the keys were last saved in.
+            _writes.RemoveAt(at);
+        }
+        else if (_writes.Count >= RecordingFormat.MaxSavedWritesPerFrame)
+        {
+            throw new ArgumentException($"More than {RecordingFormat.MaxSavedWritesPerFrame} keys saved between two frames cannot be recorded.", nameof(entry));
+        }
+
+        _writes.Add(entry);
+    }
+
     /// <summary>Writes the frame just stepped with what was fed before it, and a digest when the frame's number is due one.</summary>
     public void FrameStepped(float deltaTime, int screenWidth, int screenHeight)
     {
-        _writer.WriteFrame(new RecordedFrame(deltaTime, screenWidth, screenHeight, [.. _commands], _input.TakeFrame()));
+        _writer.WriteFrame(new RecordedFrame(deltaTime, screenWidth, screenHeight, [.. _commands], _input.TakeFrame()) { SavedWrites = [.. _writes] });
         _commands.Clear();
+        _writes.Clear();
         if (_writer.FramesWritten % DigestInterval == 0)
         {
             _writer.WriteDigest(_digest.Take(_writer.FramesWritten));

@@ -1,10 +1,13 @@
 using System.Numerics;
 using Common.ConstantsAndEnums;
 using Isleforge.Desktop.Hosting;
+using Isleforge.Desktop.Menu;
+using Isleforge.Engine.Core;
 using Isleforge.Engine.Input;
 using Isleforge.Engine.Platform;
 using Isleforge.Engine.Recording;
 using Isleforge.Engine.Storage;
+using Isleforge.Engine.UI;
 
 namespace Isleforge.Desktop.Tests.Hosting;
 
@@ -56,9 +59,38 @@ public sealed class RecordedRunTests
         Assert.Contains($"Replay diverged at frame {changed + 40} (second {divergence.Second},", divergence.ToString(), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void SettingsChangedInTheMenuMidRun_AreRecorded_SoTheReplayFollowsThem()
+    {
+        var changed = PlayerSettings.Defaults with { UiScalePercent = 150, Interstitials = true, MusicVolume = 0.2f };
+        var recording = Record(out _, out _, (recorder, game, store) =>
+        {
+            // As the menu saves two changes between frames: through the store the host hands it, then into the world; the last values count.
+            var hostStore = new HostWriteStore(store, recorder.AddSavedWrite);
+            PlayerSettingsStore.Save(hostStore, changed with { UiScalePercent = 80 });
+            PlayerSettingsStore.Save(hostStore, changed);
+            WorldSettings.Apply(game.World, changed);
+        });
+        var withWrites = recording.Frames.Where(f => f.SavedWrites.Count > 0).ToList();
+        Assert.Equal(PlayerSettingsStore.Keys.Count, Assert.Single(withWrites).SavedWrites.Count);
+
+        var scale = 0f;
+        var (divergence, replay) = Replay(recording, world => scale = world.Ui().UserScale);
+
+        Assert.Null(divergence);
+        Assert.Equal(recording.Frames.Count / RunRecorder.DigestInterval, replay.DigestsMatched);
+        Assert.Equal(1.5f, scale);
+
+        // Without the writes the replay reaches another save, as every replay of a menu change did.
+        var frames = recording.Frames.Select(f => f with { SavedWrites = [] }).ToArray();
+        var (lost, _) = Replay(recording with { Frames = frames });
+        Assert.NotNull(lost);
+        Assert.Equal(recording.Header.DigestFields[^1], lost.Field);
+    }
+
     private static int IndexOf(IReadOnlyList<string> fields, string name) => fields.ToList().IndexOf(name);
 
-    private static RunRecording Record(out int walkStart, out StateDigest finalDigest)
+    private static RunRecording Record(out int walkStart, out StateDigest finalDigest, Action<RunRecorder, BootedGame, IKeyValueStore>? midWalk = null)
     {
         var store = new MemoryKeyValueStore();
         store.SetInt(SavedWeaponKey, 0);
@@ -82,6 +114,11 @@ public sealed class RecordedRunTests
                 recorder.Input.GamepadConnected = true;
                 recorder.Input.SetGamepadAxis(GamepadAxis.LeftY, i < WalkFrames / 2 ? 1f : 0f);
                 recorder.Input.SetGamepadAxis(GamepadAxis.LeftX, i >= WalkFrames / 2 && i < WalkFrames - 1 ? 1f : 0f);
+                if (i == WalkFrames / 3)
+                {
+                    midWalk?.Invoke(recorder, game, store);
+                }
+
                 game.Step();
             }
 
@@ -97,7 +134,7 @@ public sealed class RecordedRunTests
         return RecordingReader.Read(stream.ToArray());
     }
 
-    private static (ReplayDivergence? Divergence, RunReplay Replay) Replay(RunRecording recording)
+    private static (ReplayDivergence? Divergence, RunReplay Replay) Replay(RunRecording recording, Action<World>? atEnd = null)
     {
         var store = new MemoryKeyValueStore();
         foreach (var entry in recording.Header.StartingSave)
@@ -111,6 +148,7 @@ public sealed class RecordedRunTests
         {
             var recorded = replay.Frame(frame);
             game.World.Screen.Resize(recorded.ScreenWidth, recorded.ScreenHeight);
+            RecordedSettings.Replay(game.World, store, recorded);
             foreach (var call in recorded.Calls)
             {
                 call.ApplyTo(game.World.Input());
@@ -123,6 +161,7 @@ public sealed class RecordedRunTests
             }
         }
 
+        atEnd?.Invoke(game.World);
         return (null, replay);
     }
 }

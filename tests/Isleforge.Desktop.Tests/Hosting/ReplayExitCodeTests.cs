@@ -15,7 +15,7 @@ public sealed class ReplayExitCodeTests : IDisposable
     public static TheoryData<string, byte[]?> Unplayable => new()
     {
         { "is not a recording", "not a recording at all"u8.ToArray() },
-        { "is of version 9; this build plays version 1", [.. RecordingFormat.Magic, 9, 0, 1, 2, 3] },
+        { "is of version 9; this build plays versions 1 to 2", [.. RecordingFormat.Magic, 9, 0, 1, 2, 3] },
         { "is cut short in the seed (at byte 10, in the header)", [.. RecordingFormat.Magic, 1, 0, 1, 2] },
         { "cannot be read", null },
     };

@@ -1,3 +1,4 @@
+using Isleforge.Desktop.Devices;
 using Isleforge.Desktop.Hosting;
 using Isleforge.Desktop.Menu;
 using Raylib_cs;
@@ -14,7 +15,7 @@ public sealed class KeyListTests
 
         var lines = KeyList.LinesFor(keys);
 
-        Assert.Equal(bound.Count + 1, lines.Count);
+        Assert.Equal(bound.Count + 2, lines.Count);
         Assert.Equal(KeyList.Count, lines.Count);
         foreach (var key in bound)
         {
@@ -24,5 +25,17 @@ public sealed class KeyListTests
 
         keys.Bind(HostAction.Screenshot, KeyboardKey.P);
         Assert.Contains(("P", "screenshot"), KeyList.LinesFor(keys));
+    }
+
+    [Fact]
+    public void TheSteeringLines_NameTheDefaultsTogether_AndEachKeyOnceOneMoved()
+    {
+        var keys = new KeyBindings();
+        Assert.Equal([("WASD", "steer"), ("arrows", "steer too")], KeyList.LinesFor(keys).TakeLast(2));
+
+        keys.Bind(SteerKey.Up, KeyboardKey.I);
+        keys.Bind(SteerKey.LeftSecond, KeyboardKey.Right);
+
+        Assert.Equal([("I A S D", "steer"), ("Up Right Down Left", "steer too")], KeyList.LinesFor(keys).TakeLast(2));
     }
 }

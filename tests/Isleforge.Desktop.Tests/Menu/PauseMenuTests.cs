@@ -1,3 +1,4 @@
+using Isleforge.Desktop.Devices;
 using Isleforge.Desktop.Hosting;
 using Isleforge.Desktop.Menu;
 using Raylib_cs;
@@ -173,12 +174,14 @@ public sealed class PauseMenuTests
         Assert.Equal("Off", menu.Value(MenuItem.Vibration));
 
         _keys.Bind(HostAction.ToggleStats, KeyboardKey.G);
+        _keys.Bind(SteerKey.Left, KeyboardKey.J);
         FocusOn(menu, MenuItem.ResetToDefaults);
         Assert.Equal(MenuCommand.None, menu.Press(MenuInput.Confirm));
 
         Assert.Equal(1, _resets);
         Assert.Equal(PlayerSettings.Defaults, menu.Settings);
         Assert.Equal(KeyboardKey.F3, _keys.KeyOf(HostAction.ToggleStats));
+        Assert.Equal(KeyboardKey.A, _keys.Steering.KeyOf(SteerKey.Left));
         Assert.Same(_keys, Assert.Single(_keyChanges));
         Assert.Equal("On", menu.Value(MenuItem.Vibration));
         Assert.Equal("100 %", menu.Value(MenuItem.UiScale));
@@ -213,6 +216,42 @@ public sealed class PauseMenuTests
         Assert.Single(_keyChanges);
     }
 
+    [Fact]
+    public void ASteeringLine_TakesAFreeKey_AndRefusesTheMenusAndTheActionsKeys()
+    {
+        var menu = Menu(MenuPage.Keys);
+        var up = KeyBindings.Actions.Count;
+        var downSecond = up + SteeringKeys.Slots.ToList().FindIndex(s => s.Slot == SteerKey.DownSecond);
+        Assert.Equal(KeyBindings.Actions.Count + SteeringKeys.Slots.Count + 1, menu.Lines.Count);
+        Assert.Equal(("steer up", "W"), (menu.LineLabel(up), menu.LineValue(up)));
+        Assert.Equal(("steer down (second key)", "Down"), (menu.LineLabel(downSecond), menu.LineValue(downSecond)));
+
+        menu.Click(up, +1);
+        Assert.Equal(SteerKey.Up, menu.CapturingSteer);
+        Assert.True(menu.IsCapturing);
+        foreach (var refused in new[] { KeyboardKey.Space, KeyboardKey.F3 })
+        {
+            menu.Capture(refused);
+            Assert.Equal($"not {KeyList.NameOf(refused)}: another", menu.LineValue(up));
+        }
+
+        Assert.Empty(_keyChanges);
+        menu.Capture(KeyboardKey.I);
+
+        Assert.False(menu.IsCapturing);
+        Assert.Equal("I (default W)", menu.LineValue(up));
+        Assert.Equal(KeyboardKey.I, _keys.Steering.KeyOf(SteerKey.Up));
+        Assert.Single(_keyChanges);
+
+        // An action's line now refuses the key that steers.
+        var stats = KeyBindings.Actions.ToList().IndexOf(HostAction.ToggleStats);
+        menu.Click(stats, +1);
+        menu.Capture(KeyboardKey.I);
+        Assert.Equal("not I: another", menu.LineValue(stats));
+        menu.Press(MenuInput.Back);
+        Assert.Equal(KeyboardKey.F3, _keys.KeyOf(HostAction.ToggleStats));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -237,6 +276,29 @@ public sealed class PauseMenuTests
         Assert.Empty(_keyChanges);
         menu.Press(MenuInput.Back);
         Assert.Equal((MenuPage.Settings, MenuItem.Keys), (menu.Page, menu.Focused));
+    }
+
+    [Theory]
+    [InlineData(MenuPage.Settings, MenuItem.UiScale)]
+    [InlineData(MenuPage.Settings, MenuItem.Interstitials)]
+    [InlineData(MenuPage.Settings, MenuItem.ResetToDefaults)]
+    [InlineData(MenuPage.Keys, MenuItem.BindKey)]
+    [InlineData(MenuPage.Keys, MenuItem.BindSteerKey)]
+    public void AReplaysMenu_ChangesNothing_ItsSettingsBeingTheRecordings(MenuPage page, MenuItem item)
+    {
+        var menu = new PauseMenu(PlayerSettings.Defaults, hasHub: true, _changes.Add, Reset, _keys, _keyChanges.Add) { ReadOnly = true };
+        menu.Open(page);
+        FocusOn(menu, item);
+
+        menu.Press(MenuInput.Confirm);
+        menu.Press(MenuInput.Right);
+        menu.Capture(KeyboardKey.G);
+
+        Assert.False(menu.IsCapturing);
+        Assert.Equal(PlayerSettings.Defaults, menu.Settings);
+        Assert.Empty(_changes);
+        Assert.Empty(_keyChanges);
+        Assert.Equal(0, _resets);
     }
 
     [Fact]

@@ -22,12 +22,23 @@ public sealed class RecordingFormatTests
             Assert.Equal((expected.DeltaTime, expected.ScreenWidth, expected.ScreenHeight), (actual.DeltaTime, actual.ScreenWidth, actual.ScreenHeight));
             Assert.Equal(expected.Commands, actual.Commands);
             Assert.Equal(expected.Calls, actual.Calls);
+            Assert.Equal(expected.SavedWrites, actual.SavedWrites);
         }
+
+        Assert.Equal(3, read.Frames[1].SavedWrites.Count);
 
         Assert.Equal(RecordingSamples.Digests.Select(d => (d.Frame, string.Join(',', d.Values))), read.Digests.Select(d => (d.Frame, string.Join(',', d.Values))));
 
         // -0 is kept as written, not folded into 0 by the repeated-pointer shorthand.
         Assert.True(float.IsNegative(read.Frames[2].Calls[0].Position.X));
+    }
+
+    [Fact]
+    public void AVersionOneRecording_StillReads_WithoutSavedWrites()
+    {
+        var read = RecordingReader.Read(RecordingSamples.Raw(w => { RecordingSamples.FrameStart(w, 0); RecordingSamples.End(w, 1, 0); }, version: 1));
+
+        Assert.Empty(Assert.Single(read.Frames).SavedWrites);
     }
 
     [Fact]
@@ -51,7 +62,11 @@ public sealed class RecordingFormatTests
     {
         { "not a recording: its first bytes are not the recording mark (at byte 0, in the header)", [.. "RIFF"u8, 0, 0, 0, 0, 0, 0, 0] },
         { "not a recording", [] },
-        { "is of version 2; this build plays version 1", RecordingSamples.Raw(w => RecordingSamples.End(w, 0, 0), version: 2) },
+        { "is of version 3; this build plays versions 1 to 2", RecordingSamples.Raw(w => RecordingSamples.End(w, 0, 0), version: 3) },
+        { "has unknown frame flags 0x05 (at byte", RecordingSamples.Raw(w => RecordingSamples.FrameWithWrites(w, x => x.Write7BitEncodedInt(0)), version: 1) },
+        { "has 2000 for the saved write count, more than 1024", RecordingSamples.Raw(w => RecordingSamples.FrameWithWrites(w, x => x.Write7BitEncodedInt(2000))) },
+        { "has an empty key for saved write 1", RecordingSamples.Raw(w => RecordingSamples.FrameWithWrites(w, x => { x.Write7BitEncodedInt(1); x.Write(""); })) },
+        { "has an unknown type 7 for saved key 'k'", RecordingSamples.Raw(w => RecordingSamples.FrameWithWrites(w, x => { x.Write7BitEncodedInt(1); x.Write("k"); x.Write((byte)7); })) },
         { "is of version 0", RecordingSamples.Raw(w => RecordingSamples.End(w, 0, 0), version: 0) },
         { "has the saved key 'k' twice", RecordingSamples.Raw(w => { }, save: w => { w.Write(2); w.Write("k"); w.Write((byte)1); w.Write(1); w.Write("k"); w.Write((byte)1); w.Write(2); }) },
         { "has an unknown type 9 for saved key 'k'", RecordingSamples.Raw(w => { }, save: w => { w.Write(1); w.Write("k"); w.Write((byte)9); }) },
@@ -60,7 +75,7 @@ public sealed class RecordingFormatTests
         { "has an unknown block tag 0x5a", RecordingSamples.Raw(w => w.Write((byte)'Z')) },
         { "has NaN for the frame's time; only a finite number is allowed", RecordingSamples.Raw(w => { w.Write(RecordingFormat.FrameTag); w.Write(float.NaN); }) },
         { "has a frame time of -1 s", RecordingSamples.Raw(w => { w.Write(RecordingFormat.FrameTag); w.Write(-1f); }) },
-        { "has unknown frame flags 0x04 (at byte", RecordingSamples.Raw(w => { w.Write(RecordingFormat.FrameTag); w.Write(0.1f); w.Write((byte)4); }) },
+        { "has unknown frame flags 0x08 (at byte", RecordingSamples.Raw(w => { w.Write(RecordingFormat.FrameTag); w.Write(0.1f); w.Write((byte)8); }) },
         { "does not give the screen's size in its first frame", RecordingSamples.Raw(w => { w.Write(RecordingFormat.FrameTag); w.Write(0.1f); w.Write((byte)0); }) },
         { "has a screen of 0x720", RecordingSamples.Raw(w => { w.Write(RecordingFormat.FrameTag); w.Write(0.1f); w.Write((byte)1); w.Write((ushort)0); w.Write((ushort)720); }) },
         { "has 5000 for the input call count, more than 4096", RecordingSamples.Raw(w => RecordingSamples.FrameStart(w, 5000)) },

@@ -20,7 +20,10 @@ internal static class RecordingSamples
     public static RecordedFrame[] Frames { get; } =
     [
         new(1f / 60f, 1280, 720, [6], [InputCall.Pointer(0, new Vector2(10f, 20f), true), InputCall.KeyState(Key.W, true), InputCall.Gamepad(true)]),
-        new(1f / 60f, 1280, 720, [], [InputCall.Pointer(0, new Vector2(10f, 20f), true), InputCall.Axis(GamepadAxis.LeftX, -0.5f), InputCall.Button(GamepadButton.South, true)]),
+        new(1f / 60f, 1280, 720, [], [InputCall.Pointer(0, new Vector2(10f, 20f), true), InputCall.Axis(GamepadAxis.LeftX, -0.5f), InputCall.Button(GamepadButton.South, true)])
+        {
+            SavedWrites = [SavedEntry.OfInt("Ui.Scale", 150), SavedEntry.OfFloat("Volume", 0.2f), SavedEntry.OfText("Size", "1600x900")],
+        },
         new(0.05f, 640, 360, [8, 9], [InputCall.Pointer(3, new Vector2(-0f, 1e6f), false), InputCall.Release(3), InputCall.KeyState(Key.W, false)]),
         new(0f, 640, 360, [], []),
     ];
@@ -41,6 +44,18 @@ internal static class RecordingSamples
         }
 
         return stream.ToArray();
+    }
+
+    /// <summary>A first frame showing a 1280×720 screen with saved writes (<paramref name="writes"/> as given) and no input calls.</summary>
+    public static void FrameWithWrites(BinaryWriter w, Action<BinaryWriter> writes)
+    {
+        w.Write(RecordingFormat.FrameTag);
+        w.Write(1f / 60f);
+        w.Write((byte)(RecordingFormat.ScreenFlag | RecordingFormat.SavedWritesFlag));
+        w.Write((ushort)1280);
+        w.Write((ushort)720);
+        writes(w);
+        w.Write7BitEncodedInt(0);
     }
 
     /// <summary>A header of one digest field, an interval of 60 and no saved keys, then <paramref name="body"/> as given.</summary>
