@@ -1,11 +1,11 @@
+using System.Diagnostics;
 using Isleforge.Testing.Play;
 using Xunit.Abstractions;
 
 namespace Isleforge.Content.Tests.Play;
 
-/// <summary>The automatic player on a new save, by itself, from the first frame through the tutorial and the home's levels.</summary>
-/// <remarks>The run goes on to the mountains totem's restoring (about 19 simulated minutes, a minute and a half here); the
-/// way from there to the raft and the T-Rex is what the player cannot yet find by itself.</remarks>
+/// <summary>The automatic player on a new save, by itself, from the first frame to the first T-Rex kill.</summary>
+/// <remarks>The run's wall time, simulated time and milestones go to the test output and to <c>artifacts/autoplay-run.md</c> at the repository's root.</remarks>
 [Collection(GameStatics.Collection)]
 public sealed class AutoPlayRunTests(ITestOutputHelper output) : IDisposable
 {
@@ -15,25 +15,32 @@ public sealed class AutoPlayRunTests(ITestOutputHelper output) : IDisposable
 
     [Fact]
     [Trait("Run", "Long")]
-    public void ANewSave_IsPlayedByItself_ThroughTheTutorialAndTheHomesLevels_ToTheMountainsTotem()
+    public void ANewSave_IsPlayedByItself_ToTheFirstTRexKill()
     {
+        var wall = Stopwatch.StartNew();
         using var game = new BootedGame(_saveFolder, seed: 1234);
         var driver = new PlayDriver(game);
         var player = new AutoPlayer(driver) { OnDecision = output.WriteLine };
+        var outcome = "stopped";
         try
         {
             driver.StartPlaying();
-            player.PlayUntil(_ => driver.Milestones.Any(m => m.Name == "bought MountainsTotemUpgradeTutorial"), "the mountains totem restored");
+            player.PlayToFirstTRexKill();
+            outcome = "reached the first T-Rex kill";
+        }
+        catch (Exception e)
+        {
+            outcome = e.Message;
+            throw;
         }
         finally
         {
-            foreach (var m in driver.Milestones)
-            {
-                output.WriteLine(m.ToString());
-            }
+            var report = AutoPlayReport.Format(driver.Milestones, driver.SimulatedSeconds, wall.Elapsed, outcome);
+            output.WriteLine(report);
+            AutoPlayReport.WriteArtifact("autoplay-run.md", report);
         }
 
-        Assert.Equal(7, driver.Milestones.Count(m => m.Name == "bought HomeUpgrade"));
-        Assert.Contains(driver.Milestones, m => m.Name == "bought BlacksmithSpeedUpTutorial");
+        Assert.Contains(driver.Milestones, m => m.Name == "the first T-Rex kill");
+        Assert.Contains(driver.Milestones, m => m.Name.StartsWith("bought RaftTravel", StringComparison.Ordinal));
     }
 }

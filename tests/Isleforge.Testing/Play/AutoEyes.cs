@@ -27,6 +27,7 @@ public sealed class AutoEyes
     private readonly Dictionary<string, ShopCardView> _remembered = [];
     private readonly Dictionary<string, int> _bought = [];
     private readonly Dictionary<string, string> _cardNames = [];
+    private readonly HashSet<string> _staleArrows = [];
 
     public AutoEyes(PlayDriver driver)
     {
@@ -46,6 +47,12 @@ public sealed class AutoEyes
             _remembered.Remove(item);
         }
     }
+
+    /// <summary>Notes that standing where the arrow points at <paramref name="target"/> led nowhere: the player looks past that arrow until the tutorial tells it something new.</summary>
+    public void NoteStale(Isleforge.Engine.Core.SceneObject target) => _staleArrows.Add(ArrowName(target));
+
+    /// <summary>Trusts every arrow again: the tutorial has told something new.</summary>
+    public void TrustArrowsAgain() => _staleArrows.Clear();
 
     /// <summary>The name of the card last seen selling <paramref name="item"/>, to press it by.</summary>
     public string CardOf(string item) => _cardNames.TryGetValue(item, out var name) ? name : item;
@@ -82,7 +89,7 @@ public sealed class AutoEyes
         return new AutoObservation(
             level,
             world.FindFirst<NotificationsUI>() is { IsAlive: true } n && n.IsShown ? n.ShownText : null,
-            arrow is null ? null : $"{arrow.Transform.Parent?.Name}/{arrow.Name}",
+            arrow is null ? null : ArrowName(arrow),
             arrow is not null && level is not null && NearestPortal(arrow.Transform.Position) is { } gate && _driver.CanReach(gate.Transform.Position),
             arrow is not null && Flat(here - arrow.Transform.Position) < ArrowNearDistance,
             Held(),
@@ -94,8 +101,13 @@ public sealed class AutoEyes
             deathShown && death!.rewardedButton is { IsInteractableNow: true },
             level == LevelName.TRexIsland && world.FindAll<Enemy>().Any(e => e.IsAlive && !e.IsDeadNow && e.Owner.ActiveInHierarchy),
             level is null || character is not { IsAlive: true } ? [] : portals.Where(p => _driver.CanReach(p.Transform.Position)).Select(p => p.targetLevelName).ToHashSet(),
-            market is { IsAlive: true } && market.Owner.ActiveInHierarchy && !market.IsClosed);
+            market is { IsAlive: true } && market.Owner.ActiveInHierarchy && !market.IsClosed)
+        {
+            ArrowStale = arrow is not null && _staleArrows.Contains(ArrowName(arrow)),
+        };
     }
+
+    private static string ArrowName(Isleforge.Engine.Core.SceneObject target) => $"{target.Transform.Parent?.Name}/{target.Name}";
 
     private Dictionary<PickupType, int> Held()
     {

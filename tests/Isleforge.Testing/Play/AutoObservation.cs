@@ -33,4 +33,8 @@ public sealed record AutoObservation(
     bool ReviveOffered,
     bool BossAlive,
     IReadOnlySet<LevelName> PortalsOpen,
-    bool MarketOpen);
+    bool MarketOpen)
+{
+    /// <summary>The player stood where the arrow points a good while and nothing came of it (an arch that only shows the way), so it looks past it.</summary>
+    public bool ArrowStale { get; init; }
+}

@@ -140,11 +140,21 @@ public sealed class AutoPlayer
 
                 // The arrow hides this close; the player stands there while the work goes on (a site rising, a path
                 // being cleared) until the guidance moves on or a shop opens.
-                if (seen.Level == LevelName.Hub
-                    && _driver.Watch(() => IsDead() || (_driver.ArrowTarget is { } next && next != target) || _eyes.AnyCardShown(), ArrivalWatchFrames, $"the work where the arrow pointed ('{seen.Arrow}')"))
+                if (seen.Level != LevelName.Hub)
+                {
+                    return;
+                }
+
+                if (_driver.Watch(() => IsDead() || (_driver.ArrowTarget is { } next && next != target) || _eyes.AnyCardShown(), ArrivalWatchFrames, $"the work where the arrow pointed ('{seen.Arrow}')"))
                 {
                     // A screen that just opened slides in before its cards take a press.
                     _driver.Idle(WaitFrames);
+                }
+                else if (_driver.ArrowTarget == target)
+                {
+                    // Nothing rose, opened or moved on: the arrow only shows a place (a restored arch), so the player goes about its business.
+                    _eyes.NoteStale(target);
+                    _driver.Reached($"found nothing to do where the arrow points ('{seen.Arrow}')");
                 }
 
                 return;
@@ -156,10 +166,7 @@ public sealed class AutoPlayer
 
                 return;
             case AutoAction.Buy:
-                _driver.Press(_eyes.CardOf(decision.Item!));
-                _eyes.NoteBought(decision.Item!);
-                _driver.Reached($"bought {decision.Item}");
-                _driver.Idle(WaitFrames);
+                Buy(decision.Item!, seen);
                 return;
             case AutoAction.VisitShop:
                 VisitShop(decision.Item!);
@@ -191,6 +198,21 @@ public sealed class AutoPlayer
             default:
                 _driver.Idle(WaitFrames);
                 return;
+        }
+    }
+
+    private void Buy(string item, AutoObservation seen)
+    {
+        var card = seen.Cards.FirstOrDefault(c => c.Item == item);
+        _driver.Press(_eyes.CardOf(item));
+        _driver.Idle(WaitFrames);
+
+        // A purchase shows: the counters drop, the card changes or goes (a free offer used, the next level's price), or the trip starts.
+        var after = _eyes.Look();
+        if (after.Level != seen.Level || !after.Held.SequenceEqual(seen.Held) || !after.Cards.Any(c => c.Item == item && card is not null && c.Prices.SequenceEqual(card.Prices)))
+        {
+            _eyes.NoteBought(item);
+            _driver.Reached($"bought {item}");
         }
     }
 
@@ -292,6 +314,7 @@ public sealed class AutoPlayer
         var text = _driver.World.FindFirst<NotificationsUI>() is { IsAlive: true } n && n.IsShown ? n.ShownText : null;
         if (!string.IsNullOrEmpty(text) && text != _lastNotice)
         {
+            _eyes.TrustArrowsAgain();
             _driver.Reached($"told \"{text}\"");
         }
 

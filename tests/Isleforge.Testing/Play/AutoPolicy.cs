@@ -67,7 +67,8 @@ public static class AutoPolicy
             return GatherHere(seen, goal, shortfall);
         }
 
-        if (seen.Arrow is not null && !seen.ArrowNear)
+        var arrow = seen.ArrowStale ? null : seen.Arrow;
+        if (arrow is not null && !seen.ArrowNear)
         {
             return seen.ArrowAtPortal
                 ? new AutoDecision(AutoAction.TakePortalAtArrow, $"the arrow points at the portal '{seen.Arrow}'")
@@ -82,7 +83,7 @@ public static class AutoPolicy
                 : new AutoDecision(AutoAction.Wait, "the glade is bare; waiting for the way on");
         }
 
-        if (seen.Arrow is not null && seen.ArrowNear && seen.Cards.Count == 0)
+        if (arrow is not null && seen.ArrowNear && seen.Cards.Count == 0)
         {
             return new AutoDecision(AutoAction.Wait, $"standing where the arrow points ('{seen.Arrow}') while the work there goes on");
         }
