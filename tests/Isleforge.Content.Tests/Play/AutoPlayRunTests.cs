@@ -43,4 +43,46 @@ public sealed class AutoPlayRunTests(ITestOutputHelper output) : IDisposable
         Assert.Contains(driver.Milestones, m => m.Name == "the first T-Rex kill");
         Assert.Contains(driver.Milestones, m => m.Name.StartsWith("bought RaftTravel", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void TwoRunsOfOneSeed_ReachTheSameMilestones_AtTheSameFrames()
+    {
+        var first = PlayFor(ShortRunSeconds);
+        var second = PlayFor(ShortRunSeconds);
+
+        Assert.True(first.Count >= 8, $"only {first.Count} milestones in the short run");
+        Assert.Equal(first, second);
+    }
+
+    [Fact]
+    public void AStuckRun_Fails_SayingWhatThePlayerTried_Where_AndTheLastMilestones()
+    {
+        using var game = new BootedGame(seed: 1234);
+        var driver = new PlayDriver(game);
+        // A new save's first walk to the home's plot alone takes longer than this without a milestone.
+        var player = new AutoPlayer(driver) { MilestoneBudgetFrames = 120 };
+        driver.StartPlaying();
+
+        var stuck = Assert.Throws<InvalidOperationException>(() => player.PlayUntil(_ => false, "a goal out of reach"));
+
+        Assert.Contains("playing towards a goal out of reach, trying to FollowArrow (the arrow points at 'Home/ArrowTarget')", stuck.Message, StringComparison.Ordinal);
+        Assert.Contains("no milestone for ", stuck.Message, StringComparison.Ordinal);
+        Assert.Matches(@"The character stood at \(-?\d+\.\d, -?\d+\.\d, -?\d+\.\d\) in Hub at \d+:\d\d\.\d \(frame \d+\)", stuck.Message);
+        Assert.Contains("last milestones: ", stuck.Message, StringComparison.Ordinal);
+        Assert.Contains("playing (0:", stuck.Message, StringComparison.Ordinal);
+        Assert.Contains("last choices: 0:01.1 FollowArrow", stuck.Message, StringComparison.Ordinal);
+    }
+
+    // Past the first forest glade and the first purchases: enough choices to tell two runs apart.
+    private const double ShortRunSeconds = 100;
+
+    private static List<(string Name, int Frame, string Level)> PlayFor(double seconds)
+    {
+        using var game = new BootedGame(seed: 1234);
+        var driver = new PlayDriver(game);
+        var player = new AutoPlayer(driver);
+        driver.StartPlaying();
+        player.PlayUntil(_ => driver.SimulatedSeconds >= seconds, "the short run's end");
+        return driver.Milestones.Select(m => (m.Name, m.Frame, m.Level)).ToList();
+    }
 }

@@ -8,6 +8,8 @@ public sealed class AutoPolicyTests
 {
     private static readonly ShopCardView HomeShort = Card("HomeUpgrade", false, (PickupType.Wood, 90), (PickupType.Rock, 40));
     private static readonly ShopCardView HomeReady = Card("HomeUpgrade", true, (PickupType.Wood, 25));
+    private static readonly ShopCardView FreeTrip = Card("RaftTravelTutorial", true);
+    private static readonly ShopCardView FreeRampage = Card("ObeliskRampageTutorial", true);
 
     private static readonly Dictionary<string, AutoObservation> Situations = new()
     {
@@ -86,7 +88,53 @@ public sealed class AutoPolicyTests
             Remembered = Remember(HomeShort),
         },
         ["in the cleared glade, the arrow at its exit"] = Seen(LevelName.ForestTutorial, arrow: "ArrowTargets/ExitPortal") with { ArrowAtPortal = true },
+        ["the arrow at a restored arch that led nowhere, short of wood"] = Seen(LevelName.Hub, held: Held(10, 50), arrow: "GateMountains/ArrowTarget") with
+        {
+            ArrowStale = true,
+            Remembered = Remember(HomeShort),
+        },
+        ["standing at that arch, short of wood"] = Seen(LevelName.Hub, held: Held(10, 50), arrow: "GateMountains/ArrowTarget") with
+        {
+            ArrowStale = true,
+            ArrowNear = true,
+            Remembered = Remember(HomeShort),
+        },
+        ["strong, the trip and the free Rampage seen, none running"] = Seen(LevelName.Hub) with
+        {
+            Remembered = Remember(FreeTrip, FreeRampage),
+            Bought = Bought(weapons: 2, health: 2),
+        },
+        ["strong, at the raft, a free Rampage still to take"] = Seen(LevelName.Hub) with
+        {
+            Cards = [FreeTrip],
+            Remembered = Remember(FreeTrip, FreeRampage),
+            Bought = Bought(weapons: 2, health: 2),
+        },
+        ["strong, at the obelisk, its free Rampage on the screen"] = Seen(LevelName.Hub) with
+        {
+            Cards = [FreeRampage],
+            Remembered = Remember(FreeTrip, FreeRampage),
+            Bought = Bought(weapons: 2, health: 2),
+        },
+        ["strong, a Rampage running, the trip seen"] = Seen(LevelName.Hub) with
+        {
+            Remembered = Remember(FreeTrip, FreeRampage),
+            Bought = Bought(weapons: 2, health: 2),
+            Buffs = new HashSet<string> { "Rampage" },
+        },
+        ["strong, the obelisk asks gems not held"] = Seen(LevelName.Hub) with
+        {
+            Remembered = Remember(FreeTrip, Card("ObeliskRampage", false, (PickupType.Gem, 2))),
+            Bought = Bought(weapons: 2, health: 2),
+        },
+        ["still weak, at the obelisk, its free Rampage on the screen"] = Seen(LevelName.Hub, held: Held(10, 50)) with
+        {
+            Cards = [FreeRampage],
+            Remembered = Remember(HomeShort, FreeTrip, FreeRampage),
+            Bought = Bought(weapons: 1, health: 1),
+        },
     };
+
 
     [Theory]
     [InlineData("dead, a break is offered", AutoAction.Revive, null)]
@@ -120,6 +168,14 @@ public sealed class AutoPolicyTests
     [InlineData("in the glade, standing at the arrow's grove", AutoAction.Gather, "Wood")]
     [InlineData("at the arrow's plot, no screen, short of wood", AutoAction.Wait, null)]
     [InlineData("in the cleared glade, the arrow at its exit", AutoAction.TakePortalAtArrow, null)]
+    [InlineData("the arrow at a restored arch that led nowhere, short of wood", AutoAction.Travel, "Forest")]
+    [InlineData("standing at that arch, short of wood", AutoAction.Travel, "Forest")]
+    [InlineData("strong, the trip and the free Rampage seen, none running", AutoAction.VisitShop, "ObeliskRampageTutorial")]
+    [InlineData("strong, at the raft, a free Rampage still to take", AutoAction.VisitShop, "ObeliskRampageTutorial")]
+    [InlineData("strong, at the obelisk, its free Rampage on the screen", AutoAction.Buy, "ObeliskRampageTutorial")]
+    [InlineData("strong, a Rampage running, the trip seen", AutoAction.VisitShop, "RaftTravelTutorial")]
+    [InlineData("strong, the obelisk asks gems not held", AutoAction.VisitShop, "RaftTravelTutorial")]
+    [InlineData("still weak, at the obelisk, its free Rampage on the screen", AutoAction.Travel, "Forest")]
     public void WhatThePlayerSees_DecidesWhatItDoes(string situation, AutoAction action, string? about)
     {
         var decision = AutoPolicy.Decide(Situations[situation]);

@@ -104,8 +104,20 @@ public sealed class AutoEyes
             market is { IsAlive: true } && market.Owner.ActiveInHierarchy && !market.IsClosed)
         {
             ArrowStale = arrow is not null && _staleArrows.Contains(ArrowName(arrow)),
+            Buffs = Buffs(),
         };
     }
+
+    /// <summary>The buffs whose countdown shows now.</summary>
+    public HashSet<string> Buffs()
+    {
+        var timers = _driver.World.FindFirst<GameUI.Timer.BuffTimers>();
+        return timers is not { IsAlive: true }
+            ? []
+            : BuffTypes.Where(t => timers.WidgetOf(t) is { } w && w.TimerObject.ActiveInHierarchy).Select(t => t.Name).ToHashSet();
+    }
+
+    private static readonly Type[] BuffTypes = [typeof(Gameplay.Buff.Rampage), typeof(Gameplay.Buff.Mjolnir), typeof(Gameplay.Buff.Regeneration)];
 
     private static string ArrowName(Isleforge.Engine.Core.SceneObject target) => $"{target.Transform.Parent?.Name}/{target.Name}";
 

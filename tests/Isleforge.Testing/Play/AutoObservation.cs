@@ -37,4 +37,7 @@ public sealed record AutoObservation(
 {
     /// <summary>The player stood where the arrow points a good while and nothing came of it (an arch that only shows the way), so it looks past it.</summary>
     public bool ArrowStale { get; init; }
+
+    /// <summary>The buffs whose countdown shows at the top of the screen ("Rampage", "Mjolnir", "Regeneration").</summary>
+    public IReadOnlySet<string> Buffs { get; init; } = new HashSet<string>();
 }

@@ -12,7 +12,7 @@ using Isleforge.Engine.UI;
 namespace Isleforge.Testing.Play;
 
 /// <summary>Plays the game by itself from what the screen shows: it looks (<see cref="AutoEyes"/>), chooses (<see cref="AutoPolicy"/>) and acts through the <see cref="PlayDriver"/>'s stick and pointer, logging every choice with the simulated time.</summary>
-/// <remarks>A run that reaches no milestone for <see cref="MilestoneBudget"/> frames fails, saying what the player was trying to do, where, and the last milestones.</remarks>
+/// <remarks>A run that reaches no milestone for <see cref="MilestoneBudgetFrames"/> frames fails, saying what the player was trying to do, where, and the last milestones.</remarks>
 public sealed class AutoPlayer
 {
     /// <summary>Twenty simulated minutes without a milestone: far longer than any visit to a level takes.</summary>
@@ -32,6 +32,9 @@ public sealed class AutoPlayer
 
     /// <summary>How close the character closes in on the T-Rex: inside its bite, so its own blows reach.</summary>
     public const float FightDistance = 3f;
+
+    /// <summary>Frames to wait at the obelisk for a bought Rampage: the gems' flight, the drop and its flight to the character.</summary>
+    public const int RampageDropFrames = 60 * 10;
 
     /// <summary>Decisions quoted when a run gets stuck.</summary>
     public const int QuotedDecisions = 6;
@@ -59,6 +62,9 @@ public sealed class AutoPlayer
         driver.Game.AfterEachFrame(NoteNotice);
     }
 
+    /// <summary>Frames without a milestone after which the run counts as stuck.</summary>
+    public int MilestoneBudgetFrames { get; init; } = MilestoneBudget;
+
     /// <summary>Every choice made, with the simulated time it was made at.</summary>
     public IReadOnlyList<(double Seconds, AutoDecision Decision)> Decisions => _decisions;
 
@@ -66,7 +72,7 @@ public sealed class AutoPlayer
     public Action<string>? OnDecision { get; set; }
 
     /// <summary>Plays until the first T-Rex falls.</summary>
-    /// <exception cref="InvalidOperationException">The run got stuck: no milestone for <see cref="MilestoneBudget"/> frames.</exception>
+    /// <exception cref="InvalidOperationException">The run got stuck: no milestone for <see cref="MilestoneBudgetFrames"/> frames.</exception>
     public AutoPlayer PlayToFirstTRexKill()
     {
         var bossSeen = false;
@@ -96,7 +102,7 @@ public sealed class AutoPlayer
             }
 
             var sinceMilestone = _driver.World.Time.FrameCount - (_driver.Milestones.Count == 0 ? 0 : _driver.Milestones[^1].Frame);
-            if (sinceMilestone > MilestoneBudget)
+            if (sinceMilestone > MilestoneBudgetFrames)
             {
                 var recent = string.Join("; ", _decisions.Skip(Math.Max(0, _decisions.Count - QuotedDecisions)).Select(d => $"{Milestone.FormatClock(d.Seconds)} {d.Decision}"));
                 throw _driver.Failure(
@@ -213,6 +219,14 @@ public sealed class AutoPlayer
         {
             _eyes.NoteBought(item);
             _driver.Reached($"bought {item}");
+        }
+
+        // The Rampage drops once two gems are in the obelisk's eyes and flies to the player, who waits for it there.
+        if (AutoPolicy.RampageOffers.Contains(item)
+            && _driver.Watch(() => IsDead() || _eyes.Buffs().Contains(AutoPolicy.RampageBuff), RampageDropFrames, "the Rampage to drop and reach the character")
+            && !IsDead())
+        {
+            _driver.Reached("Rampage running");
         }
     }
 

@@ -55,6 +55,13 @@ public static class AutoPolicy
                 : new AutoDecision(AutoAction.Travel, "the T-Rex is down", Target: LevelName.Hub);
         }
 
+        if (level == LevelName.Hub && RampageBeforeTheTrip(seen) is { } rampage)
+        {
+            return seen.Cards.Any(c => c.Item == rampage.Item && c.Affordable)
+                ? new AutoDecision(AutoAction.Buy, "a Rampage to take to the T-Rex", Item: rampage.Item)
+                : new AutoDecision(AutoAction.VisitShop, "a Rampage first, then the raft", Item: rampage.Item);
+        }
+
         if (Affordable(seen) is { } card)
         {
             return new AutoDecision(AutoAction.Buy, $"its price is in hand", Item: card.Item);
@@ -101,6 +108,11 @@ public static class AutoPolicy
         return FetchShortfall(seen, goal, shortfall);
     }
 
+    /// <summary>The obelisk's Rampage offers, free first: a Rampage runs on across the trip, so it is taken just before sailing.</summary>
+    public static readonly IReadOnlyList<string> RampageOffers = ["ObeliskRampageTutorial", "ObeliskRampage"];
+
+    public const string RampageBuff = "Rampage";
+
     /// <summary>Whether the player is strong enough, by its own purchases, to take on the T-Rex.</summary>
     public static bool IsStrong(IReadOnlyDictionary<string, int> bought) =>
         bought.GetValueOrDefault("BlacksmithWeaponUpgrade") >= StrongWeaponPurchases
@@ -108,6 +120,13 @@ public static class AutoPolicy
 
     private static bool Wanted(string item, IReadOnlyDictionary<string, int> bought) =>
         item.StartsWith("RaftTravel", StringComparison.Ordinal) ? IsStrong(bought) : Priority.Contains(item) || Gifts.Contains(item);
+
+    // Strong, with the raft's trip on offer and no Rampage running: a payable Rampage offer seen at the obelisk.
+    private static ShopCardView? RampageBeforeTheTrip(AutoObservation seen) =>
+        !IsStrong(seen.Bought) || seen.Buffs.Contains(RampageBuff) || !seen.Remembered.Keys.Any(k => k.StartsWith("RaftTravel", StringComparison.Ordinal))
+            ? null
+            : RampageOffers.Select(seen.Remembered.GetValueOrDefault)
+                .FirstOrDefault(c => c is not null && c.Shortfall(seen.Held).Count == 0 && (c.Prices.Count > 0 || c.Affordable));
 
     private static ShopCardView? Affordable(AutoObservation seen) =>
         seen.Cards.Where(c => c.Affordable && Wanted(c.Item, seen.Bought))
