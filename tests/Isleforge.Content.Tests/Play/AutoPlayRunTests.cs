@@ -1,4 +1,10 @@
 using System.Diagnostics;
+using Common.ConstantsAndEnums;
+using Gameplay.Gathering;
+using Gameplay.WeaponSystems;
+using Isleforge.Content.Data.Levels;
+using Isleforge.Content.Development;
+using Isleforge.Engine.Storage;
 using Isleforge.Testing.Play;
 using Xunit.Abstractions;
 
@@ -70,7 +76,31 @@ public sealed class AutoPlayRunTests(ITestOutputHelper output) : IDisposable
         Assert.Matches(@"The character stood at \(-?\d+\.\d, -?\d+\.\d, -?\d+\.\d\) in Hub at \d+:\d\d\.\d \(frame \d+\)", stuck.Message);
         Assert.Contains("last milestones: ", stuck.Message, StringComparison.Ordinal);
         Assert.Contains("playing (0:", stuck.Message, StringComparison.Ordinal);
-        Assert.Contains("last choices: 0:01.1 FollowArrow", stuck.Message, StringComparison.Ordinal);
+        Assert.Matches(@"last choices: \d+:\d\d\.\d FollowArrow \(the arrow points at 'Home/ArrowTarget'\)", stuck.Message);
+    }
+
+    [Fact]
+    public void OnTheIsland_WithoutARampage_ThePlayerBuysTheMerchantsPotionOnce_ThenFights()
+    {
+        var store = new MemoryKeyValueStore();
+        DevelopmentSaves.BuiltHub(store);
+        DevelopmentSaves.Resources(store, 100);
+        EquipmentPlayer.SaveWeapon(store, TargetType.Player, 0);
+        using var game = new BootedGame(store, seed: 1234);
+        var driver = new PlayDriver(game).StartPlaying();
+        game.TravelTo(LevelPayloadAssets.TRexIsland);
+        var player = new AutoPlayer(driver) { OnDecision = output.WriteLine };
+
+        player.PlayUntil(seen => seen.Buffs.Contains(AutoPolicy.RegenerationBuff), "regeneration running");
+        Assert.Equal(70, ResourcesManager.GetResourceCounter(PickupType.Wood));
+        Assert.Equal(70, ResourcesManager.GetResourceCounter(PickupType.Bone));
+
+        // Past the potion's 20 s, and a death and revive most likely: the stall sold once this visit, so it is not tried again.
+        var bought = driver.SimulatedSeconds;
+        player.PlayUntil(seen => driver.SimulatedSeconds > bought + 40 || !seen.BossAlive, "the fight goes on");
+        var actions = player.Decisions.Select(d => d.Decision.Action).ToList();
+        Assert.Equal([AutoAction.VisitShop, AutoAction.Buy, AutoAction.Fight], actions.Take(3));
+        Assert.Single(actions, a => a == AutoAction.VisitShop);
     }
 
     // Past the first forest glade and the first purchases: enough choices to tell two runs apart.

@@ -28,6 +28,9 @@ public sealed class AutoEyes
     private readonly Dictionary<string, int> _bought = [];
     private readonly Dictionary<string, string> _cardNames = [];
     private readonly HashSet<string> _staleArrows = [];
+    private readonly HashSet<string> _emptyHere = [];
+    private Gameplay.Levels.Level? _levelSeen;
+    private bool _inTheFight;
 
     public AutoEyes(PlayDriver driver)
     {
@@ -39,9 +42,10 @@ public sealed class AutoEyes
     /// <summary>Notes a purchase the player made.</summary>
     public void NoteBought(string item) => _bought[item] = _bought.GetValueOrDefault(item) + 1;
 
-    /// <summary>Forgets the cards of <paramref name="shop"/>: its door was stood at and it showed none (its last item sold out).</summary>
+    /// <summary>Forgets the cards of <paramref name="shop"/>: its door was stood at and it showed none (its last item sold out, or it closed after a purchase); on this level it is not tried again.</summary>
     public void Forget(string shop)
     {
+        _emptyHere.Add(shop);
         foreach (var item in _remembered.Keys.Where(k => ShopOf(k) == shop).ToList())
         {
             _remembered.Remove(item);
@@ -75,6 +79,13 @@ public sealed class AutoEyes
         var world = _driver.World;
         var game = _driver.Game;
         LevelName? level = game.State is GameLoopState && game.Level is { } l ? l.levelName : null;
+        if (game.Level != _levelSeen)
+        {
+            _levelSeen = game.Level;
+            _emptyHere.Clear();
+            _inTheFight = false;
+        }
+
         var cards = Cards();
         Remember(cards);
 
@@ -105,8 +116,20 @@ public sealed class AutoEyes
         {
             ArrowStale = arrow is not null && _staleArrows.Contains(ArrowName(arrow)),
             Buffs = Buffs(),
+            MerchantHere = level is not null && MerchantCounter() is not null,
+            InTheFight = _inTheFight,
+            EmptyHere = new HashSet<string>(_emptyHere),
         };
     }
+
+    /// <summary>Notes that the player went into the fight, or, once it got up again on the beach, that it is out of it.</summary>
+    public void NoteFighting(bool fighting) => _inTheFight = fighting;
+
+    /// <summary>Where the player stands to shop at the travelling merchant's stall, while one stands in the level.</summary>
+    public Vector3? MerchantCounter() =>
+        _driver.World.FindAll<Merchant>().FirstOrDefault(m => m.IsAlive && m.Owner.ActiveInHierarchy) is { } merchant
+            ? merchant.Transform.TransformPoint(Isleforge.Content.Prefabs.NPC.MerchantShopParts.InFront)
+            : null;
 
     /// <summary>The buffs whose countdown shows now.</summary>
     public HashSet<string> Buffs()

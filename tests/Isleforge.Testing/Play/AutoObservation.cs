@@ -40,4 +40,13 @@ public sealed record AutoObservation(
 
     /// <summary>The buffs whose countdown shows at the top of the screen ("Rampage", "Mjolnir", "Regeneration").</summary>
     public IReadOnlySet<string> Buffs { get; init; } = new HashSet<string>();
+
+    /// <summary>The travelling merchant's stall stands in the level.</summary>
+    public bool MerchantHere { get; init; }
+
+    /// <summary>The player has gone into the T-Rex's fight since it came to the level or last got up (the arena's gate shuts behind it).</summary>
+    public bool InTheFight { get; init; }
+
+    /// <summary>The shops found selling nothing (sold out, or closed after a purchase) since the player came to this level.</summary>
+    public IReadOnlySet<string> EmptyHere { get; init; } = new HashSet<string>();
 }

@@ -54,6 +54,7 @@ public sealed class AutoPlayer
     private readonly AutoEyes _eyes;
     private readonly List<(double Seconds, AutoDecision Decision)> _decisions = [];
     private string? _lastNotice;
+    private Gameplay.Levels.Level? _levelPlayed;
 
     public AutoPlayer(PlayDriver driver)
     {
@@ -94,6 +95,13 @@ public sealed class AutoPlayer
         AutoDecision? last = null;
         while (true)
         {
+            if (_driver.Game.Level != _levelPlayed)
+            {
+                // On arrival a person takes a moment to look round: the level's creatures, sources and stalls come to life in its first frames.
+                _levelPlayed = _driver.Game.Level;
+                _driver.Idle(WaitFrames);
+            }
+
             var seen = _eyes.Look();
             if (done(seen))
             {
@@ -219,6 +227,18 @@ public sealed class AutoPlayer
         {
             _eyes.NoteBought(item);
             _driver.Reached($"bought {item}");
+            if (after.Level == seen.Level && after.Cards.All(c => AutoEyes.ShopOf(c.Item) != AutoEyes.ShopOf(item)))
+            {
+                // The shop shut after the purchase (the merchant sells once a visit): nothing more there for now.
+                _eyes.Forget(AutoEyes.ShopOf(item));
+            }
+        }
+
+        if (item == AutoPolicy.Potion
+            && _driver.Watch(() => IsDead() || _eyes.Buffs().Contains(AutoPolicy.RegenerationBuff), RampageDropFrames, "the potion to drop and reach the character")
+            && !IsDead())
+        {
+            _driver.Reached("regeneration running");
         }
 
         // The Rampage drops once two gems are in the obelisk's eyes and flies to the player, who waits for it there.
@@ -233,7 +253,8 @@ public sealed class AutoPlayer
     private void VisitShop(string item)
     {
         var shop = AutoEyes.ShopOf(item);
-        if (!Doors.TryGetValue(shop, out var door))
+        var counter = shop == Merchant ? _eyes.MerchantCounter() : null;
+        if (counter is not { } door && !Doors.TryGetValue(shop, out door))
         {
             throw _driver.Failure($"going to buy {item}", $"the player does not know where the {shop} is");
         }
@@ -241,7 +262,8 @@ public sealed class AutoPlayer
         // Standing at the door already with no card on the screen: step out and come in again, as a player would.
         if (Flat(_driver.Position - door) < StepOutDistance / 2f)
         {
-            _driver.WalkTo(Vector3.Lerp(door, HubLayout.PlazaCentre, 0.5f), $"a few steps away from the {shop}'s door", within: 1f, until: IsDead);
+            var away = counter is not null ? StepAway(_driver.Position, door) : Vector3.Lerp(door, HubLayout.PlazaCentre, 0.5f);
+            _driver.WalkTo(away, $"a few steps away from the {shop}'s door", within: 1f, until: IsDead);
         }
 
         _driver.WalkTo(door, $"the {shop}'s door, to buy {item}", until: IsDead);
@@ -302,6 +324,7 @@ public sealed class AutoPlayer
             return;
         }
 
+        _eyes.NoteFighting(true);
         if (Flat(_driver.Position - boss.Transform.Position) > FightDistance + 1f)
         {
             _driver.WalkTo(boss.Transform.Position, "the T-Rex", within: FightDistance, frameBudget: ActChunk,
@@ -318,6 +341,7 @@ public sealed class AutoPlayer
         _driver.WaitUntil(() => ads.IsShowing, PlayDriver.ArrowWaitFrames, "the sponsored break starts");
         _driver.WaitUntil(() => ads.BreakRemaining <= 0f, PlayDriver.DefaultWalkBudget, "the break is watched to the end").Press("Close");
         _driver.WaitUntil(() => !IsDead(), PlayDriver.ArrowWaitFrames, "the character gets up again");
+        _eyes.NoteFighting(false);
         _driver.Reached("revived");
     }
 
@@ -336,4 +360,13 @@ public sealed class AutoPlayer
     }
 
     private static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();
+
+    // Back the way the character came to the door, or to the south when it stands right on it.
+    private static Vector3 StepAway(Vector3 from, Vector3 door)
+    {
+        var off = (from - door) with { Y = 0f };
+        return door + ((off.LengthSquared() > 1e-4f ? Vector3.Normalize(off) : -Vector3.UnitZ) * StepOutDistance);
+    }
+
+    private const string Merchant = "Merchant";
 }
