@@ -99,7 +99,7 @@ public sealed class AutoEyes
 
         return new AutoObservation(
             level,
-            world.FindFirst<NotificationsUI>() is { IsAlive: true } n && n.IsShown ? n.ShownText : null,
+            Notices().FirstOrDefault(),
             arrow is null ? null : ArrowName(arrow),
             arrow is not null && level is not null && NearestPortal(arrow.Transform.Position) is { } gate && _driver.CanReach(gate.Transform.Position),
             arrow is not null && Flat(here - arrow.Transform.Position) < ArrowNearDistance,
@@ -121,6 +121,10 @@ public sealed class AutoEyes
             EmptyHere = new HashSet<string>(_emptyHere),
         };
     }
+
+    /// <summary>The notifications showing now: a level holds more than one notification line (the tutorial's, the level's own).</summary>
+    public IReadOnlyList<string> Notices() =>
+        [.. _driver.World.FindAll<NotificationsUI>().Where(n => n.IsAlive && n.Owner.ActiveInHierarchy && n.IsShown && n.ShownText.Length > 0).Select(n => n.ShownText)];
 
     /// <summary>Notes that the player went into the fight, or, once it got up again on the beach, that it is out of it.</summary>
     public void NoteFighting(bool fighting) => _inTheFight = fighting;

@@ -53,7 +53,7 @@ public sealed class AutoPlayer
     private readonly PlayDriver _driver;
     private readonly AutoEyes _eyes;
     private readonly List<(double Seconds, AutoDecision Decision)> _decisions = [];
-    private string? _lastNotice;
+    private IReadOnlyList<string> _lastNotices = [];
     private Gameplay.Levels.Level? _levelPlayed;
 
     public AutoPlayer(PlayDriver driver)
@@ -349,14 +349,14 @@ public sealed class AutoPlayer
 
     private void NoteNotice()
     {
-        var text = _driver.World.FindFirst<NotificationsUI>() is { IsAlive: true } n && n.IsShown ? n.ShownText : null;
-        if (!string.IsNullOrEmpty(text) && text != _lastNotice)
+        var shown = _eyes.Notices();
+        foreach (var text in shown.Where(t => !_lastNotices.Contains(t)))
         {
             _eyes.TrustArrowsAgain();
             _driver.Reached($"told \"{text}\"");
         }
 
-        _lastNotice = text;
+        _lastNotices = shown;
     }
 
     private static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();
