@@ -4,6 +4,7 @@ using Gameplay.Gathering;
 using Gameplay.WeaponSystems;
 using Isleforge.Content.Data.Levels;
 using Isleforge.Content.Development;
+using Isleforge.Engine.Platform;
 using Isleforge.Engine.Storage;
 using Isleforge.Testing.Play;
 using Xunit.Abstractions;
@@ -101,6 +102,29 @@ public sealed class AutoPlayRunTests(ITestOutputHelper output) : IDisposable
         var actions = player.Decisions.Select(d => d.Decision.Action).ToList();
         Assert.Equal([AutoAction.VisitShop, AutoAction.Buy, AutoAction.Fight], actions.Take(3));
         Assert.Single(actions, a => a == AutoAction.VisitShop);
+    }
+
+    [Fact]
+    public void DeadWithNoBreakToWatch_ThePlayerRestartsOnTheHub()
+    {
+        var store = new MemoryKeyValueStore();
+        DevelopmentSaves.BuiltHub(store);
+        EquipmentPlayer.SaveWeapon(store, TargetType.Player, 0);
+        using var game = new BootedGame(store, seed: 1234);
+        var driver = new PlayDriver(game).StartPlaying();
+        // No sponsored break ever fills, so the death screen never offers its revive.
+        var ads = game.World.RequireFeature<AdNetwork>();
+        ads.FillRate = 0f;
+        ads.FailNextLoads = int.MaxValue;
+        game.TravelTo(LevelPayloadAssets.TRexIsland);
+        var player = new AutoPlayer(driver);
+
+        player.PlayUntil(_ => driver.Milestones.Any(m => m.Name == "restarted"), "a restart");
+
+        var actions = player.Decisions.Select(d => d.Decision.Action).ToList();
+        Assert.Contains(AutoAction.Restart, actions);
+        Assert.DoesNotContain(AutoAction.Revive, actions);
+        Assert.Equal(LevelName.Hub, game.Level?.levelName);
     }
 
     // Past the first forest glade and the first purchases: enough choices to tell two runs apart.
