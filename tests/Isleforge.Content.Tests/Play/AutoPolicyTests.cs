@@ -8,6 +8,8 @@ public sealed class AutoPolicyTests
 {
     private static readonly ShopCardView HomeShort = Card("HomeUpgrade", false, (PickupType.Wood, 90), (PickupType.Rock, 40));
     private static readonly ShopCardView HomeReady = Card("HomeUpgrade", true, (PickupType.Wood, 25));
+    private static readonly ShopCardView FreeTrip = Card("RaftTravelTutorial", true);
+    private static readonly ShopCardView FreeRampage = Card("ObeliskRampageTutorial", true);
 
     private static readonly Dictionary<string, AutoObservation> Situations = new()
     {
@@ -86,6 +88,73 @@ public sealed class AutoPolicyTests
             Remembered = Remember(HomeShort),
         },
         ["in the cleared glade, the arrow at its exit"] = Seen(LevelName.ForestTutorial, arrow: "ArrowTargets/ExitPortal") with { ArrowAtPortal = true },
+        ["the arrow at a restored arch that led nowhere, short of wood"] = Seen(LevelName.Hub, held: Held(10, 50), arrow: "GateMountains/ArrowTarget") with
+        {
+            ArrowStale = true,
+            Remembered = Remember(HomeShort),
+        },
+        ["standing at that arch, short of wood"] = Seen(LevelName.Hub, held: Held(10, 50), arrow: "GateMountains/ArrowTarget") with
+        {
+            ArrowStale = true,
+            ArrowNear = true,
+            Remembered = Remember(HomeShort),
+        },
+        ["strong, the trip and the free Rampage seen, none running"] = Seen(LevelName.Hub) with
+        {
+            Remembered = Remember(FreeTrip, FreeRampage),
+            Bought = Bought(weapons: 2, health: 2),
+        },
+        ["strong, at the raft, a free Rampage still to take"] = Seen(LevelName.Hub) with
+        {
+            Cards = [FreeTrip],
+            Remembered = Remember(FreeTrip, FreeRampage),
+            Bought = Bought(weapons: 2, health: 2),
+        },
+        ["strong, at the obelisk, its free Rampage on the screen"] = Seen(LevelName.Hub) with
+        {
+            Cards = [FreeRampage],
+            Remembered = Remember(FreeTrip, FreeRampage),
+            Bought = Bought(weapons: 2, health: 2),
+        },
+        ["strong, a Rampage running, the trip seen"] = Seen(LevelName.Hub) with
+        {
+            Remembered = Remember(FreeTrip, FreeRampage),
+            Bought = Bought(weapons: 2, health: 2),
+            Buffs = new HashSet<string> { "Rampage" },
+        },
+        ["strong, a Rampage running, at the hospital with health payable"] = Seen(LevelName.Hub, held: Held(200, 0, 100)) with
+        {
+            Cards = [Card("HospitalHealthUp", true, (PickupType.Wood, 70), (PickupType.Bone, 20))],
+            Remembered = Remember(FreeTrip, FreeRampage, Card("HospitalHealthUp", true, (PickupType.Wood, 70), (PickupType.Bone, 20))),
+            Bought = Bought(weapons: 2, health: 2),
+            Buffs = new HashSet<string> { "Rampage" },
+        },
+        ["strong, a Rampage running, at the raft"] = Seen(LevelName.Hub) with
+        {
+            Cards = [FreeTrip],
+            Remembered = Remember(FreeTrip, FreeRampage),
+            Bought = Bought(weapons: 2, health: 2),
+            Buffs = new HashSet<string> { "Rampage" },
+        },
+        ["strong, the obelisk asks gems not held"] = Seen(LevelName.Hub) with
+        {
+            Remembered = Remember(FreeTrip, Card("ObeliskRampage", false, (PickupType.Gem, 2))),
+            Bought = Bought(weapons: 2, health: 2),
+        },
+        ["still weak, at the obelisk, its free Rampage on the screen"] = Seen(LevelName.Hub, held: Held(10, 50)) with
+        {
+            Cards = [FreeRampage],
+            Remembered = Remember(HomeShort, FreeTrip, FreeRampage),
+            Bought = Bought(weapons: 1, health: 1),
+        },
+        ["on the island, no Rampage, the merchant there, its wares not yet read"] = Island() with { MerchantHere = true },
+        ["on the island, at the stall, the potion payable"] = Island(Held(100, 0, 100)) with { MerchantHere = true, Cards = [Potion(true), Card("MerchantHeal", true, (PickupType.Wood, 20))] },
+        ["on the island, at the stall, the potion short of bones"] = Island(Held(100)) with { MerchantHere = true, Cards = [Potion(false)] },
+        ["on the island, the potion remembered short of bones"] = Island(Held(100)) with { MerchantHere = true, Remembered = Remember(Potion(false)) },
+        ["on the island, already in the fight, the merchant there"] = Island() with { MerchantHere = true, InTheFight = true },
+        ["on the island, the stall closed this visit"] = Island() with { MerchantHere = true, EmptyHere = new HashSet<string> { "Merchant" } },
+        ["on the island, a Rampage running, the merchant there"] = Island() with { MerchantHere = true, Buffs = new HashSet<string> { "Rampage" } },
+        ["on the island, no merchant"] = Island(),
     };
 
     [Theory]
@@ -120,6 +189,24 @@ public sealed class AutoPolicyTests
     [InlineData("in the glade, standing at the arrow's grove", AutoAction.Gather, "Wood")]
     [InlineData("at the arrow's plot, no screen, short of wood", AutoAction.Wait, null)]
     [InlineData("in the cleared glade, the arrow at its exit", AutoAction.TakePortalAtArrow, null)]
+    [InlineData("the arrow at a restored arch that led nowhere, short of wood", AutoAction.Travel, "Forest")]
+    [InlineData("standing at that arch, short of wood", AutoAction.Travel, "Forest")]
+    [InlineData("strong, the trip and the free Rampage seen, none running", AutoAction.VisitShop, "ObeliskRampageTutorial")]
+    [InlineData("strong, at the raft, a free Rampage still to take", AutoAction.VisitShop, "ObeliskRampageTutorial")]
+    [InlineData("strong, at the obelisk, its free Rampage on the screen", AutoAction.Buy, "ObeliskRampageTutorial")]
+    [InlineData("strong, a Rampage running, the trip seen", AutoAction.VisitShop, "RaftTravelTutorial")]
+    [InlineData("strong, a Rampage running, at the hospital with health payable", AutoAction.VisitShop, "RaftTravelTutorial")]
+    [InlineData("strong, a Rampage running, at the raft", AutoAction.Buy, "RaftTravelTutorial")]
+    [InlineData("strong, the obelisk asks gems not held", AutoAction.VisitShop, "RaftTravelTutorial")]
+    [InlineData("still weak, at the obelisk, its free Rampage on the screen", AutoAction.Travel, "Forest")]
+    [InlineData("on the island, no Rampage, the merchant there, its wares not yet read", AutoAction.VisitShop, "MerchantRegenerationPotion")]
+    [InlineData("on the island, at the stall, the potion payable", AutoAction.Buy, "MerchantRegenerationPotion")]
+    [InlineData("on the island, at the stall, the potion short of bones", AutoAction.Fight, null)]
+    [InlineData("on the island, the potion remembered short of bones", AutoAction.Fight, null)]
+    [InlineData("on the island, already in the fight, the merchant there", AutoAction.Fight, null)]
+    [InlineData("on the island, the stall closed this visit", AutoAction.Fight, null)]
+    [InlineData("on the island, a Rampage running, the merchant there", AutoAction.Fight, null)]
+    [InlineData("on the island, no merchant", AutoAction.Fight, null)]
     public void WhatThePlayerSees_DecidesWhatItDoes(string situation, AutoAction action, string? about)
     {
         var decision = AutoPolicy.Decide(Situations[situation]);
@@ -178,6 +265,12 @@ public sealed class AutoPolicyTests
             BossAlive: false,
             PortalsOpen: (open ?? [LevelName.Forest, LevelName.Mountains]).ToHashSet(),
             MarketOpen: false);
+
+    private static AutoObservation Island(Dictionary<PickupType, int>? held = null) =>
+        Seen(LevelName.TRexIsland, held ?? Held(100, 0, 100)) with { BossAlive = true, Bought = Bought(weapons: 2, health: 2) };
+
+    private static ShopCardView Potion(bool affordable) =>
+        Card("MerchantRegenerationPotion", affordable, (PickupType.Wood, 30), (PickupType.Bone, 30));
 
     private static Dictionary<PickupType, int> Held(int wood, int rock = 0, int bone = 0) =>
         new() { [PickupType.Wood] = wood, [PickupType.Rock] = rock, [PickupType.Bone] = bone, [PickupType.Skull] = 0, [PickupType.Gem] = 0 };

@@ -27,6 +27,10 @@ public sealed class AutoEyes
     private readonly Dictionary<string, ShopCardView> _remembered = [];
     private readonly Dictionary<string, int> _bought = [];
     private readonly Dictionary<string, string> _cardNames = [];
+    private readonly HashSet<string> _staleArrows = [];
+    private readonly HashSet<string> _emptyHere = [];
+    private Gameplay.Levels.Level? _levelSeen;
+    private bool _inTheFight;
 
     public AutoEyes(PlayDriver driver)
     {
@@ -38,14 +42,21 @@ public sealed class AutoEyes
     /// <summary>Notes a purchase the player made.</summary>
     public void NoteBought(string item) => _bought[item] = _bought.GetValueOrDefault(item) + 1;
 
-    /// <summary>Forgets the cards of <paramref name="shop"/>: its door was stood at and it showed none (its last item sold out).</summary>
+    /// <summary>Forgets the cards of <paramref name="shop"/>: its door was stood at and it showed none (its last item sold out, or it closed after a purchase); on this level it is not tried again.</summary>
     public void Forget(string shop)
     {
+        _emptyHere.Add(shop);
         foreach (var item in _remembered.Keys.Where(k => ShopOf(k) == shop).ToList())
         {
             _remembered.Remove(item);
         }
     }
+
+    /// <summary>Notes that standing where the arrow points at <paramref name="target"/> led nowhere: the player looks past that arrow until the tutorial tells it something new.</summary>
+    public void NoteStale(Isleforge.Engine.Core.SceneObject target) => _staleArrows.Add(ArrowName(target));
+
+    /// <summary>Trusts every arrow again: the tutorial has told something new.</summary>
+    public void TrustArrowsAgain() => _staleArrows.Clear();
 
     /// <summary>The name of the card last seen selling <paramref name="item"/>, to press it by.</summary>
     public string CardOf(string item) => _cardNames.TryGetValue(item, out var name) ? name : item;
@@ -68,6 +79,13 @@ public sealed class AutoEyes
         var world = _driver.World;
         var game = _driver.Game;
         LevelName? level = game.State is GameLoopState && game.Level is { } l ? l.levelName : null;
+        if (game.Level != _levelSeen)
+        {
+            _levelSeen = game.Level;
+            _emptyHere.Clear();
+            _inTheFight = false;
+        }
+
         var cards = Cards();
         Remember(cards);
 
@@ -81,8 +99,8 @@ public sealed class AutoEyes
 
         return new AutoObservation(
             level,
-            world.FindFirst<NotificationsUI>() is { IsAlive: true } n && n.IsShown ? n.ShownText : null,
-            arrow is null ? null : $"{arrow.Transform.Parent?.Name}/{arrow.Name}",
+            Notices().FirstOrDefault(),
+            arrow is null ? null : ArrowName(arrow),
             arrow is not null && level is not null && NearestPortal(arrow.Transform.Position) is { } gate && _driver.CanReach(gate.Transform.Position),
             arrow is not null && Flat(here - arrow.Transform.Position) < ArrowNearDistance,
             Held(),
@@ -94,8 +112,41 @@ public sealed class AutoEyes
             deathShown && death!.rewardedButton is { IsInteractableNow: true },
             level == LevelName.TRexIsland && world.FindAll<Enemy>().Any(e => e.IsAlive && !e.IsDeadNow && e.Owner.ActiveInHierarchy),
             level is null || character is not { IsAlive: true } ? [] : portals.Where(p => _driver.CanReach(p.Transform.Position)).Select(p => p.targetLevelName).ToHashSet(),
-            market is { IsAlive: true } && market.Owner.ActiveInHierarchy && !market.IsClosed);
+            market is { IsAlive: true } && market.Owner.ActiveInHierarchy && !market.IsClosed)
+        {
+            ArrowStale = arrow is not null && _staleArrows.Contains(ArrowName(arrow)),
+            Buffs = Buffs(),
+            MerchantHere = level is not null && MerchantCounter() is not null,
+            InTheFight = _inTheFight,
+            EmptyHere = new HashSet<string>(_emptyHere),
+        };
     }
+
+    /// <summary>The notifications showing now: a level holds more than one notification line (the tutorial's, the level's own).</summary>
+    public IReadOnlyList<string> Notices() =>
+        [.. _driver.World.FindAll<NotificationsUI>().Where(n => n.IsAlive && n.Owner.ActiveInHierarchy && n.IsShown && n.ShownText.Length > 0).Select(n => n.ShownText)];
+
+    /// <summary>Notes that the player went into the fight, or, once it got up again on the beach, that it is out of it.</summary>
+    public void NoteFighting(bool fighting) => _inTheFight = fighting;
+
+    /// <summary>Where the player stands to shop at the travelling merchant's stall, while one stands in the level.</summary>
+    public Vector3? MerchantCounter() =>
+        _driver.World.FindAll<Merchant>().FirstOrDefault(m => m.IsAlive && m.Owner.ActiveInHierarchy) is { } merchant
+            ? merchant.Transform.TransformPoint(Isleforge.Content.Prefabs.NPC.MerchantShopParts.InFront)
+            : null;
+
+    /// <summary>The buffs whose countdown shows now.</summary>
+    public HashSet<string> Buffs()
+    {
+        var timers = _driver.World.FindFirst<GameUI.Timer.BuffTimers>();
+        return timers is not { IsAlive: true }
+            ? []
+            : BuffTypes.Where(t => timers.WidgetOf(t) is { } w && w.TimerObject.ActiveInHierarchy).Select(t => t.Name).ToHashSet();
+    }
+
+    private static readonly Type[] BuffTypes = [typeof(Gameplay.Buff.Rampage), typeof(Gameplay.Buff.Mjolnir), typeof(Gameplay.Buff.Regeneration)];
+
+    private static string ArrowName(Isleforge.Engine.Core.SceneObject target) => $"{target.Transform.Parent?.Name}/{target.Name}";
 
     private Dictionary<PickupType, int> Held()
     {

@@ -33,4 +33,20 @@ public sealed record AutoObservation(
     bool ReviveOffered,
     bool BossAlive,
     IReadOnlySet<LevelName> PortalsOpen,
-    bool MarketOpen);
+    bool MarketOpen)
+{
+    /// <summary>The player stood where the arrow points a good while and nothing came of it (an arch that only shows the way), so it looks past it.</summary>
+    public bool ArrowStale { get; init; }
+
+    /// <summary>The buffs whose countdown shows at the top of the screen ("Rampage", "Mjolnir", "Regeneration").</summary>
+    public IReadOnlySet<string> Buffs { get; init; } = new HashSet<string>();
+
+    /// <summary>The travelling merchant's stall stands in the level.</summary>
+    public bool MerchantHere { get; init; }
+
+    /// <summary>The player has gone into the T-Rex's fight since it came to the level or last got up (the arena's gate shuts behind it).</summary>
+    public bool InTheFight { get; init; }
+
+    /// <summary>The shops found selling nothing (sold out, or closed after a purchase) since the player came to this level.</summary>
+    public IReadOnlySet<string> EmptyHere { get; init; } = new HashSet<string>();
+}

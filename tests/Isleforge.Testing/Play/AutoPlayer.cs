@@ -12,7 +12,7 @@ using Isleforge.Engine.UI;
 namespace Isleforge.Testing.Play;
 
 /// <summary>Plays the game by itself from what the screen shows: it looks (<see cref="AutoEyes"/>), chooses (<see cref="AutoPolicy"/>) and acts through the <see cref="PlayDriver"/>'s stick and pointer, logging every choice with the simulated time.</summary>
-/// <remarks>A run that reaches no milestone for <see cref="MilestoneBudget"/> frames fails, saying what the player was trying to do, where, and the last milestones.</remarks>
+/// <remarks>A run that reaches no milestone for <see cref="MilestoneBudgetFrames"/> frames fails, saying what the player was trying to do, where, and the last milestones.</remarks>
 public sealed class AutoPlayer
 {
     /// <summary>Twenty simulated minutes without a milestone: far longer than any visit to a level takes.</summary>
@@ -33,6 +33,9 @@ public sealed class AutoPlayer
     /// <summary>How close the character closes in on the T-Rex: inside its bite, so its own blows reach.</summary>
     public const float FightDistance = 3f;
 
+    /// <summary>Frames to wait at the obelisk for a bought Rampage: the gems' flight, the drop and its flight to the character.</summary>
+    public const int RampageDropFrames = 60 * 10;
+
     /// <summary>Decisions quoted when a run gets stuck.</summary>
     public const int QuotedDecisions = 6;
 
@@ -50,7 +53,8 @@ public sealed class AutoPlayer
     private readonly PlayDriver _driver;
     private readonly AutoEyes _eyes;
     private readonly List<(double Seconds, AutoDecision Decision)> _decisions = [];
-    private string? _lastNotice;
+    private IReadOnlyList<string> _lastNotices = [];
+    private Gameplay.Levels.Level? _levelPlayed;
 
     public AutoPlayer(PlayDriver driver)
     {
@@ -59,6 +63,9 @@ public sealed class AutoPlayer
         driver.Game.AfterEachFrame(NoteNotice);
     }
 
+    /// <summary>Frames without a milestone after which the run counts as stuck.</summary>
+    public int MilestoneBudgetFrames { get; init; } = MilestoneBudget;
+
     /// <summary>Every choice made, with the simulated time it was made at.</summary>
     public IReadOnlyList<(double Seconds, AutoDecision Decision)> Decisions => _decisions;
 
@@ -66,7 +73,7 @@ public sealed class AutoPlayer
     public Action<string>? OnDecision { get; set; }
 
     /// <summary>Plays until the first T-Rex falls.</summary>
-    /// <exception cref="InvalidOperationException">The run got stuck: no milestone for <see cref="MilestoneBudget"/> frames.</exception>
+    /// <exception cref="InvalidOperationException">The run got stuck: no milestone for <see cref="MilestoneBudgetFrames"/> frames.</exception>
     public AutoPlayer PlayToFirstTRexKill()
     {
         var bossSeen = false;
@@ -88,6 +95,13 @@ public sealed class AutoPlayer
         AutoDecision? last = null;
         while (true)
         {
+            if (_driver.Game.Level != _levelPlayed)
+            {
+                // On arrival a person takes a moment to look round: the level's creatures, sources and stalls come to life in its first frames.
+                _levelPlayed = _driver.Game.Level;
+                _driver.Idle(WaitFrames);
+            }
+
             var seen = _eyes.Look();
             if (done(seen))
             {
@@ -96,7 +110,7 @@ public sealed class AutoPlayer
             }
 
             var sinceMilestone = _driver.World.Time.FrameCount - (_driver.Milestones.Count == 0 ? 0 : _driver.Milestones[^1].Frame);
-            if (sinceMilestone > MilestoneBudget)
+            if (sinceMilestone > MilestoneBudgetFrames)
             {
                 var recent = string.Join("; ", _decisions.Skip(Math.Max(0, _decisions.Count - QuotedDecisions)).Select(d => $"{Milestone.FormatClock(d.Seconds)} {d.Decision}"));
                 throw _driver.Failure(
@@ -140,11 +154,21 @@ public sealed class AutoPlayer
 
                 // The arrow hides this close; the player stands there while the work goes on (a site rising, a path
                 // being cleared) until the guidance moves on or a shop opens.
-                if (seen.Level == LevelName.Hub
-                    && _driver.Watch(() => IsDead() || (_driver.ArrowTarget is { } next && next != target) || _eyes.AnyCardShown(), ArrivalWatchFrames, $"the work where the arrow pointed ('{seen.Arrow}')"))
+                if (seen.Level != LevelName.Hub)
+                {
+                    return;
+                }
+
+                if (_driver.Watch(() => IsDead() || (_driver.ArrowTarget is { } next && next != target) || _eyes.AnyCardShown(), ArrivalWatchFrames, $"the work where the arrow pointed ('{seen.Arrow}')"))
                 {
                     // A screen that just opened slides in before its cards take a press.
                     _driver.Idle(WaitFrames);
+                }
+                else if (_driver.ArrowTarget == target)
+                {
+                    // Nothing rose, opened or moved on: the arrow only shows a place (a restored arch), so the player goes about its business.
+                    _eyes.NoteStale(target);
+                    _driver.Reached($"found nothing to do where the arrow points ('{seen.Arrow}')");
                 }
 
                 return;
@@ -156,10 +180,7 @@ public sealed class AutoPlayer
 
                 return;
             case AutoAction.Buy:
-                _driver.Press(_eyes.CardOf(decision.Item!));
-                _eyes.NoteBought(decision.Item!);
-                _driver.Reached($"bought {decision.Item}");
-                _driver.Idle(WaitFrames);
+                Buy(decision.Item!, seen);
                 return;
             case AutoAction.VisitShop:
                 VisitShop(decision.Item!);
@@ -194,10 +215,46 @@ public sealed class AutoPlayer
         }
     }
 
+    private void Buy(string item, AutoObservation seen)
+    {
+        var card = seen.Cards.FirstOrDefault(c => c.Item == item);
+        _driver.Press(_eyes.CardOf(item));
+        _driver.Idle(WaitFrames);
+
+        // A purchase shows: the counters drop, the card changes or goes (a free offer used, the next level's price), or the trip starts.
+        var after = _eyes.Look();
+        if (after.Level != seen.Level || !after.Held.SequenceEqual(seen.Held) || !after.Cards.Any(c => c.Item == item && card is not null && c.Prices.SequenceEqual(card.Prices)))
+        {
+            _eyes.NoteBought(item);
+            _driver.Reached($"bought {item}");
+            if (after.Level == seen.Level && after.Cards.All(c => AutoEyes.ShopOf(c.Item) != AutoEyes.ShopOf(item)))
+            {
+                // The shop shut after the purchase (the merchant sells once a visit): nothing more there for now.
+                _eyes.Forget(AutoEyes.ShopOf(item));
+            }
+        }
+
+        if (item == AutoPolicy.Potion
+            && _driver.Watch(() => IsDead() || _eyes.Buffs().Contains(AutoPolicy.RegenerationBuff), RampageDropFrames, "the potion to drop and reach the character")
+            && !IsDead())
+        {
+            _driver.Reached("regeneration running");
+        }
+
+        // The Rampage drops once two gems are in the obelisk's eyes and flies to the player, who waits for it there.
+        if (AutoPolicy.RampageOffers.Contains(item)
+            && _driver.Watch(() => IsDead() || _eyes.Buffs().Contains(AutoPolicy.RampageBuff), RampageDropFrames, "the Rampage to drop and reach the character")
+            && !IsDead())
+        {
+            _driver.Reached("Rampage running");
+        }
+    }
+
     private void VisitShop(string item)
     {
         var shop = AutoEyes.ShopOf(item);
-        if (!Doors.TryGetValue(shop, out var door))
+        var counter = shop == Merchant ? _eyes.MerchantCounter() : null;
+        if (counter is not { } door && !Doors.TryGetValue(shop, out door))
         {
             throw _driver.Failure($"going to buy {item}", $"the player does not know where the {shop} is");
         }
@@ -205,7 +262,8 @@ public sealed class AutoPlayer
         // Standing at the door already with no card on the screen: step out and come in again, as a player would.
         if (Flat(_driver.Position - door) < StepOutDistance / 2f)
         {
-            _driver.WalkTo(Vector3.Lerp(door, HubLayout.PlazaCentre, 0.5f), $"a few steps away from the {shop}'s door", within: 1f, until: IsDead);
+            var away = counter is not null ? StepAway(_driver.Position, door) : Vector3.Lerp(door, HubLayout.PlazaCentre, 0.5f);
+            _driver.WalkTo(away, $"a few steps away from the {shop}'s door", within: 1f, until: IsDead);
         }
 
         _driver.WalkTo(door, $"the {shop}'s door, to buy {item}", until: IsDead);
@@ -266,6 +324,7 @@ public sealed class AutoPlayer
             return;
         }
 
+        _eyes.NoteFighting(true);
         if (Flat(_driver.Position - boss.Transform.Position) > FightDistance + 1f)
         {
             _driver.WalkTo(boss.Transform.Position, "the T-Rex", within: FightDistance, frameBudget: ActChunk,
@@ -282,6 +341,7 @@ public sealed class AutoPlayer
         _driver.WaitUntil(() => ads.IsShowing, PlayDriver.ArrowWaitFrames, "the sponsored break starts");
         _driver.WaitUntil(() => ads.BreakRemaining <= 0f, PlayDriver.DefaultWalkBudget, "the break is watched to the end").Press("Close");
         _driver.WaitUntil(() => !IsDead(), PlayDriver.ArrowWaitFrames, "the character gets up again");
+        _eyes.NoteFighting(false);
         _driver.Reached("revived");
     }
 
@@ -289,14 +349,24 @@ public sealed class AutoPlayer
 
     private void NoteNotice()
     {
-        var text = _driver.World.FindFirst<NotificationsUI>() is { IsAlive: true } n && n.IsShown ? n.ShownText : null;
-        if (!string.IsNullOrEmpty(text) && text != _lastNotice)
+        var shown = _eyes.Notices();
+        foreach (var text in shown.Where(t => !_lastNotices.Contains(t)))
         {
+            _eyes.TrustArrowsAgain();
             _driver.Reached($"told \"{text}\"");
         }
 
-        _lastNotice = text;
+        _lastNotices = shown;
     }
 
     private static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();
+
+    // Back the way the character came to the door, or to the south when it stands right on it.
+    private static Vector3 StepAway(Vector3 from, Vector3 door)
+    {
+        var off = (from - door) with { Y = 0f };
+        return door + ((off.LengthSquared() > 1e-4f ? Vector3.Normalize(off) : -Vector3.UnitZ) * StepOutDistance);
+    }
+
+    private const string Merchant = "Merchant";
 }

@@ -50,9 +50,28 @@ public static class AutoPolicy
 
         if (level == LevelName.TRexIsland)
         {
-            return seen.BossAlive
-                ? new AutoDecision(AutoAction.Fight, "the T-Rex is alive")
-                : new AutoDecision(AutoAction.Travel, "the T-Rex is down", Target: LevelName.Hub);
+            if (!seen.BossAlive)
+            {
+                return new AutoDecision(AutoAction.Travel, "the T-Rex is down", Target: LevelName.Hub);
+            }
+
+            return PotionBeforeTheFight(seen) is { } potion
+                ? potion
+                : new AutoDecision(AutoAction.Fight, seen.Buffs.Contains(RampageBuff) ? "the T-Rex is alive and the Rampage runs" : "the T-Rex is alive");
+        }
+
+        if (level == LevelName.Hub && RampageBeforeTheTrip(seen) is { } rampage)
+        {
+            return seen.Cards.Any(c => c.Item == rampage.Item && c.Affordable)
+                ? new AutoDecision(AutoAction.Buy, "a Rampage to take to the T-Rex", Item: rampage.Item)
+                : new AutoDecision(AutoAction.VisitShop, "a Rampage first, then the raft", Item: rampage.Item);
+        }
+
+        if (level == LevelName.Hub && TripWhileTheRampageRuns(seen) is { } trip)
+        {
+            return seen.Cards.Any(c => c.Item == trip.Item && c.Affordable)
+                ? new AutoDecision(AutoAction.Buy, "the Rampage runs; off to the T-Rex", Item: trip.Item)
+                : new AutoDecision(AutoAction.VisitShop, "the Rampage runs; straight to the raft", Item: trip.Item);
         }
 
         if (Affordable(seen) is { } card)
@@ -67,7 +86,8 @@ public static class AutoPolicy
             return GatherHere(seen, goal, shortfall);
         }
 
-        if (seen.Arrow is not null && !seen.ArrowNear)
+        var arrow = seen.ArrowStale ? null : seen.Arrow;
+        if (arrow is not null && !seen.ArrowNear)
         {
             return seen.ArrowAtPortal
                 ? new AutoDecision(AutoAction.TakePortalAtArrow, $"the arrow points at the portal '{seen.Arrow}'")
@@ -82,7 +102,7 @@ public static class AutoPolicy
                 : new AutoDecision(AutoAction.Wait, "the glade is bare; waiting for the way on");
         }
 
-        if (seen.Arrow is not null && seen.ArrowNear && seen.Cards.Count == 0)
+        if (arrow is not null && seen.ArrowNear && seen.Cards.Count == 0)
         {
             return new AutoDecision(AutoAction.Wait, $"standing where the arrow points ('{seen.Arrow}') while the work there goes on");
         }
@@ -100,6 +120,15 @@ public static class AutoPolicy
         return FetchShortfall(seen, goal, shortfall);
     }
 
+    /// <summary>The obelisk's Rampage offers, free first: a Rampage runs on across the trip, so it is taken just before sailing.</summary>
+    public static readonly IReadOnlyList<string> RampageOffers = ["ObeliskRampageTutorial", "ObeliskRampage"];
+
+    public const string RampageBuff = "Rampage";
+    public const string RegenerationBuff = "Regeneration";
+
+    /// <summary>The merchant's regeneration potion: health over time for the T-Rex fight.</summary>
+    public const string Potion = "MerchantRegenerationPotion";
+
     /// <summary>Whether the player is strong enough, by its own purchases, to take on the T-Rex.</summary>
     public static bool IsStrong(IReadOnlyDictionary<string, int> bought) =>
         bought.GetValueOrDefault("BlacksmithWeaponUpgrade") >= StrongWeaponPurchases
@@ -107,6 +136,39 @@ public static class AutoPolicy
 
     private static bool Wanted(string item, IReadOnlyDictionary<string, int> bought) =>
         item.StartsWith("RaftTravel", StringComparison.Ordinal) ? IsStrong(bought) : Priority.Contains(item) || Gifts.Contains(item);
+
+    // Without a Rampage, the merchant's regeneration lets the player last about twice as long in the fight: bought when the
+    // price is in hand (or not yet read), before going into the arena, unless the stall was found closed on this visit.
+    private static AutoDecision? PotionBeforeTheFight(AutoObservation seen)
+    {
+        if (seen.InTheFight || seen.Buffs.Contains(RampageBuff) || seen.Buffs.Contains(RegenerationBuff) || !seen.MerchantHere || seen.EmptyHere.Contains("Merchant"))
+        {
+            return null;
+        }
+
+        if (seen.Cards.FirstOrDefault(c => c.Item == Potion) is { } card)
+        {
+            return card.Affordable ? new AutoDecision(AutoAction.Buy, "regeneration for the fight", Item: Potion) : null;
+        }
+
+        return seen.Remembered.GetValueOrDefault(Potion) is { } known && known.Shortfall(seen.Held).Count > 0
+            ? null
+            : new AutoDecision(AutoAction.VisitShop, "the merchant's regeneration before the fight", Item: Potion);
+    }
+
+    // Strong, with the raft's trip on offer and no Rampage running: a payable Rampage offer seen at the obelisk.
+    private static ShopCardView? RampageBeforeTheTrip(AutoObservation seen) =>
+        !IsStrong(seen.Bought) || seen.Buffs.Contains(RampageBuff) || !seen.Remembered.Keys.Any(k => k.StartsWith("RaftTravel", StringComparison.Ordinal))
+            ? null
+            : RampageOffers.Select(seen.Remembered.GetValueOrDefault)
+                .FirstOrDefault(c => c is not null && c.Shortfall(seen.Held).Count == 0 && (c.Prices.Count > 0 || c.Affordable));
+
+    // Strong with a Rampage running: the raft's trip, if its price is in hand, before anything else the hub offers.
+    private static ShopCardView? TripWhileTheRampageRuns(AutoObservation seen) =>
+        !IsStrong(seen.Bought) || !seen.Buffs.Contains(RampageBuff)
+            ? null
+            : Priority.Where(i => i.StartsWith("RaftTravel", StringComparison.Ordinal)).Select(seen.Remembered.GetValueOrDefault)
+                .FirstOrDefault(c => c is not null && c.Shortfall(seen.Held).Count == 0 && (c.Prices.Count > 0 || c.Affordable));
 
     private static ShopCardView? Affordable(AutoObservation seen) =>
         seen.Cards.Where(c => c.Affordable && Wanted(c.Item, seen.Bought))

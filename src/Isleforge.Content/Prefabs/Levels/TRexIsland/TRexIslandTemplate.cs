@@ -1,11 +1,14 @@
 using System.Numerics;
 using Common.ConstantsAndEnums;
 using Common.DataStructures.NumberVariables;
+using Common.GameEvents;
 using Gameplay.Camera;
 using Gameplay.Levels.TRexLevel;
 using Gameplay.Tutorial;
 using Isleforge.Content.Data.Levels;
 using Isleforge.Content.Looks;
+using Isleforge.Content.Prefabs.NPC;
+using Isleforge.Content.Prefabs.Player;
 using Isleforge.Content.Prefabs.Tutorial;
 using Isleforge.Engine.Assets;
 using Isleforge.Engine.Core;
@@ -81,10 +84,24 @@ public static class TRexIslandTemplate
             c.Size = GateCloseTriggerSize;
             c.IsTrigger = true;
         });
-        trigger.AddComponent<GateClose>(g =>
+        var gate = trigger.AddComponent<GateClose>(g =>
         {
             g.gate = portcullis;
             g.gateCloseTrigger = triggerBox;
+        });
+
+        // The gate lets the player out once the T-Rex is down, and lets a revived player, who stands on the beach, back in.
+        var assets = root.World.Assets;
+        trigger.AddComponent<GameEventListener>(l =>
+        {
+            l.myEvent = assets.Load<GameEvent>(EnemyParts.OnTRexKilled);
+            l.response.Add(gate, nameof(GateClose.OpenTheGate));
+        });
+        trigger.AddComponent<GameEventListener>(l =>
+        {
+            l.myEvent = assets.Load<GameEvent>(PlayerMovementParts.OnPlayerRevived);
+            l.response.Add(gate, nameof(GateClose.OpenTheGate));
+            l.response.Add(gate, nameof(GateClose.EnableGateCloseTrigger));
         });
 
         var pillarMesh = TRexIslandMeshes.GatePillar(GatePillarWidth, GatePillarHeight, ArenaWallDepth);

@@ -1,9 +1,12 @@
 using System.Numerics;
 using Common.ConstantsAndEnums;
+using Common.GameEvents;
 using Gameplay.Levels;
 using Gameplay.Levels.TRexLevel;
 using Isleforge.Content.Data.Levels;
 using Isleforge.Content.Prefabs.Levels.TRexIsland;
+using Isleforge.Content.Prefabs.NPC;
+using Isleforge.Content.Prefabs.Player;
 using Isleforge.Engine.Navigation;
 using Isleforge.Engine.Physics;
 
@@ -73,6 +76,25 @@ public sealed class TRexIslandTests : IDisposable
         var second = Walker(outside);
         Assert.False(WalkTo(second, inside));
         Assert.InRange(second.Transform.Position.Z, -6f, -4f);
+    }
+
+    [Theory]
+    [InlineData(EnemyParts.OnTRexKilled, false)]
+    [InlineData(PlayerMovementParts.OnPlayerRevived, true)]
+    public void TheShutGate_OpensAgain_WhenTheTRexFallsOrThePlayerRevives(string eventPath, bool armedAgain)
+    {
+        var trigger = _gate.gateCloseTrigger!;
+        var player = _game.World.FindFirst<Gameplay.Player.Player>()!.GetComponent<CharacterController>()!;
+        ((ITriggerListener)_gate).OnTriggerEnter(player);
+        _game.Step(120);
+        Assert.Equal(GateClose.GateClosedY, _gate.gate!.Transform.Position.Y, 0.01f);
+        Assert.False(trigger.Enabled);
+
+        _game.World.Assets.Load<GameEvent>(eventPath).Raise();
+        _game.Step(120);
+
+        Assert.Equal(GateClose.GateOpenedY, _gate.gate.Transform.Position.Y, 0.01f);
+        Assert.Equal(armedAgain, trigger.Enabled);
     }
 
     [Fact]
