@@ -32,6 +32,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     // What each write of an open batch replaced, oldest first, so a batch that throws can put it all back.
     private readonly List<(string Key, bool Existed, StoredValue Value)> _undo = [];
     private int _batchDepth;
+
+    // Where the innermost open batch's notes begin: a key is noted once a batch, at its first write.
+    private int _batchMark;
     private int _waiting;
     private bool _deleteAllWaiting;
     private bool _flushWarned;
@@ -276,8 +279,10 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         {
             ThrowIfDisposed();
             var mark = _undo.Count;
+            var outerMark = _batchMark;
             var deleteAllWaiting = _deleteAllWaiting;
             _batchDepth++;
+            _batchMark = mark;
             try
             {
                 writes();
@@ -290,6 +295,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             finally
             {
                 _batchDepth--;
+                _batchMark = outerMark;
             }
 
             if (_batchDepth == 0)
@@ -483,6 +489,14 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         if (_batchDepth == 0)
         {
             return;
+        }
+
+        for (var i = _batchMark; i < _undo.Count; i++)
+        {
+            if (string.Equals(_undo[i].Key, key, StringComparison.Ordinal))
+            {
+                return;
+            }
         }
 
         if (!existed)
