@@ -75,7 +75,13 @@ public sealed class Health : Component
     public event DamagedBy? OnKilledBy;
 
     /// <summary>Binds the hit points to a shared variable; must happen before the first frame.</summary>
-    public void BindCurrentHp(IntReference currentHp) => _currentHp = currentHp ?? throw new ArgumentNullException(nameof(currentHp));
+    public void BindCurrentHp(IntReference currentHp)
+    {
+        _currentHp = currentHp ?? throw new ArgumentNullException(nameof(currentHp));
+
+        // The new variable gets its starting hit points when first used, as the old one did.
+        _hpReady = false;
+    }
 
     /// <summary>A signed change of hit points; negative is damage, shaped by the armor and doubled when the critical chance (0..1, 0 for heals) comes up.</summary>
     public void AddHealth(int healthOffset, Transform? author, float criticalChanceValue)
@@ -129,7 +135,16 @@ public sealed class Health : Component
         return (int)MathF.Round(formula.ParseFormula(), MidpointRounding.ToEven);
     }
 
-    public int GetCurrentHp() => CurrentHp.Value;
+    /// <summary>The hit points now; before the first frame, the ones it will start with.</summary>
+    public int GetCurrentHp()
+    {
+        if (!_hpReady)
+        {
+            ReadyHp();
+        }
+
+        return CurrentHp.Value;
+    }
 
     public bool IsInvincible() => externalInvincibility || Time.FrameCount == _hitFrame || Time.TimeSinceStart < _invincibleUntil;
 
