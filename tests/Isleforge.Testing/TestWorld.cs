@@ -17,14 +17,15 @@ public sealed class TestWorld
     /// <param name="store">The save store; a fresh memory store when null.</param>
     /// <param name="seed">The world's random seed.</param>
     /// <param name="engineSystems">Installs every engine system up front, as the game's host does; otherwise each installs on first use.</param>
-    public TestWorld(AssetCatalog? catalog = null, MemoryKeyValueStore? store = null, int seed = DefaultSeed, bool engineSystems = false)
+    /// <param name="storeFront">Wraps the store the world writes through (a <see cref="ThrowingStore"/>, say); <see cref="Store"/> stays the one behind it.</param>
+    public TestWorld(AssetCatalog? catalog = null, MemoryKeyValueStore? store = null, int seed = DefaultSeed, bool engineSystems = false, Func<IKeyValueStore, IKeyValueStore>? storeFront = null)
     {
         Store = store ?? new MemoryKeyValueStore();
         World = new World(new WorldOptions
         {
             Catalog = catalog ?? new AssetCatalog(),
             Log = new Log().AddSink(LogCapture),
-            Store = Store,
+            Store = storeFront?.Invoke(Store) ?? Store,
             Seed = seed,
             RethrowExceptions = true,
         });

@@ -21,9 +21,11 @@ namespace Isleforge.Benchmarks.Shop;
 /// allocated by the affordability test; and one paid upgrade committed to a save file on disk, the whole purchase.
 /// </summary>
 /// <remarks>
-/// The purchase spends, saves and announces all five resources (each a committed write of the whole resources record),
-/// stores the free offer and the new level: seven committed writes. Its item is endless and costs one wood and one rock, so
-/// every iteration buys again. No analytics manager is in the world, so the level report is skipped.
+/// The purchase spends, saves and announces all five resources (each a write of the whole resources record), stores the
+/// free offer and the new level: seven writes, committed together in one store batch. Its item is endless and costs one
+/// wood and one rock, so every iteration buys again. No analytics manager is in the world, so the level report is skipped.
+/// Measured: 117–140 µs median and 256 B with seven commits; 31.6 µs and 632 B as one batch (the closure, the prices and
+/// the undo's copy of the old record).
 /// </remarks>
 [MemoryDiagnoser]
 [MedianColumn]

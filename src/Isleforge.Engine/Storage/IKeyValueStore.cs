@@ -2,9 +2,10 @@ namespace Isleforge.Engine.Storage;
 
 /// <summary>The persistent key-value store of saved progress: int, float and string values by key.</summary>
 /// <remarks>
-/// A key holds one value of one type; reading it as another type gives the default. Every write is committed before
-/// the call returns; when the disk refuses it, the write is kept in memory (reads see it), <see cref="Status"/> says
-/// so, and it is tried again with the next write. No write throws for the disk's sake.
+/// A key holds one value of one type; reading it as another type gives the default. Every write outside a
+/// <see cref="Batch"/> is committed before the call returns; when the disk refuses it, the write is kept in memory
+/// (reads see it), <see cref="Status"/> says so, and it is tried again with the next write. No write throws for the
+/// disk's sake.
 /// </remarks>
 public interface IKeyValueStore
 {
@@ -37,6 +38,14 @@ public interface IKeyValueStore
     void DeleteKey(string key);
 
     void DeleteAll();
+
+    /// <summary>Runs <paramref name="writes"/> as one change to the save: its writes reach the file together, or, if it throws, none of them stays.</summary>
+    /// <remarks>
+    /// Reads inside see the writes made so far; nothing of them is in the file until the outermost batch ends, so a process
+    /// killed in the middle leaves the save as it was before. A throw undoes every change made inside this batch and is
+    /// passed on. Batches nest: an inner one lands with the outer one.
+    /// </remarks>
+    void Batch(Action writes);
 
     /// <summary>Makes everything written so far durable against a power cut, not just a process crash.</summary>
     void Flush();

@@ -54,6 +54,26 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
 
     public void DeleteAll() => _values.Clear();
 
+    public void Batch(Action writes)
+    {
+        ArgumentNullException.ThrowIfNull(writes);
+        var before = new Dictionary<string, object>(_values, StringComparer.Ordinal);
+        try
+        {
+            writes();
+        }
+        catch
+        {
+            _values.Clear();
+            foreach (var (key, value) in before)
+            {
+                _values[key] = value;
+            }
+
+            throw;
+        }
+    }
+
     public void Flush() => FlushCount++;
 
     public string CopyAside(string key)

@@ -28,6 +28,13 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private readonly TimeProvider _clock;
     private readonly List<string> _setAside;
     private readonly List<string> _written = [];
+
+    // What each write of an open batch replaced, oldest first, so a batch that throws can put it all back.
+    private readonly List<(string Key, bool Existed, StoredValue Value)> _undo = [];
+    private int _batchDepth;
+
+    // Where the innermost open batch's notes begin: a key is noted once a batch, at its first write.
+    private int _batchMark;
     private int _waiting;
     private bool _deleteAllWaiting;
     private bool _flushWarned;
@@ -135,7 +142,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         CheckKey(key);
         lock (_lock)
         {
-            ref var entry = ref Entry(key);
+            ref var entry = ref Entry(key, out var existed);
+            Remember(key, ref entry, existed);
             entry.SetInt(value);
             Commit(key, ref entry);
         }
@@ -146,7 +154,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         CheckKey(key);
         lock (_lock)
         {
-            ref var entry = ref Entry(key);
+            ref var entry = ref Entry(key, out var existed);
+            Remember(key, ref entry, existed);
             entry.SetFloat(value);
             Commit(key, ref entry);
         }
@@ -159,7 +168,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         SaveText.Check(value, nameof(value));
         lock (_lock)
         {
-            ref var entry = ref Entry(key);
+            ref var entry = ref Entry(key, out var existed);
+            Remember(key, ref entry, existed);
             entry.SetText(value);
             Commit(key, ref entry);
         }
@@ -171,7 +181,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         SaveText.CheckUtf8(value, nameof(value));
         lock (_lock)
         {
-            ref var entry = ref Entry(key);
+            ref var entry = ref Entry(key, out var existed);
+            Remember(key, ref entry, existed);
             entry.SetUtf8(value);
             Commit(key, ref entry);
         }
@@ -227,6 +238,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
                 return;
             }
 
+            Remember(key, ref entry, existed: true);
             entry.MarkDeleted();
             Commit(key, ref entry);
         }
@@ -237,10 +249,63 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         lock (_lock)
         {
             ThrowIfDisposed();
+            if (_batchDepth > 0)
+            {
+                foreach (var key in _values.Keys)
+                {
+                    Remember(key, ref CollectionsMarshal.GetValueRefOrNullRef(_values, key), existed: true);
+                }
+            }
+
             _values.Clear();
             _waiting = 0;
             _deleteAllWaiting = true;
-            WriteWaiting(null);
+            if (_batchDepth == 0)
+            {
+                WriteWaiting(null);
+            }
+        }
+    }
+
+    /// <remarks>
+    /// The writes wait in memory (reads see them) and go to the file in one transaction as the outermost batch ends; a file
+    /// that refuses it keeps them all waiting, as a refused single write is, to be tried again together. Other threads'
+    /// calls wait for the batch, so none of theirs joins it.
+    /// </remarks>
+    public void Batch(Action writes)
+    {
+        ArgumentNullException.ThrowIfNull(writes);
+        lock (_lock)
+        {
+            ThrowIfDisposed();
+            var mark = _undo.Count;
+            var outerMark = _batchMark;
+            var deleteAllWaiting = _deleteAllWaiting;
+            _batchDepth++;
+            _batchMark = mark;
+            try
+            {
+                writes();
+            }
+            catch
+            {
+                Undo(mark, deleteAllWaiting);
+                throw;
+            }
+            finally
+            {
+                _batchDepth--;
+                _batchMark = outerMark;
+            }
+
+            if (_batchDepth == 0)
+            {
+                _undo.Clear();
+                if (!_disposed && (_waiting > 0 || _deleteAllWaiting))
+                {
+                    WriteWaiting(null);
+                }
+            }
         }
     }
 
@@ -256,7 +321,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         lock (_lock)
         {
             ThrowIfDisposed();
-            if (_waiting > 0 || _deleteAllWaiting)
+            if (_batchDepth == 0 && (_waiting > 0 || _deleteAllWaiting))
             {
                 WriteWaiting(null);
                 if (Status.IsFailing)
@@ -329,7 +394,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
                 return;
             }
 
-            if (_waiting > 0 || _deleteAllWaiting)
+            // An open batch (closed from inside it) is not written in part.
+            if (_batchDepth == 0 && (_waiting > 0 || _deleteAllWaiting))
             {
                 WriteWaiting(null);
                 if (Status.IsFailing)
@@ -411,10 +477,72 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     private static bool Holds(ref StoredValue value, StoredType type) => !Unsafe.IsNullRef(ref value) && value.Type == type;
 
-    private ref StoredValue Entry(string key)
+    private ref StoredValue Entry(string key, out bool existed)
     {
         ThrowIfDisposed();
-        return ref CollectionsMarshal.GetValueRefOrAddDefault(_values, key, out _);
+        return ref CollectionsMarshal.GetValueRefOrAddDefault(_values, key, out existed);
+    }
+
+    /// <summary>Inside a batch, notes what <paramref name="entry"/> holds before a write changes it.</summary>
+    private void Remember(string key, ref StoredValue entry, bool existed)
+    {
+        if (_batchDepth == 0)
+        {
+            return;
+        }
+
+        for (var i = _batchMark; i < _undo.Count; i++)
+        {
+            if (string.Equals(_undo[i].Key, key, StringComparison.Ordinal))
+            {
+                return;
+            }
+        }
+
+        if (!existed)
+        {
+            _undo.Add((key, false, default));
+            return;
+        }
+
+        // The UTF-8 buffer is reused by the next write, so the copy keeps the text as a string of its own.
+        var before = entry;
+        if (entry.Utf8IsCurrent)
+        {
+            before.Text = entry.ReadText();
+            before.Utf8IsCurrent = false;
+        }
+
+        before.Utf8 = null;
+        _undo.Add((key, true, before));
+    }
+
+    /// <summary>Puts back every change noted since <paramref name="mark"/>, newest first.</summary>
+    private void Undo(int mark, bool deleteAllWaiting)
+    {
+        for (var i = _undo.Count - 1; i >= mark; i--)
+        {
+            var (key, existed, value) = _undo[i];
+            if (existed)
+            {
+                _values[key] = value;
+            }
+            else
+            {
+                _values.Remove(key);
+            }
+        }
+
+        _undo.RemoveRange(mark, _undo.Count - mark);
+        _deleteAllWaiting = deleteAllWaiting;
+        _waiting = 0;
+        foreach (var value in _values.Values)
+        {
+            if (value.Waiting)
+            {
+                _waiting++;
+            }
+        }
     }
 
     /// <summary>Writes the change to the file at once, or keeps it with the others waiting and tries them all together.</summary>
@@ -424,6 +552,12 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         {
             entry.Waiting = true;
             _waiting++;
+        }
+
+        if (_batchDepth > 0)
+        {
+            // Written with the rest of the batch as it ends.
+            return;
         }
 
         if (_waiting > 1 || _deleteAllWaiting)

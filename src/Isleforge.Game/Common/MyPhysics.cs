@@ -60,14 +60,21 @@ public static class MyPhysics
     {
         ArgumentNullException.ThrowIfNull(searchOrigin);
         ArgumentNullException.ThrowIfNull(targetIDs);
-        if (targetIDs.items.Count == 0)
+        // One pass and no copy: gatherers ask every frame. On a tie the earlier listed target is kept.
+        var origin = searchOrigin.Position;
+        Transform? closest = null;
+        var closestDistance = float.PositiveInfinity;
+        foreach (var target in targetIDs.items)
         {
-            return null;
+            var distance = Vector3.DistanceSquared(origin, target.Transform.Position);
+            if (closest is null || distance < closestDistance)
+            {
+                closest = target.Transform;
+                closestDistance = distance;
+            }
         }
 
-        var copy = new List<TargetID>(targetIDs.items);
-        copy.Sort((a, b) => ResourceDistanceComparison(a, b, searchOrigin));
-        return copy[0].Transform;
+        return closest;
     }
 
     /// <summary>The nearest target of the list, only when it lies strictly inside <paramref name="searchRadius"/>.</summary>

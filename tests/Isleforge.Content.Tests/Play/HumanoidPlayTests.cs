@@ -11,6 +11,7 @@ using Isleforge.Content.Data.Levels;
 using Isleforge.Content.Data.RuntimeSets;
 using Isleforge.Content.Prefabs;
 using Isleforge.Content.Prefabs.NPC.Humanoid;
+using Isleforge.Content.Prefabs.Player;
 using Isleforge.Engine.Core;
 using HealthComponent = Gameplay.Health.Health;
 using PlayerComponent = Gameplay.Player.Player;
@@ -69,6 +70,40 @@ public sealed class HumanoidPlayTests : IDisposable
 
         var flat = new Vector2(last.X - exit.Transform.Position.X, last.Z - exit.Transform.Position.Z);
         Assert.True(flat.Length() < HumanoidTuning.ExitSearchRadius + 0.5f, $"removed {flat.Length():0.00} from the exit");
+    }
+
+    [Fact]
+    public void AGathererWithOnlyRocksLeft_MinesThem_WithItsPickaxeInHand()
+    {
+        using var game = Forest(out var player);
+        var sources = game.World.Assets.Load<RuntimeListTargetIDs>(RuntimeSetAssets.LevelResourceSourcesRemaining);
+        foreach (var tree in game.World.FindAll<ResourceSource>().Where(s => s.resourceType != PickupType.Rock).ToList())
+        {
+            game.World.Destroy(tree.Owner);
+        }
+
+        game.Step();
+        Assert.NotEmpty(sources.items);
+        var gatherer = HumanoidPlacement.Place(game.World, HumanoidTemperament.Neutral, AwayFromTheExit(game, player, 4f));
+        var slots = gatherer.GetComponentsInChildren<WeaponSlot>();
+        var pickaxe = Assert.Single(slots, s => s.Name == PlayerCombatParts.PickaxeSlotRightHandName);
+        var axe = Assert.Single(slots, s => s.Name == PlayerCombatParts.WeaponSlotRightHandName);
+        var blows = 0;
+        var pickaxeInHand = true;
+        foreach (var rock in game.World.FindAll<ResourceSource>())
+        {
+            rock.Owner.GetComponent<HealthComponent>()!.OnSufferDamage += author =>
+            {
+                if (author == gatherer.Transform)
+                {
+                    blows++;
+                    pickaxeInHand &= Shown(pickaxe) && !Shown(axe);
+                }
+            };
+        }
+
+        game.WaitUntil(() => blows > 1, 60 * Second, "the gatherer strikes a rock twice");
+        Assert.True(pickaxeInHand, "the gatherer mined without its pickaxe in hand");
     }
 
     public static TheoryData<HumanoidTemperament, PickupType[], PickupType[]> Bodies => new()
@@ -133,6 +168,8 @@ public sealed class HumanoidPlayTests : IDisposable
         var direction = flat.LengthSquared() > 0.01f ? Vector3.Normalize(flat) : Vector3.UnitZ;
         return player.Transform.Position + (direction * distance);
     }
+
+    private static bool Shown(WeaponSlot slot) => slot.equippedWeapon is { IsAlive: true, weaponRenderer.Enabled: true };
 
     private static Dictionary<PickupType, int> Counts() =>
         Enum.GetValues<PickupType>().ToDictionary(t => t, ResourcesManager.GetResourceCounter);

@@ -73,6 +73,25 @@ public sealed class MyPhysicsTests : IDisposable
         Assert.Null(MyPhysics.FindClosestTargetFromList(origin, new RuntimeListTargetIDs()));
     }
 
+    [Fact]
+    public void FindClosestTargetFromList_FindsTheNearestWhereverItIsListed_KeepsTheEarlierOnATie_AndAllocatesNothing()
+    {
+        var origin = _t.World.CreateObject("origin").Transform;
+        origin.Position = new Vector3(1, 0, 1);
+        var list = new RuntimeListTargetIDs();
+        foreach (var at in new[] { new Vector3(9, 0, 1), new Vector3(1, 0, -6), new Vector3(1, 0, 3), new Vector3(-1, 0, 1), new Vector3(1, 4, 1) })
+        {
+            list.Add(Target(at));
+        }
+
+        Assert.Equal(new Vector3(1, 0, 3), MyPhysics.FindClosestTargetFromList(origin, list)!.Position);
+
+        MyPhysics.FindClosestTargetFromList(origin, list);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        MyPhysics.FindClosestTargetFromList(origin, list);
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
+
     private TargetID Target(Vector3 position)
     {
         var obj = _t.World.CreateObject("target");

@@ -59,6 +59,7 @@ public sealed class Health : Component
     // A window lasts at least to the end of the frame of the hit, even when its length is 0.
     private float _invincibleUntil = float.NegativeInfinity;
     private int _hitFrame = -1;
+    private bool _hpReady;
     private Material? _material;
     private RandomGenerator? _random;
 
@@ -74,7 +75,13 @@ public sealed class Health : Component
     public event DamagedBy? OnKilledBy;
 
     /// <summary>Binds the hit points to a shared variable; must happen before the first frame.</summary>
-    public void BindCurrentHp(IntReference currentHp) => _currentHp = currentHp ?? throw new ArgumentNullException(nameof(currentHp));
+    public void BindCurrentHp(IntReference currentHp)
+    {
+        _currentHp = currentHp ?? throw new ArgumentNullException(nameof(currentHp));
+
+        // The new variable gets its starting hit points when first used, as the old one did.
+        _hpReady = false;
+    }
 
     /// <summary>A signed change of hit points; negative is damage, shaped by the armor and doubled when the critical chance (0..1, 0 for heals) comes up.</summary>
     public void AddHealth(int healthOffset, Transform? author, float criticalChanceValue)
@@ -113,6 +120,7 @@ public sealed class Health : Component
 
     public void ResetHealth()
     {
+        _hpReady = true;
         CurrentHp.Value = GetMaxHp();
         OnUpdateHealth?.Invoke();
     }
@@ -127,7 +135,16 @@ public sealed class Health : Component
         return (int)MathF.Round(formula.ParseFormula(), MidpointRounding.ToEven);
     }
 
-    public int GetCurrentHp() => CurrentHp.Value;
+    /// <summary>The hit points now; before the first frame, the ones it will start with.</summary>
+    public int GetCurrentHp()
+    {
+        if (!_hpReady)
+        {
+            ReadyHp();
+        }
+
+        return CurrentHp.Value;
+    }
 
     public bool IsInvincible() => externalInvincibility || Time.FrameCount == _hitFrame || Time.TimeSinceStart < _invincibleUntil;
 
@@ -142,16 +159,13 @@ public sealed class Health : Component
 
     protected override void Start()
     {
-        if (targetType != TargetType.Player)
+        // A hit that came before this frame has already set the hit points out; starting over would undo it.
+        if (!_hpReady)
         {
-            ResetHealth();
-        }
-        else
-        {
-            CurrentHp.Value = new SavedProgress(World.Store).GetCurrentHp(TargetType.Player, GetMaxHp());
-            OnUpdateHealth?.Invoke();
+            ReadyHp();
         }
 
+        OnUpdateHealth?.Invoke();
         _material = (renderer ?? throw Missing(nameof(renderer))).Material;
         _random = new RandomGenerator(World.Random.Range(0, int.MaxValue));
     }
@@ -161,8 +175,24 @@ public sealed class Health : Component
     // A health used before its first frame (tests, or a hit in the frame it was made) still draws from a seeded generator.
     private RandomGenerator Random => _random ??= new RandomGenerator(World.Random.Range(0, int.MaxValue));
 
+    /// <summary>Sets the starting hit points: full, or for the player what the save holds.</summary>
+    private void ReadyHp()
+    {
+        _hpReady = true;
+        CurrentHp.Value = targetType == TargetType.Player
+            ? new SavedProgress(World.Store).GetCurrentHp(TargetType.Player, GetMaxHp())
+            : GetMaxHp();
+    }
+
     private void Apply(int healthOffset, Transform? author, bool critical)
     {
+        // A change before the first frame starts from the hit points the first frame would give, not from nothing:
+        // a creature or a player hit in the frame it was made is not killed at full health, nor is 0 saved for the player.
+        if (!_hpReady)
+        {
+            ReadyHp();
+        }
+
         var max = GetMaxHp();
         CurrentHp.Value = Math.Clamp(CurrentHp.Value + healthOffset, 0, max);
         if (healthOffset < 0 && !IsInvincible())

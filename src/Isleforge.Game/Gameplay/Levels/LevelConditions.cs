@@ -16,22 +16,36 @@ public sealed class LevelConditions : Component
     public EditorEvent winLevel = new();
 
     private bool _clearedLogged;
+    private bool _won;
 
-    /// <summary>Raises <see cref="winLevel"/> when nothing is left to fight or gather; every call checks again, so a won level keeps answering.</summary>
+    /// <summary>Raises <see cref="winLevel"/> when nothing is left to fight or gather, once for each time the level is cleared.</summary>
+    /// <remarks>
+    /// Checks after the win (a late pickup, another kill announced) raise nothing, so the win is announced once a visit;
+    /// a check that finds something remaining again (the level regrown) lets the next clearing win anew.
+    /// </remarks>
     public void CheckWinCondition()
     {
         // A level without one of the lists has nothing of that kind to clear.
-        if (IsEmpty(levelEnemiesRemaining) && IsEmpty(levelResourceSourcesRemaining))
+        if (!IsEmpty(levelEnemiesRemaining) || !IsEmpty(levelResourceSourcesRemaining))
         {
-            if (!_clearedLogged)
-            {
-                _clearedLogged = true;
-                var name = GetComponent<Level>() is { } level ? level.levelName.ToString() : Owner.Name;
-                World.Log.Info(string.Format(CultureInfo.InvariantCulture, ClearedLine, name));
-            }
-
-            winLevel.Invoke();
+            _won = false;
+            return;
         }
+
+        if (_won)
+        {
+            return;
+        }
+
+        _won = true;
+        if (!_clearedLogged)
+        {
+            _clearedLogged = true;
+            var name = GetComponent<Level>() is { } level ? level.levelName.ToString() : Owner.Name;
+            World.Log.Info(string.Format(CultureInfo.InvariantCulture, ClearedLine, name));
+        }
+
+        winLevel.Invoke();
     }
 
     private static bool IsEmpty(RuntimeListTargetIDs? list) => list is null || list.items.Count == 0;

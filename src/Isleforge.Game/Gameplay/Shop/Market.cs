@@ -161,8 +161,12 @@ public sealed class Market : Component
         // Dropped before the spending: a spawner with broken wiring then fails with nothing spent, and the spending
         // that follows cannot fail, its events and the player's record being checked and loaded above.
         spawner.SpawnItem((int)bones);
-        ResourcesManager.IncreaseResourceCounter(PickupType.Wood, -(int)woodCost, woodUpdated);
-        ResourcesManager.IncreaseResourceCounter(PickupType.Rock, -(int)rockCost, rockUpdated);
+        World.Store.Batch(() =>
+        {
+            // Both or neither reach the save.
+            ResourcesManager.IncreaseResourceCounter(PickupType.Wood, -(int)woodCost, woodUpdated);
+            ResourcesManager.IncreaseResourceCounter(PickupType.Rock, -(int)rockCost, rockUpdated);
+        });
         CloseAndReset();
         return MarketTradeResult.Traded;
     }

@@ -16,6 +16,8 @@ namespace Gameplay.Shop;
 /// cover, or a free purchase with no free offer due buys nothing, saves nothing and raises nothing, and says why. With
 /// <see cref="useFreeOfferWhenNotEnoughResourcesEverySecondTime"/> set, each paid purchase makes a free offer due and
 /// the next free purchase uses it up. The asset's name is part of a saved key, so it must be unique in the game.
+/// Everything a purchase saves (the offer, the five counters, the level, what its effect keeps) is one store batch: the
+/// save has all of it or, if the process dies or a write fails on the way, none of it.
 /// </remarks>
 public class ShopItem : DataAsset
 {
@@ -77,18 +79,23 @@ public class ShopItem : DataAsset
         }
 
         SavedWorld.Log.Info("Bought: " + Name);
-        if (useFreeOfferWhenNotEnoughResourcesEverySecondTime)
+        var spent = prices.ToArray();
+        SavedWorld.Store.Batch(() =>
         {
-            SetAdOfferAvailable(true);
-        }
+            if (useFreeOfferWhenNotEnoughResourcesEverySecondTime)
+            {
+                SetAdOfferAvailable(true);
+            }
 
-        foreach (var type in Resources)
-        {
-            // A price below 0 shows as free on the button; it must not pay the player instead.
-            ResourcesManager.IncreaseResourceCounter(type, -Math.Max(prices[(int)type], 0), UpdateEvent(type));
-        }
+            foreach (var type in Resources)
+            {
+                // A price below 0 shows as free on the button; it must not pay the player instead.
+                ResourcesManager.IncreaseResourceCounter(type, -Math.Max(spent[(int)type], 0), UpdateEvent(type));
+            }
 
-        return Complete();
+            Perform();
+        });
+        return Bought();
     }
 
     /// <summary>Takes the due free offer: nothing is spent, the offer is used up, and <see cref="itemBought"/> is raised.</summary>
@@ -106,12 +113,16 @@ public class ShopItem : DataAsset
             return PurchaseResult.NoFreeOffer;
         }
 
-        if (useFreeOfferWhenNotEnoughResourcesEverySecondTime)
+        SavedWorld.Store.Batch(() =>
         {
-            SetAdOfferAvailable(false);
-        }
+            if (useFreeOfferWhenNotEnoughResourcesEverySecondTime)
+            {
+                SetAdOfferAvailable(false);
+            }
 
-        return Complete();
+            Perform();
+        });
+        return Bought();
     }
 
     /// <summary>Whether the counters cover the next purchase's prices; false when there is nothing left to sell.</summary>
@@ -201,11 +212,15 @@ public class ShopItem : DataAsset
         return true;
     }
 
-    private PurchaseResult Complete()
+    /// <summary>The purchase's own change and its effect; run in the purchase's store batch with the spending.</summary>
+    private void Perform()
     {
         OnPurchased();
         itemBought.Invoke();
+    }
 
+    private static PurchaseResult Bought()
+    {
         // Last, so a device that cannot vibrate never stands between a paid purchase and its effect.
         Vibro.Selection();
         return PurchaseResult.Bought;

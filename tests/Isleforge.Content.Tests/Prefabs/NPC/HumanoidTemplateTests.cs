@@ -4,6 +4,7 @@ using GameUI.Health;
 using Isleforge.Content.Data.Vision;
 using Isleforge.Content.Prefabs;
 using Isleforge.Content.Prefabs.NPC.Humanoid;
+using Isleforge.Content.Prefabs.Player;
 using Isleforge.Engine.Animation;
 using Isleforge.Engine.Core;
 using HealthComponent = Gameplay.Health.Health;
@@ -77,19 +78,25 @@ public sealed class HumanoidTemplateTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Paths))]
-    public void EveryBlowOfTheHumanoidController_CallsTheOneScannerTheCreatureCarries(string path)
+    public void EveryBlowOfTheHumanoidController_CallsAScannerTheCreatureCarries_TheMiningThePickaxes(string path)
     {
         var prototype = _world.World.Assets.Template(path).Prototype;
         var controller = prototype.GetComponent<Animator>()!.Controller!;
-        var events = controller.States.Select(s => s.Motion).OfType<AnimationClip>().SelectMany(c => c.Events).ToList();
+        var events = controller.States
+            .Where(s => s.Motion is AnimationClip)
+            .SelectMany(s => ((AnimationClip)s.Motion!).Events.Select(e => (State: s.Name, Event: e)))
+            .ToList();
 
         Assert.Equal(HumanoidAnimations.ControllerPath, controller.Path);
-        Assert.Single(prototype.GetComponentsInChildren<HitScanner>());
+        Assert.Equal(2, prototype.GetComponentsInChildren<HitScanner>().Length);
         Assert.Equal(3, events.Count);
         Assert.All(events, e =>
         {
-            Assert.Equal(nameof(HitScanner.HitInSight), e.MethodName);
-            Assert.NotNull(prototype.Transform.Find(e.ChildPath)?.Owner.GetComponent<HitScanner>());
+            Assert.Equal(nameof(HitScanner.HitInSight), e.Event.MethodName);
+            var scanner = prototype.Transform.Find(e.Event.ChildPath)?.Owner.GetComponent<HitScanner>();
+            Assert.NotNull(scanner);
+            var slot = e.State == HumanoidAnimations.MineRocks ? PlayerCombatParts.PickaxeSlotRightHandName : PlayerCombatParts.WeaponSlotRightHandName;
+            Assert.Equal(slot, scanner.weaponSlot!.Name);
         });
     }
 
@@ -103,7 +110,11 @@ public sealed class HumanoidTemplateTests : IDisposable
     {
         var figure = _world.World.CreateObject("Figure");
         new HumanoidFigure(HumanoidTemplates.Neutral).Build(figure.CreateChild(HumanoidParts.CorpseName), figure.Name);
-        figure.CreateChild(HumanoidAnimations.HitScannerName).AddComponent<HitScanner>(h => h.vision = _world.World.Assets.Load<VisionAsset>(VisionAssets.HumanoidStrike.Path));
+        foreach (var scanner in new[] { HumanoidAnimations.HitScannerName, HumanoidAnimations.HitScannerPickaxeName })
+        {
+            figure.CreateChild(scanner).AddComponent<HitScanner>(h => h.vision = _world.World.Assets.Load<VisionAsset>(VisionAssets.HumanoidStrike.Path));
+        }
+
         var animator = figure.AddComponent<Animator>(a => a.Controller = HumanoidAnimations.BuildController());
         _world.Step();
 

@@ -145,6 +145,31 @@ public sealed class HealthTests
         Assert.Equal(expected - 5, _test.Store.GetInt(SavedProgress.CurrentHpKey(TargetType.Player)));
     }
 
+    [Theory]
+    [InlineData(TargetType.Player, false, 30)]
+    [InlineData(TargetType.Player, true, 12)]
+    [InlineData(TargetType.Velociraptor, false, 30)]
+    public void AHitBeforeTheFirstFrame_TakesItsShareOfTheStartingHitPoints_AndTheFirstFrameKeepsIt(TargetType type, bool saved, int starting)
+    {
+        if (saved)
+        {
+            new SavedProgress(_test.Store).SetCurrentHp(type, starting);
+        }
+
+        var health = Make(30, Armor("none"), type: type, firstFrame: false);
+        health.AddHealth(-5, null, 0f);
+
+        Assert.Equal(starting - 5, health.GetCurrentHp());
+        Assert.Equal(["suffer none", "update"], _events);
+        _test.Step();
+        Assert.Equal(starting - 5, health.GetCurrentHp());
+        Assert.DoesNotContain("zero", _events);
+        if (type == TargetType.Player)
+        {
+            Assert.Equal(starting - 5, _test.Store.GetInt(SavedProgress.CurrentHpKey(TargetType.Player)));
+        }
+    }
+
     [Fact]
     public void AHitFlashesTheOwnMaterial_AndTheFlashFadesBackToNothing()
     {
@@ -248,7 +273,7 @@ public sealed class HealthTests
         _ => new ArmorSubtracting(),
     };
 
-    private HealthComponent Make(int max, Armor armor, float invincibility = 0f, TargetType type = TargetType.Velociraptor)
+    private HealthComponent Make(int max, Armor armor, float invincibility = 0f, TargetType type = TargetType.Velociraptor, bool firstFrame = true)
     {
         var obj = _test.World.CreateObject("Target");
         _lastLook = new Material("Look", Color.White);
@@ -265,7 +290,11 @@ public sealed class HealthTests
         health.OnZeroHealth += () => _events.Add("zero");
         health.OnKilledBy += a => _events.Add("killed by " + a!.Owner.Name);
         health.OnUpdateHealth += () => _events.Add("update");
-        _test.Step();
+        if (firstFrame)
+        {
+            _test.Step();
+        }
+
         return health;
     }
 }

@@ -22,7 +22,7 @@ public sealed class LevelPropsTests
     [InlineData(1, 0, false)]
     [InlineData(0, 2, false)]
     [InlineData(0, 0, true)]
-    public void CheckWinCondition_WinsOnlyWhenBothListsAreEmpty_AndEveryTimeItIsAsked(int enemies, int sources, bool wins)
+    public void CheckWinCondition_WinsOnlyWhenBothListsAreEmpty_AndOnceHoweverOftenItIsAsked(int enemies, int sources, bool wins)
     {
         var won = 0;
         var conditions = _test.World.CreateObject("Level").AddComponent<LevelConditions>(c =>
@@ -34,8 +34,9 @@ public sealed class LevelPropsTests
 
         conditions.CheckWinCondition();
         conditions.CheckWinCondition();
+        conditions.CheckWinCondition();
 
-        Assert.Equal(wins ? 2 : 0, won);
+        Assert.Equal(wins ? 1 : 0, won);
         Assert.Equal(wins ? 1 : 0, _test.LogCapture.Count("Level cleared: Level"));
     }
 
@@ -61,6 +62,32 @@ public sealed class LevelPropsTests
 
         Assert.Equal(1, _test.LogCapture.Count(line));
         Assert.Single(_test.LogCapture.Lines, l => l.StartsWith("Level cleared", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void CheckWinCondition_AfterTheLevelIsRegrown_WinsAgainWhenClearedAgain()
+    {
+        var won = 0;
+        var conditions = _test.World.CreateObject("Level").AddComponent<LevelConditions>(c =>
+        {
+            c.levelEnemiesRemaining = List(0);
+            c.levelResourceSourcesRemaining = List(0);
+            c.winLevel.AddListener(() => won++);
+        });
+        conditions.CheckWinCondition();
+        conditions.CheckWinCondition();
+        Assert.Equal(1, won);
+
+        // Regrown: a source stands again, its break is checked, then the last one goes.
+        conditions.levelResourceSourcesRemaining!.items.Add(Target(_test.World, 7));
+        conditions.CheckWinCondition();
+        Assert.Equal(1, won);
+        conditions.levelResourceSourcesRemaining.items.Clear();
+        conditions.CheckWinCondition();
+        conditions.CheckWinCondition();
+
+        Assert.Equal(2, won);
+        Assert.Equal(1, _test.LogCapture.Count("Level cleared: Level"));
     }
 
     [Fact]

@@ -32,16 +32,17 @@ internal sealed class ShopScene : IDisposable
 
     /// <param name="store">The save store; a fresh one when null, or an earlier scene's to play on from its save as a restart would.</param>
     /// <param name="engineSystems">Installs every engine system up front, as a scene with screens needs.</param>
-    public ShopScene(MemoryKeyValueStore? store = null, bool engineSystems = false)
+    /// <param name="storeFront">Wraps the store the game writes through; <see cref="Store"/> stays the one behind it.</param>
+    public ShopScene(MemoryKeyValueStore? store = null, bool engineSystems = false, Func<IKeyValueStore, IKeyValueStore>? storeFront = null)
     {
         GameStatics.Reset();
-        Test = new TestWorld(store: store, engineSystems: engineSystems);
-        Saves = new SaveLoadService(Test.Store, World.Log);
+        Test = new TestWorld(store: store, engineSystems: engineSystems, storeFront: storeFront);
+        Saves = new SaveLoadService(World.Store, World.Log);
         var container = new ServiceContainer();
         container.services[typeof(ISaveLoadService)] = Saves;
         container.services[typeof(ILoadService)] = Saves;
         ServiceContext.Initialize(container);
-        Settings.UseStore(Test.Store);
+        Settings.UseStore(World.Store);
         Haptics = World.Haptics();
         Vibro.UseHaptics(Haptics);
         World.SetFeature<IAnalyticsSink>(Analytics);

@@ -29,8 +29,11 @@ internal static class HumanoidAnimations
     public const string ChopWood = "ChopWood";
     public const string MineRocks = "MineRocks";
 
-    /// <summary>The one scanner every blow calls, a child of the creature's root.</summary>
+    /// <summary>The scanner the swing and the chop call, striking with the weapon; a child of the creature's root.</summary>
     public const string HitScannerName = "HitScanner";
+
+    /// <summary>The scanner the mining calls, striking with the pickaxe.</summary>
+    public const string HitScannerPickaxeName = "HitScannerPickaxe";
 
     public const float IdleLength = 2.0f;
     public const float WalkLength = 1.1f;
@@ -80,7 +83,7 @@ internal static class HumanoidAnimations
         var melee = c.AddState(MeleeAttack, Blow("Swing", SwingLength, SwingHit, windUp: -160f, follow: -30f, twist: 30f, crouch: 0.02f))
             .AddBehaviour<AttackVFXBehaviour>(Effect(AttackEffectTemplates.AttackSwoosh));
         var chop = c.AddState(ChopWood, Blow("Chop", ChopLength, ChopHit, windUp: -135f, follow: -50f, twist: 45f, crouch: 0.04f));
-        var mine = c.AddState(MineRocks, Blow("Mine", MineLength, MineHit, windUp: -175f, follow: -10f, twist: 0f, crouch: 0.08f))
+        var mine = c.AddState(MineRocks, Blow("Mine", MineLength, MineHit, windUp: -175f, follow: -10f, twist: 0f, crouch: 0.08f, HitScannerPickaxeName))
             .AddBehaviour<MineRocksAnimatorBehaviour>();
         c.SetDefaultState(locomotion);
 
@@ -143,7 +146,7 @@ internal static class HumanoidAnimations
     }
 
     /// <summary>A two-handed blow: wind up over the shoulder, strike down in front at the hit, recover; the knees bend into it.</summary>
-    private static AnimationClip Blow(string name, float length, float hit, float windUp, float follow, float twist, float crouch)
+    private static AnimationClip Blow(string name, float length, float hit, float windUp, float follow, float twist, float crouch, string scanner = HitScannerName)
     {
         var strike = hit * length;
         var raised = strike * 0.65f;
@@ -156,6 +159,6 @@ internal static class HumanoidAnimations
             .AddPositionKeys(Body, Interpolation.Smooth, (0f, Hips), (raised, Hips), (strike, low), (length, Hips))
             .AddRotationKeys(LeftLeg, Interpolation.Linear, (0f, Pitch(-14f)), (length, Pitch(-14f)))
             .AddRotationKeys(RightLeg, Interpolation.Linear, (0f, Pitch(12f)), (length, Pitch(12f)))
-            .AddEventAtFraction(hit, typeof(HitScanner), nameof(HitScanner.HitInSight), HitScannerName);
+            .AddEventAtFraction(hit, typeof(HitScanner), nameof(HitScanner.HitInSight), scanner);
     }
 }

@@ -50,7 +50,9 @@ internal static class HumanoidParts
     /// <summary>From the root: the figure hangs under the corpse, so the body that falls and is kicked is the one that was seen.</summary>
     public const string ModelPath = CorpseName + "/" + FigureBody.ModelName;
 
-    public const string RightArmPath = ModelPath + "/" + FigureBody.BodyName + "/Right arm";
+    public const string BodyPath = ModelPath + "/" + FigureBody.BodyName;
+
+    public const string RightArmPath = BodyPath + "/Right arm";
 
     public const float CorpseMass = 1f;
 
@@ -104,12 +106,13 @@ internal static class HumanoidParts
         });
 
         var arm = root.Transform.Find(RightArmPath) ?? throw new InvalidOperationException("A humanoid template needs a right arm.");
-        var hand = arm.Owner.CreateChild(PlayerCombatParts.WeaponSlotRightHandName, PlayerCombatParts.HandPosition);
-        hand.Transform.LocalRotation = PlayerCombatParts.HandRotation;
-        var slot = hand.AddComponent<WeaponSlot>();
+        var body = root.Transform.Find(BodyPath) ?? throw new InvalidOperationException("A humanoid template needs a body.");
+        var slot = Slot(arm, PlayerCombatParts.WeaponSlotRightHandName, PlayerCombatParts.HandPosition, PlayerCombatParts.HandRotation);
+        var pickaxeHand = Slot(arm, PlayerCombatParts.PickaxeSlotRightHandName, PlayerCombatParts.HandPosition, PlayerCombatParts.HandRotation);
 
-        // Every blow calls this one scanner, which strikes with whatever the slot holds.
+        // The swing and the chop strike with the weapon, the mining with the pickaxe (a raider's stays empty: it never mines).
         Scanner(root, HumanoidAnimations.HitScannerName, slot);
+        Scanner(root, HumanoidAnimations.HitScannerPickaxeName, pickaxeHand);
 
         if (temper == HumanoidTemperament.Aggressive)
         {
@@ -122,10 +125,25 @@ internal static class HumanoidParts
         }
         else
         {
+            // A gatherer chops with its axe and mines with its pickaxe; the tool not in use hangs on its back.
+            var weaponBack = Slot(body, PlayerCombatParts.WeaponSlotBackName, PlayerCombatParts.BackPosition, PlayerCombatParts.WeaponBackRotation);
+            var pickaxeBack = Slot(body, PlayerCombatParts.PickaxeSlotBackName, PlayerCombatParts.BackPosition, PlayerCombatParts.PickaxeBackRotation);
+            var switcher = root.AddComponent<WeaponPickaxeSwitcher>(s =>
+            {
+                s.weaponSlotRightHand = slot;
+                s.weaponSlotBack = weaponBack;
+                s.pickaxeSlotRightHand = pickaxeHand;
+                s.pickaxeSlotBack = pickaxeBack;
+            });
             root.AddComponent<EquipmentNPCGatherer>(e =>
             {
                 e.weaponSlotRightHand = slot;
+                e.weaponSlotBack = weaponBack;
+                e.pickaxeSlotRightHand = pickaxeHand;
+                e.pickaxeSlotBack = pickaxeBack;
                 e.weaponVariants = [assets.TemplateComponent<Weapon>(WeaponTemplates.NPCAxe.Path)];
+                e.pickaxeVariants = [assets.TemplateComponent<Weapon>(WeaponTemplates.NPCPickaxe.Path)];
+                e.weaponPickaxeSwitcher = switcher;
             });
         }
 
@@ -249,6 +267,13 @@ internal static class HumanoidParts
     }
 
     private const string LevelNavigationAgentName = Gameplay.Levels.LevelNavigation.AgentName;
+
+    private static WeaponSlot Slot(Transform bone, string name, Vector3 position, Quaternion rotation)
+    {
+        var slot = bone.Owner.CreateChild(name, position);
+        slot.Transform.LocalRotation = rotation;
+        return slot.AddComponent<WeaponSlot>();
+    }
 
     private static void Scanner(SceneObject root, string name, WeaponSlot slot)
     {

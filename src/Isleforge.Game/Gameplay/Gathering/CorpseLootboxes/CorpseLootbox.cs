@@ -24,8 +24,9 @@ namespace Gameplay.Gathering.CorpseLootboxes;
 /// <summary>A body lying in a level that the player can finish off for loot; its type keys the loot box timer and counter.</summary>
 /// <remarks>
 /// The killing blow with an author kicks the body away, a puff plays after a moment, the loot pops out, and the box is removed.
-/// The box is listed as a remaining source from its enable until the kick; it leaves the list before the kick is announced,
-/// so whoever hears the kick (the win check, automatic gathering) already sees it gone.
+/// The box is listed as a remaining source while it is enabled and not yet kicked: switched off, it cannot be reached or
+/// struck, so it leaves the list and joins it again (once) when switched on. It leaves the list before the kick is
+/// announced, so whoever hears the kick (the win check, automatic gathering) already sees it gone.
 /// </remarks>
 public class CorpseLootbox : Component, ITimed, ICounted
 {
@@ -153,6 +154,8 @@ public class CorpseLootbox : Component, ITimed, ICounted
         _targetID ??= new TargetID(resourceType, Owner.InstanceId, aim.Transform);
         list.Add(_targetID);
     }
+
+    protected override void OnDisable() => Unlist();
 
     protected override void Start()
     {

@@ -154,19 +154,28 @@ public sealed class CorpseLootboxTests : IDisposable
         Assert.Equal(3, _rig.Counters.GetRemainingCounts<CorpseLootbox>());
     }
 
-    [Fact]
-    public void SwitchedOffAndOnAgain_TheBoxIsListedOnce_AndAKickedBoxStaysOut()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void SwitchedOff_TheBoxLeavesTheList_OnAgainItIsListedOnce_AndAKickedBoxStaysOut(bool wholeObject)
     {
         _rig.Step(0.1f);
-        _rig.Box.Enabled = false;
-        Assert.Single(_rig.Remaining.items);
+        var id = Assert.Single(_rig.Remaining.items);
 
-        _rig.Box.Enabled = true;
-        Assert.Single(_rig.Remaining.items);
+        Switch(wholeObject, on: false);
+        Assert.Empty(_rig.Remaining.items);
+        _rig.Step(0.1f);
+        Assert.Empty(_rig.Remaining.items);
+
+        Switch(wholeObject, on: true);
+        Assert.Equal([id], _rig.Remaining.items);
+        Switch(wholeObject, on: false);
+        Switch(wholeObject, on: true);
+        Assert.Equal([id], _rig.Remaining.items);
 
         _rig.Kill(_rig.Striker(new Vector3(0f, 0f, 2f)));
-        _rig.Box.Enabled = false;
-        _rig.Box.Enabled = true;
+        Switch(wholeObject, on: false);
+        Switch(wholeObject, on: true);
         Assert.Empty(_rig.Remaining.items);
     }
 
@@ -180,5 +189,17 @@ public sealed class CorpseLootboxTests : IDisposable
 
         Assert.False(_rig.Box.IsAlive);
         Assert.Empty(_rig.Remaining.items);
+    }
+
+    private void Switch(bool wholeObject, bool on)
+    {
+        if (wholeObject)
+        {
+            _rig.Box.Owner.SetActive(on);
+        }
+        else
+        {
+            _rig.Box.Enabled = on;
+        }
     }
 }
