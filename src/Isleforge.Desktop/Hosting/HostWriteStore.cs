@@ -53,6 +53,9 @@ internal sealed class HostWriteStore(IKeyValueStore store, Action<SavedEntry> wr
 
     public void DeleteAll() => throw new NotSupportedException("The host's settings do not delete saved keys: a replay could not follow.");
 
+    // The settings write one key at a time and never batch; a batch passes through so the store's own rules hold.
+    public void Batch(Action writes) => _store.Batch(writes);
+
     public void Flush() => _store.Flush();
 
     public string CopyAside(string key) => _store.CopyAside(key);

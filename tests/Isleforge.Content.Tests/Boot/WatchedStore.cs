@@ -42,6 +42,8 @@ internal sealed class WatchedStore(IKeyValueStore inner) : IKeyValueStore
         inner.DeleteAll();
     }
 
+    public void Batch(Action writes) => inner.Batch(writes);
+
     public void Flush() => inner.Flush();
 
     public string CopyAside(string key) => inner.CopyAside(key);
