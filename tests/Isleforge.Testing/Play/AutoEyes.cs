@@ -94,7 +94,8 @@ public sealed class AutoEyes
             deathShown && death!.rewardedButton is { IsInteractableNow: true },
             level == LevelName.TRexIsland && world.FindAll<Enemy>().Any(e => e.IsAlive && !e.IsDeadNow && e.Owner.ActiveInHierarchy),
             level is null || character is not { IsAlive: true } ? [] : portals.Where(p => _driver.CanReach(p.Transform.Position)).Select(p => p.targetLevelName).ToHashSet(),
-            market is { IsAlive: true } && market.Owner.ActiveInHierarchy && !market.IsClosed);
+            market is { IsAlive: true } && market.Owner.ActiveInHierarchy && !market.IsClosed,
+            CreaturesAlive: level is null ? 0 : world.FindAll<Enemy>().Count(e => e.IsAlive && !e.IsDeadNow && e.Owner.ActiveInHierarchy));
     }
 
     private Dictionary<PickupType, int> Held()

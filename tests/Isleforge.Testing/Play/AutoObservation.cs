@@ -18,6 +18,8 @@ namespace Isleforge.Testing.Play;
 /// <param name="BossAlive">A living T-Rex is in the level.</param>
 /// <param name="PortalsOpen">The levels the current level's open portals lead to.</param>
 /// <param name="MarketOpen">The hub's market stands and trades now.</param>
+/// <param name="CreaturesAlive">The living creatures of the level.</param>
+/// <param name="Deaths">How often the player has died so far this run.</param>
 public sealed record AutoObservation(
     LevelName? Level,
     string? Notification,
@@ -33,4 +35,6 @@ public sealed record AutoObservation(
     bool ReviveOffered,
     bool BossAlive,
     IReadOnlySet<LevelName> PortalsOpen,
-    bool MarketOpen);
+    bool MarketOpen,
+    int CreaturesAlive = 0,
+    int Deaths = 0);

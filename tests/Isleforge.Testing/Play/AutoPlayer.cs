@@ -33,6 +33,9 @@ public sealed class AutoPlayer
     /// <summary>How close the character closes in on the T-Rex: inside its bite, so its own blows reach.</summary>
     public const float FightDistance = 3f;
 
+    /// <summary>How close the character closes in on a smaller creature: inside its own sight, so it swings.</summary>
+    public const float CreatureFightDistance = 1.5f;
+
     /// <summary>Decisions quoted when a run gets stuck.</summary>
     public const int QuotedDecisions = 6;
 
@@ -51,13 +54,20 @@ public sealed class AutoPlayer
     private readonly AutoEyes _eyes;
     private readonly List<(double Seconds, AutoDecision Decision)> _decisions = [];
     private string? _lastNotice;
+    private bool _wasDead;
 
-    public AutoPlayer(PlayDriver driver)
+    public AutoPlayer(PlayDriver driver, AutoStyle style = AutoStyle.Steady)
     {
         _driver = driver ?? throw new ArgumentNullException(nameof(driver));
+        Style = style;
         _eyes = new AutoEyes(driver);
         driver.Game.AfterEachFrame(NoteNotice);
     }
+
+    public AutoStyle Style { get; }
+
+    /// <summary>How often the character has died so far; each death is noted as the milestone "died".</summary>
+    public int Deaths { get; private set; }
 
     /// <summary>Every choice made, with the simulated time it was made at.</summary>
     public IReadOnlyList<(double Seconds, AutoDecision Decision)> Decisions => _decisions;
@@ -88,7 +98,7 @@ public sealed class AutoPlayer
         AutoDecision? last = null;
         while (true)
         {
-            var seen = _eyes.Look();
+            var seen = NoteDeath(_eyes.Look());
             if (done(seen))
             {
                 _driver.Reached(goal);
@@ -104,7 +114,7 @@ public sealed class AutoPlayer
                     $"no milestone for {sinceMilestone} frames (holding {string.Join(", ", seen.Held.Select(h => $"{h.Value} {h.Key}"))}; last choices: {recent})");
             }
 
-            var decision = AutoPolicy.Decide(seen);
+            var decision = AutoPolicy.Decide(seen, Style);
             if (decision != last)
             {
                 _decisions.Add((_driver.SimulatedSeconds, decision));
@@ -122,6 +132,18 @@ public sealed class AutoPlayer
                 _driver.Idle(1);
             }
         }
+    }
+
+    private AutoObservation NoteDeath(AutoObservation seen)
+    {
+        if (seen.Dead && !_wasDead)
+        {
+            Deaths++;
+            _driver.Reached("died");
+        }
+
+        _wasDead = seen.Dead;
+        return seen with { Deaths = Deaths };
     }
 
     private void Act(AutoDecision decision, AutoObservation seen)
@@ -259,20 +281,26 @@ public sealed class AutoPlayer
 
     private void Fight()
     {
-        var boss = _driver.World.FindAll<Gameplay.NPC.Enemy>().FirstOrDefault(e => e.IsAlive && !e.IsDeadNow);
+        // The nearest living creature: on the island that is the T-Rex alone.
+        var here = _driver.Position;
+        var boss = _driver.World.FindAll<Gameplay.NPC.Enemy>()
+            .Where(e => e.IsAlive && !e.IsDeadNow && e.Owner.ActiveInHierarchy)
+            .OrderBy(e => Flat(e.Transform.Position - here))
+            .FirstOrDefault();
         if (boss is null)
         {
             _driver.Idle(1);
             return;
         }
 
-        if (Flat(_driver.Position - boss.Transform.Position) > FightDistance + 1f)
+        var reach = _driver.Game.Level?.levelName == LevelName.TRexIsland ? FightDistance : CreatureFightDistance;
+        if (Flat(_driver.Position - boss.Transform.Position) > reach + 1f)
         {
-            _driver.WalkTo(boss.Transform.Position, "the T-Rex", within: FightDistance, frameBudget: ActChunk,
-                until: () => IsDead() || !boss.IsAlive || Flat(_driver.Position - boss.Transform.Position) <= FightDistance);
+            _driver.WalkTo(boss.Transform.Position, $"the creature '{boss.Name}'", within: reach, frameBudget: ActChunk,
+                until: () => IsDead() || !boss.IsAlive || Flat(_driver.Position - boss.Transform.Position) <= reach);
         }
 
-        _driver.Watch(() => IsDead() || !boss.IsAlive || boss.IsDeadNow || Flat(_driver.Position - boss.Transform.Position) > FightDistance + 2f, ActChunk / 4, "the fight with the T-Rex");
+        _driver.Watch(() => IsDead() || !boss.IsAlive || boss.IsDeadNow || Flat(_driver.Position - boss.Transform.Position) > reach + 2f, ActChunk / 4, $"the fight with '{boss.Name}'");
     }
 
     private void Revive()
