@@ -38,10 +38,10 @@ public static class BalanceChart
             positions.Add(lane);
             names.Add(run.Name);
             var rows = BalanceRows.Classify(run.Milestones);
-            double[] xs = [0, .. rows.Select(r => r.Minutes), run.ReachedMinutes];
+            double[] xs = [0, .. rows.Select(r => r.Minutes), run.ProgressMinutes];
             var ys = xs.Select(_ => (double)lane).ToArray();
             var scatter = plot.Add.Scatter(xs, ys);
-            scatter.LegendText = $"{run.Name}: {(run.KilledTRex ? "T-Rex down" : "stopped")} at {run.ReachedMinutes:0.0} min";
+            scatter.LegendText = $"{run.Name}: {(run.KilledTRex ? "T-Rex down at" : run.Stuck ? "stuck after" : "capped at")} {run.ProgressMinutes:0.0} min";
             scatter.MarkerSize = 7;
             scatter.LineWidth = 2;
             foreach (var row in rows.Where(r => Labelled.Any(l => r.Key.StartsWith(l, StringComparison.Ordinal))))
@@ -57,7 +57,7 @@ public static class BalanceChart
         plot.Title("Milestones of the automatic player from a new save (simulated minutes)");
         plot.XLabel("simulated minutes");
         plot.Axes.Left.SetTicks([.. positions], [.. names]);
-        var right = Math.Max(BalanceEstimate.GoalHighMinutes, runs.Count == 0 ? 0 : runs.Max(r => r.ReachedMinutes)) + 5;
+        var right = Math.Max(BalanceEstimate.GoalHighMinutes, runs.Count == 0 ? 0 : runs.Max(r => r.ProgressMinutes)) + 5;
         plot.Axes.SetLimits(0, right, 0.3, runs.Count + 1.2);
         plot.Legend.Alignment = Alignment.LowerRight;
         plot.ShowLegend();

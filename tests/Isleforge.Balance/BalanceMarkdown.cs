@@ -19,7 +19,8 @@ public static class BalanceMarkdown
         text.AppendLine().AppendLine("## Runs").AppendLine();
         foreach (var run in runs)
         {
-            text.AppendLine(Invariant($"- **{run.Name}**: ended by {Oneline(run.Outcome)}, at {run.ReachedMinutes:0.0} simulated minutes ({run.WallSeconds:0} s of wall time)."));
+            var progress = run.Stuck ? Invariant($" (its last step at {run.ProgressMinutes:0.0})") : string.Empty;
+            text.AppendLine(Invariant($"- **{run.Name}**: ended by {Oneline(run.Outcome)}, at {run.ReachedMinutes:0.0} simulated minutes{progress}, {run.WallSeconds:0} s of wall time."));
         }
 
         text.AppendLine().AppendLine("## Phases").AppendLine();
@@ -63,7 +64,7 @@ public static class BalanceMarkdown
                 text.Append(' ').Append(Minutes(run.FirstOrDefault(r => r.Key == key.Key)?.Minutes)).Append(" |");
             }
 
-            text.Append(' ').Append(BalanceEstimate.EndedBy(key.Key) is { } phase ? Invariant($"{phase.RunningTotal:0}") : string.Empty).AppendLine(" |");
+            text.AppendLine(BalanceEstimate.EndedBy(key.Key) is { } phase ? Invariant($" {phase.RunningTotal:0} |") : " |");
         }
     }
 

@@ -72,8 +72,8 @@ public static partial class BalancePhases
         var end = EndOf(i);
         var phase = BalanceEstimate.Phases[i].Name;
         var inPhase = rows.Where(r => r.Phase == phase).ToList();
-        var entered = start is not null && run.ReachedMinutes > start.Value;
-        return new PhaseWindow(run, inPhase, start ?? 0, end ?? run.ReachedMinutes, entered, start is not null && end is not null);
+        var entered = start is not null && run.ProgressMinutes > start.Value;
+        return new PhaseWindow(run, inPhase, start ?? 0, end ?? run.ProgressMinutes, entered, start is not null && end is not null);
     }
 
     private static string Drivers(List<PhaseWindow> windows, int runs, bool unfinished)
@@ -135,7 +135,7 @@ public static partial class BalancePhases
             for (var i = 0; i < decisions.Count; i++)
             {
                 var from = Math.Max(decisions[i].Minutes, w.Start);
-                var to = Math.Min(i + 1 < decisions.Count ? decisions[i + 1].Minutes : w.Run.ReachedMinutes, w.End);
+                var to = Math.Min(i + 1 < decisions.Count ? decisions[i + 1].Minutes : w.Run.ProgressMinutes, w.End);
                 if (to <= from || Lacks().Match(decisions[i].Text) is not { Success: true } m)
                 {
                     continue;

@@ -17,15 +17,17 @@ public static class BalancePlay
         var capSeconds = capMinutes * 60d;
         var killed = false;
         string outcome;
+        var stuck = false;
         try
         {
             driver.StartPlaying();
             player.PlayUntil(_ => (killed = driver.Milestones.Any(m => m.Name == BalanceRows.TRexKillMilestone)) || driver.SimulatedSeconds >= capSeconds, "the run ends");
             outcome = killed ? "the first T-Rex kill" : $"the cap of {capMinutes:0} simulated minutes";
         }
-        catch (InvalidOperationException stuck)
+        catch (InvalidOperationException failure)
         {
-            outcome = $"stuck: {stuck.Message}";
+            outcome = $"stuck: {failure.Message}";
+            stuck = true;
         }
 
         return new BalanceRun(
@@ -35,6 +37,7 @@ public static class BalancePlay
             [.. player.Decisions.Select(d => new BalanceDecision(d.Seconds / 60d, d.Decision.ToString()))],
             driver.SimulatedSeconds / 60d,
             killed,
-            outcome);
+            outcome,
+            Stuck: stuck);
     }
 }

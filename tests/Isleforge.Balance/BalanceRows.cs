@@ -8,7 +8,7 @@ namespace Isleforge.Balance;
 /// the estimate it fell in.</summary>
 /// <remarks>
 /// A row's phase is the first phase whose ending row the run reached at or after it, or, past the last ending the run
-/// reached, the phase after it. Milestones that are no step of progress (travel notes, trades, revivals) make no row.
+/// reached, the phase after that one; a phase whose end the run skipped gets no rows. Milestones that are no step of progress (travel notes, trades, revivals) make no row.
 /// A tutorial text that shows again later (the reminders at each hub start) keeps its first time.
 /// </remarks>
 public static class BalanceRows
@@ -75,16 +75,24 @@ public static class BalanceRows
     private static char PhaseAt(double minutes, List<double?> ends)
     {
         var phases = BalanceEstimate.Phases;
+        var lastPassed = -1;
         for (var i = 0; i < phases.Count; i++)
         {
-            if (ends[i] is not { } end || minutes <= end)
+            if (ends[i] is not { } end)
+            {
+                continue;
+            }
+
+            if (minutes <= end)
             {
                 return phases[i].Name;
             }
+
+            lastPassed = i;
         }
 
-        // After the T-Rex kill: the last phase still.
-        return phases[^1].Name;
+        // Past every end reached: the phase after the last one (the last phase still after the T-Rex kill).
+        return phases[Math.Min(lastPassed + 1, phases.Count - 1)].Name;
     }
 
     private static string? KeyOf(Milestone m, Dictionary<string, int> counts)

@@ -11,6 +11,7 @@ namespace Isleforge.Balance;
 /// <param name="KilledTRex">The run reached the first T-Rex kill.</param>
 /// <param name="Outcome">How it ended, in words: the kill, the cap, or why the player got stuck.</param>
 /// <param name="WallSeconds">How long the run took on the machine's clock.</param>
+/// <param name="Stuck">The player got stuck: it reached no milestone for a long while and the run was ended there.</param>
 public sealed record BalanceRun(
     int Seed,
     AutoStyle Style,
@@ -19,8 +20,12 @@ public sealed record BalanceRun(
     double ReachedMinutes,
     bool KilledTRex,
     string Outcome,
-    double WallSeconds = 0)
+    double WallSeconds = 0,
+    bool Stuck = false)
 {
+    /// <summary>Where the run's progress ended: its last milestone when it got stuck (the wait that showed it is no play), else its end.</summary>
+    public double ProgressMinutes => Stuck && Milestones.Count > 0 ? Milestones[^1].SimulatedSeconds / 60d : ReachedMinutes;
+
     /// <summary>The run's column heading, such as "steady 1".</summary>
     public string Name => $"{Style.ToString().ToLowerInvariant()} {Seed}";
 }

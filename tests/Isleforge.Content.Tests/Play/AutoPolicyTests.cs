@@ -86,6 +86,17 @@ public sealed class AutoPolicyTests
             Remembered = Remember(HomeShort),
         },
         ["in the cleared glade, the arrow at its exit"] = Seen(LevelName.ForestTutorial, arrow: "ArrowTargets/ExitPortal") with { ArrowAtPortal = true },
+        ["in the forest among creatures"] = Among(creatures: 5, deaths: 0),
+        ["careless in the forest among creatures, never died"] = Among(creatures: 5, deaths: 0),
+        ["careless in the forest among creatures, died once"] = Among(creatures: 2, deaths: 1),
+        ["careless in the forest among creatures, died twice"] = Among(creatures: 5, deaths: 2),
+        ["careless in the forest, the creatures all down"] = Among(creatures: 0, deaths: 0),
+        ["careless, the free raft trip, still weak"] = Seen(LevelName.Hub, held: Held(10)) with
+        {
+            Cards = [Card("RaftTravelTutorial", true)],
+            Remembered = Remember(HomeShort),
+            Bought = Bought(weapons: 1, health: 1),
+        },
     };
 
     [Theory]
@@ -120,9 +131,15 @@ public sealed class AutoPolicyTests
     [InlineData("in the glade, standing at the arrow's grove", AutoAction.Gather, "Wood")]
     [InlineData("at the arrow's plot, no screen, short of wood", AutoAction.Wait, null)]
     [InlineData("in the cleared glade, the arrow at its exit", AutoAction.TakePortalAtArrow, null)]
-    public void WhatThePlayerSees_DecidesWhatItDoes(string situation, AutoAction action, string? about)
+    [InlineData("in the forest among creatures", AutoAction.Gather, "Wood")]
+    [InlineData("careless in the forest among creatures, never died", AutoAction.Fight, null, AutoStyle.Careless)]
+    [InlineData("careless in the forest among creatures, died once", AutoAction.Fight, null, AutoStyle.Careless)]
+    [InlineData("careless in the forest among creatures, died twice", AutoAction.Gather, "Wood", AutoStyle.Careless)]
+    [InlineData("careless in the forest, the creatures all down", AutoAction.Gather, "Wood", AutoStyle.Careless)]
+    [InlineData("careless, the free raft trip, still weak", AutoAction.Buy, "RaftTravelTutorial", AutoStyle.Careless)]
+    public void WhatThePlayerSees_DecidesWhatItDoes(string situation, AutoAction action, string? about, AutoStyle style = AutoStyle.Steady)
     {
-        var decision = AutoPolicy.Decide(Situations[situation]);
+        var decision = AutoPolicy.Decide(Situations[situation], style);
 
         Assert.Equal(action, decision.Action);
         Assert.Equal(about, decision.Item ?? decision.Target?.ToString() ?? decision.Resource?.ToString());
@@ -178,6 +195,9 @@ public sealed class AutoPolicyTests
             BossAlive: false,
             PortalsOpen: (open ?? [LevelName.Forest, LevelName.Mountains]).ToHashSet(),
             MarketOpen: false);
+
+    private static AutoObservation Among(int creatures, int deaths) =>
+        Seen(LevelName.Forest, held: Held(10, 50), sources: (PickupType.Wood, 20)) with { Remembered = Remember(HomeShort), CreaturesAlive = creatures, Deaths = deaths };
 
     private static Dictionary<PickupType, int> Held(int wood, int rock = 0, int bone = 0) =>
         new() { [PickupType.Wood] = wood, [PickupType.Rock] = rock, [PickupType.Bone] = bone, [PickupType.Skull] = 0, [PickupType.Gem] = 0 };
