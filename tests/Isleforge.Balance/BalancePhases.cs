@@ -111,7 +111,8 @@ public static partial class BalancePhases
     {
         var before = w.Start;
         (string Key, double Gap)? longest = null;
-        foreach (var row in w.Rows.OrderBy(r => r.Minutes))
+        // Notices, visits and deaths are not waited for; the gap before one counts towards the next step of progress.
+        foreach (var row in w.Rows.Where(r => !Incidental(r.Key)).OrderBy(r => r.Minutes))
         {
             var gap = row.Minutes - before;
             if (longest is null || gap > longest.Value.Gap)
@@ -157,6 +158,9 @@ public static partial class BalancePhases
             .OrderByDescending(r => r.Minutes)
             .Select(r => (r.Key, r.Minutes, r.Top.Item, r.Top.Prices))];
     }
+
+    private static bool Incidental(string row) =>
+        row.StartsWith("Told:", StringComparison.Ordinal) || row.StartsWith("Death ", StringComparison.Ordinal) || row.Contains(" visit ", StringComparison.Ordinal);
 
     private static string Short(string outcome)
     {
