@@ -155,6 +155,17 @@ public sealed class AutoPolicyTests
         ["on the island, the stall closed this visit"] = Island() with { MerchantHere = true, EmptyHere = new HashSet<string> { "Merchant" } },
         ["on the island, a Rampage running, the merchant there"] = Island() with { MerchantHere = true, Buffs = new HashSet<string> { "Rampage" } },
         ["on the island, no merchant"] = Island(),
+        ["in the forest among creatures"] = Among(creatures: 5, deaths: 0),
+        ["careless in the forest among creatures, never died"] = Among(creatures: 5, deaths: 0),
+        ["careless in the forest among creatures, died once"] = Among(creatures: 2, deaths: 1),
+        ["careless in the forest among creatures, died twice"] = Among(creatures: 5, deaths: 2),
+        ["careless in the forest, the creatures all down"] = Among(creatures: 0, deaths: 0),
+        ["careless, the free raft trip, still weak"] = Seen(LevelName.Hub, held: Held(10)) with
+        {
+            Cards = [Card("RaftTravelTutorial", true)],
+            Remembered = Remember(HomeShort),
+            Bought = Bought(weapons: 1, health: 1),
+        },
     };
 
     [Theory]
@@ -207,9 +218,15 @@ public sealed class AutoPolicyTests
     [InlineData("on the island, the stall closed this visit", AutoAction.Fight, null)]
     [InlineData("on the island, a Rampage running, the merchant there", AutoAction.Fight, null)]
     [InlineData("on the island, no merchant", AutoAction.Fight, null)]
-    public void WhatThePlayerSees_DecidesWhatItDoes(string situation, AutoAction action, string? about)
+    [InlineData("in the forest among creatures", AutoAction.Gather, "Wood")]
+    [InlineData("careless in the forest among creatures, never died", AutoAction.Fight, null, AutoStyle.Careless)]
+    [InlineData("careless in the forest among creatures, died once", AutoAction.Fight, null, AutoStyle.Careless)]
+    [InlineData("careless in the forest among creatures, died twice", AutoAction.Gather, "Wood", AutoStyle.Careless)]
+    [InlineData("careless in the forest, the creatures all down", AutoAction.Gather, "Wood", AutoStyle.Careless)]
+    [InlineData("careless, the free raft trip, still weak", AutoAction.Buy, "RaftTravelTutorial", AutoStyle.Careless)]
+    public void WhatThePlayerSees_DecidesWhatItDoes(string situation, AutoAction action, string? about, AutoStyle style = AutoStyle.Steady)
     {
-        var decision = AutoPolicy.Decide(Situations[situation]);
+        var decision = AutoPolicy.Decide(Situations[situation], style);
 
         Assert.Equal(action, decision.Action);
         Assert.Equal(about, decision.Item ?? decision.Target?.ToString() ?? decision.Resource?.ToString());
@@ -271,6 +288,9 @@ public sealed class AutoPolicyTests
 
     private static ShopCardView Potion(bool affordable) =>
         Card("MerchantRegenerationPotion", affordable, (PickupType.Wood, 30), (PickupType.Bone, 30));
+
+    private static AutoObservation Among(int creatures, int deaths) =>
+        Seen(LevelName.Forest, held: Held(10, 50), sources: (PickupType.Wood, 20)) with { Remembered = Remember(HomeShort), CreaturesAlive = creatures, Deaths = deaths };
 
     private static Dictionary<PickupType, int> Held(int wood, int rock = 0, int bone = 0) =>
         new() { [PickupType.Wood] = wood, [PickupType.Rock] = rock, [PickupType.Bone] = bone, [PickupType.Skull] = 0, [PickupType.Gem] = 0 };

@@ -119,6 +119,7 @@ public sealed class AutoEyes
             MerchantHere = level is not null && MerchantCounter() is not null,
             InTheFight = _inTheFight,
             EmptyHere = new HashSet<string>(_emptyHere),
+            CreaturesAlive = level is null ? 0 : world.FindAll<Enemy>().Count(e => e.IsAlive && !e.IsDeadNow && e.Owner.ActiveInHierarchy),
         };
     }
 

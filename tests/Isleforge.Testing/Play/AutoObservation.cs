@@ -49,4 +49,10 @@ public sealed record AutoObservation(
 
     /// <summary>The shops found selling nothing (sold out, or closed after a purchase) since the player came to this level.</summary>
     public IReadOnlySet<string> EmptyHere { get; init; } = new HashSet<string>();
+
+    /// <summary>The living creatures of the level.</summary>
+    public int CreaturesAlive { get; init; }
+
+    /// <summary>How often the player has died so far this run.</summary>
+    public int Deaths { get; init; }
 }

@@ -36,6 +36,9 @@ public sealed class AutoPlayer
     /// <summary>Frames to wait at the obelisk for a bought Rampage: the gems' flight, the drop and its flight to the character.</summary>
     public const int RampageDropFrames = 60 * 10;
 
+    /// <summary>How close the character closes in on a smaller creature: inside its own sight, so it swings.</summary>
+    public const float CreatureFightDistance = 1.5f;
+
     /// <summary>Decisions quoted when a run gets stuck.</summary>
     public const int QuotedDecisions = 6;
 
@@ -55,16 +58,23 @@ public sealed class AutoPlayer
     private readonly List<(double Seconds, AutoDecision Decision)> _decisions = [];
     private IReadOnlyList<string> _lastNotices = [];
     private Gameplay.Levels.Level? _levelPlayed;
+    private bool _wasDead;
 
-    public AutoPlayer(PlayDriver driver)
+    public AutoPlayer(PlayDriver driver, AutoStyle style = AutoStyle.Steady)
     {
         _driver = driver ?? throw new ArgumentNullException(nameof(driver));
+        Style = style;
         _eyes = new AutoEyes(driver);
         driver.Game.AfterEachFrame(NoteNotice);
     }
 
     /// <summary>Frames without a milestone after which the run counts as stuck.</summary>
     public int MilestoneBudgetFrames { get; init; } = MilestoneBudget;
+
+    public AutoStyle Style { get; }
+
+    /// <summary>How often the character has died so far; each death is noted as the milestone "died".</summary>
+    public int Deaths { get; private set; }
 
     /// <summary>Every choice made, with the simulated time it was made at.</summary>
     public IReadOnlyList<(double Seconds, AutoDecision Decision)> Decisions => _decisions;
@@ -102,7 +112,7 @@ public sealed class AutoPlayer
                 _driver.Idle(WaitFrames);
             }
 
-            var seen = _eyes.Look();
+            var seen = NoteDeath(_eyes.Look());
             if (done(seen))
             {
                 _driver.Reached(goal);
@@ -118,7 +128,7 @@ public sealed class AutoPlayer
                     $"no milestone for {sinceMilestone} frames (holding {string.Join(", ", seen.Held.Select(h => $"{h.Value} {h.Key}"))}; last choices: {recent})");
             }
 
-            var decision = AutoPolicy.Decide(seen);
+            var decision = AutoPolicy.Decide(seen, Style);
             if (decision != last)
             {
                 _decisions.Add((_driver.SimulatedSeconds, decision));
@@ -136,6 +146,18 @@ public sealed class AutoPlayer
                 _driver.Idle(1);
             }
         }
+    }
+
+    private AutoObservation NoteDeath(AutoObservation seen)
+    {
+        if (seen.Dead && !_wasDead)
+        {
+            Deaths++;
+            _driver.Reached("died");
+        }
+
+        _wasDead = seen.Dead;
+        return seen with { Deaths = Deaths };
     }
 
     private void Act(AutoDecision decision, AutoObservation seen)
@@ -317,7 +339,12 @@ public sealed class AutoPlayer
 
     private void Fight()
     {
-        var boss = _driver.World.FindAll<Gameplay.NPC.Enemy>().FirstOrDefault(e => e.IsAlive && !e.IsDeadNow);
+        // The nearest living creature: on the island that is the T-Rex alone.
+        var here = _driver.Position;
+        var boss = _driver.World.FindAll<Gameplay.NPC.Enemy>()
+            .Where(e => e.IsAlive && !e.IsDeadNow && e.Owner.ActiveInHierarchy)
+            .OrderBy(e => Flat(e.Transform.Position - here))
+            .FirstOrDefault();
         if (boss is null)
         {
             _driver.Idle(1);
@@ -325,13 +352,14 @@ public sealed class AutoPlayer
         }
 
         _eyes.NoteFighting(true);
-        if (Flat(_driver.Position - boss.Transform.Position) > FightDistance + 1f)
+        var reach = _driver.Game.Level?.levelName == LevelName.TRexIsland ? FightDistance : CreatureFightDistance;
+        if (Flat(_driver.Position - boss.Transform.Position) > reach + 1f)
         {
-            _driver.WalkTo(boss.Transform.Position, "the T-Rex", within: FightDistance, frameBudget: ActChunk,
-                until: () => IsDead() || !boss.IsAlive || Flat(_driver.Position - boss.Transform.Position) <= FightDistance);
+            _driver.WalkTo(boss.Transform.Position, $"the creature '{boss.Name}'", within: reach, frameBudget: ActChunk,
+                until: () => IsDead() || !boss.IsAlive || Flat(_driver.Position - boss.Transform.Position) <= reach);
         }
 
-        _driver.Watch(() => IsDead() || !boss.IsAlive || boss.IsDeadNow || Flat(_driver.Position - boss.Transform.Position) > FightDistance + 2f, ActChunk / 4, "the fight with the T-Rex");
+        _driver.Watch(() => IsDead() || !boss.IsAlive || boss.IsDeadNow || Flat(_driver.Position - boss.Transform.Position) > reach + 2f, ActChunk / 4, $"the fight with '{boss.Name}'");
     }
 
     private void Revive()

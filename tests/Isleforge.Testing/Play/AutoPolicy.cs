@@ -7,13 +7,18 @@ namespace Isleforge.Testing.Play;
 /// In order: the death screen (revive when a break is offered, else restart); the T-Rex once on its island; a wanted card
 /// on the screen that can be paid; on the generated levels, the next purchase's shortfall while sources last; the
 /// guiding arrow; the next purchase (its shop when it can be paid, else where its shortfall grows: the forest for wood,
-/// the mountains for rock, the market or the forest's dinosaurs for bones); the tutorial glades' sources.
+/// the mountains for rock, the market or the forest's dinosaurs for bones); the tutorial glades' sources. A
+/// <see cref="AutoStyle.Careless"/> player, until it has died <see cref="CarelessDeaths"/> times, goes for the creatures
+/// of a generated level before its sources and takes a raft trip as soon as one can be paid, however weak it is.
 /// </remarks>
 public static class AutoPolicy
 {
     /// <summary>Blacksmith weapons and health upgrades bought before the player sails to the T-Rex.</summary>
     public const int StrongWeaponPurchases = 2;
     public const int StrongHealthPurchases = 2;
+
+    /// <summary>Deaths after which a careless player has learnt its lesson and plays steady.</summary>
+    public const int CarelessDeaths = 2;
 
     /// <summary>Wood the market takes for one bone.</summary>
     public const int WoodPerBone = 3;
@@ -33,7 +38,7 @@ public static class AutoPolicy
 
     private static readonly PickupType[] Gatherable = [PickupType.Wood, PickupType.Rock, PickupType.Bone];
 
-    public static AutoDecision Decide(AutoObservation seen)
+    public static AutoDecision Decide(AutoObservation seen, AutoStyle style = AutoStyle.Steady)
     {
         ArgumentNullException.ThrowIfNull(seen);
         if (seen.Dead)
@@ -74,12 +79,18 @@ public static class AutoPolicy
                 : new AutoDecision(AutoAction.VisitShop, "the Rampage runs; straight to the raft", Item: trip.Item);
         }
 
-        if (Affordable(seen) is { } card)
+        var reckless = IsReckless(seen, style);
+        if (reckless && level is LevelName.Forest or LevelName.Mountains && seen.CreaturesAlive > 0)
+        {
+            return new AutoDecision(AutoAction.Fight, $"careless: takes on the level's {seen.CreaturesAlive} creatures, however weak it is");
+        }
+
+        if (Affordable(seen, reckless) is { } card)
         {
             return new AutoDecision(AutoAction.Buy, $"its price is in hand", Item: card.Item);
         }
 
-        var goal = NextGoal(seen);
+        var goal = NextGoal(seen, reckless);
         var shortfall = goal?.Shortfall(seen.Held) ?? new Dictionary<PickupType, int>();
         if (level is LevelName.Forest or LevelName.Mountains)
         {
@@ -134,8 +145,12 @@ public static class AutoPolicy
         bought.GetValueOrDefault("BlacksmithWeaponUpgrade") >= StrongWeaponPurchases
         && bought.GetValueOrDefault("HospitalHealthUpTutorial") + bought.GetValueOrDefault("HospitalHealthUp") >= StrongHealthPurchases;
 
-    private static bool Wanted(string item, IReadOnlyDictionary<string, int> bought) =>
-        item.StartsWith("RaftTravel", StringComparison.Ordinal) ? IsStrong(bought) : Priority.Contains(item) || Gifts.Contains(item);
+    /// <summary>Whether the player, by its style and its deaths so far, still takes risks it is not strong enough for.</summary>
+    public static bool IsReckless(AutoObservation seen, AutoStyle style)
+    {
+        ArgumentNullException.ThrowIfNull(seen);
+        return style == AutoStyle.Careless && seen.Deaths < CarelessDeaths;
+    }
 
     // Without a Rampage, the merchant's regeneration lets the player last about twice as long in the fight: bought when the
     // price is in hand (or not yet read), before going into the arena, unless the stall was found closed on this visit.
@@ -170,16 +185,19 @@ public static class AutoPolicy
             : Priority.Where(i => i.StartsWith("RaftTravel", StringComparison.Ordinal)).Select(seen.Remembered.GetValueOrDefault)
                 .FirstOrDefault(c => c is not null && c.Shortfall(seen.Held).Count == 0 && (c.Prices.Count > 0 || c.Affordable));
 
-    private static ShopCardView? Affordable(AutoObservation seen) =>
-        seen.Cards.Where(c => c.Affordable && Wanted(c.Item, seen.Bought))
+    private static bool Wanted(string item, IReadOnlyDictionary<string, int> bought, bool reckless) =>
+        item.StartsWith("RaftTravel", StringComparison.Ordinal) ? reckless || IsStrong(bought) : Priority.Contains(item) || Gifts.Contains(item);
+
+    private static ShopCardView? Affordable(AutoObservation seen, bool reckless) =>
+        seen.Cards.Where(c => c.Affordable && Wanted(c.Item, seen.Bought, reckless))
             .OrderBy(c => Gifts.Contains(c.Item) ? -1 : IndexOf(c.Item))
             .FirstOrDefault();
 
     private static int IndexOf(string item) => Priority.Contains(item) ? Priority.ToList().IndexOf(item) : Priority.Count;
 
     // The first wanted purchase seen so far whose price the gatherable resources can pay.
-    private static ShopCardView? NextGoal(AutoObservation seen) =>
-        Priority.Where(item => Wanted(item, seen.Bought))
+    private static ShopCardView? NextGoal(AutoObservation seen, bool reckless) =>
+        Priority.Where(item => Wanted(item, seen.Bought, reckless))
             .Select(item => seen.Remembered.GetValueOrDefault(item))
             .FirstOrDefault(card => card is not null && card.Prices.Keys.All(Gatherable.Contains) && (card.Prices.Count > 0 || card.Affordable));
 

@@ -10,8 +10,9 @@ public sealed record Milestone(string Name, double SimulatedSeconds, int Frame, 
 
     public static string FormatClock(double seconds)
     {
-        var minutes = (int)(seconds / 60d);
-        return string.Create(CultureInfo.InvariantCulture, $"{minutes}:{seconds - (minutes * 60d):00.0}");
+        // Rounded to tenths first, so 59.96 s reads 1:00.0, not 0:60.0.
+        var tenths = (long)Math.Round(seconds * 10d, MidpointRounding.AwayFromZero);
+        return string.Create(CultureInfo.InvariantCulture, $"{tenths / 600}:{tenths % 600 / 10d:00.0}");
     }
 
     public override string ToString() => $"{Name} ({Clock}, frame {Frame}, {Level})";

@@ -1,0 +1,3 @@
+using Isleforge.Balance;
+
+return BalanceCommand.Build().Parse(args).Invoke();
