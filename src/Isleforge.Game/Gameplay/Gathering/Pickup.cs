@@ -149,8 +149,13 @@ public sealed class Pickup : Component
         }
     }
 
-    // Taken out of play before its delay passed, it stays held back until it is put in play again.
-    protected override void OnDisable() => _waitingToBePulled = false;
+    // Taken out of play before its delay passed, it stays held back until it is put in play again. A pooled pickup outlives
+    // the level it was collected in, and the picker it last flew at would keep that whole level alive with it.
+    protected override void OnDisable()
+    {
+        _waitingToBePulled = false;
+        _targetTransform = null;
+    }
 
     protected override void FixedUpdate()
     {
