@@ -125,6 +125,9 @@ public sealed class Pickup : Component
     {
         RootOfPickup.SetActive(false);
         ReleaseVisual();
+
+        // A pooled pickup outlives the level it was collected or left in; the picker it flew at would keep all of that level in memory.
+        _targetTransform = null;
     }
 
     protected override void OnEnable()
@@ -149,13 +152,8 @@ public sealed class Pickup : Component
         }
     }
 
-    // Taken out of play before its delay passed, it stays held back until it is put in play again. A pooled pickup outlives
-    // the level it was collected in, and the picker it last flew at would keep that whole level alive with it.
-    protected override void OnDisable()
-    {
-        _waitingToBePulled = false;
-        _targetTransform = null;
-    }
+    // Taken out of play before its delay passed, it stays held back until it is put in play again.
+    protected override void OnDisable() => _waitingToBePulled = false;
 
     protected override void FixedUpdate()
     {
