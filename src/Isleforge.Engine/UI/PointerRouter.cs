@@ -70,10 +70,36 @@ internal sealed class PointerRouter : IEngineSystem
         _event.Delta = Vector2.Zero;
         _event.PressedElement = element;
         _event.Projector = canvas.Projector;
-        Deliver<IPointerClickHandler>(element.Owner);
+        try
+        {
+            Deliver<IPointerClickHandler>(element.Owner);
+        }
+        finally
+        {
+            Forget();
+        }
+    }
+
+    // The one event is kept between frames; the element and camera of the last press must not keep a level that has gone.
+    private void Forget()
+    {
+        _event.PressedElement = null;
+        _event.Projector = default;
     }
 
     public void Tick(float deltaTime)
+    {
+        try
+        {
+            Route();
+        }
+        finally
+        {
+            Forget();
+        }
+    }
+
+    private void Route()
     {
         foreach (var pointer in _input.Pointers)
         {

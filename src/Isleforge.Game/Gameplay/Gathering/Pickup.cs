@@ -125,6 +125,9 @@ public sealed class Pickup : Component
     {
         RootOfPickup.SetActive(false);
         ReleaseVisual();
+
+        // A pooled pickup outlives the level it was collected or left in; the picker it flew at would keep all of that level in memory.
+        _targetTransform = null;
     }
 
     protected override void OnEnable()

@@ -11,6 +11,9 @@ public interface ILevelGenerator : IService
 
     void RegenerateLevel();
 
+    /// <summary>Lets go of the level built last once it has been torn down, so nothing of it stays reachable through the generator.</summary>
+    void ReleaseLevel();
+
     /// <summary>Takes a free place of the current level out of the free set and returns its world point.</summary>
     Vector3 RemoveAvailableSpawnPoint();
 

@@ -126,6 +126,24 @@ public sealed class LevelGenerator : ILevelGenerator
         GenerateRandomTRex();
     }
 
+    public void ReleaseLevel()
+    {
+        // The loader hands the data the spawn points of the level it built; they went down with that level.
+        if (_levelGeneratorData is { } data)
+        {
+            data.availableTRexPositions = [];
+        }
+
+        _levelRoot = null;
+        _levelGeneratorData = null;
+        _navMeshSurface = null;
+        _propsFolder = null;
+        _enemiesInspectorFolder = null;
+        _waypointsInspectorFolder = null;
+        _tRexInstance = null;
+        _enemyWaypoints.Clear();
+    }
+
     public Vector3 RemoveAvailableSpawnPoint()
     {
         RequireLevel();

@@ -157,7 +157,7 @@ public sealed class PickupSpawnerTests
     public void TheOneShotTarget_GoesToTheFirstPickupOnly_AndAListedPickupNeverLooksAroundItself()
     {
         using var scene = new PickupScene();
-        scene.PlayerPicker(Spot + new Vector3(1f, 0f, 0f));
+        scene.PlayerPicker(Spot + new Vector3(3f, 0f, 0f));
         var building = scene.World.CreateObject("Building").Transform;
         building.Position = new Vector3(-20f, 0f, 0f);
         scene.Spawner.targetSearchSet = new RuntimeListTargetIDs();

@@ -133,6 +133,8 @@ public sealed class GameFactoryTests
 
         public void RegenerateLevel() => throw new NotSupportedException();
 
+        public void ReleaseLevel() => throw new NotSupportedException();
+
         public Vector3 RemoveAvailableSpawnPoint() => Points[_next++];
 
         public SceneObject CreateWaypoint(string name)

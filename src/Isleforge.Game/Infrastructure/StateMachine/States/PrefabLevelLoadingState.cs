@@ -70,6 +70,13 @@ public sealed class PrefabLevelLoadingState : IPayloadedState<LevelPayload>
             yield return null;
         }
 
+        if (previous is not null)
+        {
+            // Services outlive every level; one still pointing into the old level would keep all of it in memory.
+            _container.GetService<ILevelGenerator>().ReleaseLevel();
+            _level = null;
+        }
+
         // From here to the end runs in one frame, so the player never sees a half-built level.
         var level = CreateLevelObjects(payload);
         _stateMachine.Enter<GameLoopState, Level>(level);

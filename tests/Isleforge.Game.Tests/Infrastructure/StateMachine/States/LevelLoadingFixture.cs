@@ -190,6 +190,10 @@ internal sealed class RecordingGenerator : ILevelGenerator
     {
     }
 
+    public void ReleaseLevel()
+    {
+    }
+
     public Vector3 RemoveAvailableSpawnPoint() => Vector3.Zero;
 
     public SceneObject CreateWaypoint(string name) => throw new NotSupportedException();
