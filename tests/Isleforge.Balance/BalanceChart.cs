@@ -54,8 +54,10 @@ public static class BalanceChart
             }
         }
 
-        plot.Title("Milestones of the automatic player from a new save (simulated minutes)");
-        plot.XLabel("simulated minutes");
+        // The phase ends are labelled along the top, so the chart says what it shows along the bottom instead of in a title,
+        // and the top keeps room for those labels.
+        plot.XLabel("simulated minutes: milestones of the automatic player from a new save");
+        plot.Axes.Top.MinimumSize = 36;
         plot.Axes.Left.SetTicks([.. positions], [.. names]);
         var right = Math.Max(BalanceEstimate.GoalHighMinutes, runs.Count == 0 ? 0 : runs.Max(r => r.ProgressMinutes)) + 5;
         plot.Axes.SetLimits(0, right, 0.3, runs.Count + 1.2);
