@@ -1,5 +1,6 @@
 using Common.ConstantsAndEnums;
 using Common.DataStructures.RuntimeSets;
+using Gameplay.WeaponSystems;
 using Isleforge.Content.Data.RuntimeSets;
 using Isleforge.Engine.Core;
 using Isleforge.Engine.Diagnostics;
@@ -40,13 +41,16 @@ internal sealed class LevelThinning
         }
 
         var at = player.Transform.Position;
-        var sources = Thin(world, RuntimeSetAssets.LevelResourceSourcesRemaining, keep, at);
-        var creatures = Thin(world, RuntimeSetAssets.LevelEnemiesRemaining, keep, at);
+
+        // Without a pickaxe no blow lands on a rock, and automatic gathering passes rocks over: a level left holding one could never be cleared.
+        var canMine = player.GetComponent<EquipmentPlayer>() is { } equipment && equipment.IsPickaxeEquipped();
+        var sources = Thin(world, RuntimeSetAssets.LevelResourceSourcesRemaining, keep, at, canMine);
+        var creatures = Thin(world, RuntimeSetAssets.LevelEnemiesRemaining, keep, at, canMine);
         Removed = sources + creatures;
         log.Info($"--thin-level: removed {sources} resource sources and {creatures} creatures from {playing.levelName}, keeping the {keep} of each nearest the character.");
     }
 
-    private static int Thin(World world, string listPath, int keep, System.Numerics.Vector3 at)
+    private static int Thin(World world, string listPath, int keep, System.Numerics.Vector3 at, bool canMine)
     {
         var list = world.Assets.Load<RuntimeListTargetIDs>(listPath);
         var doomed = new List<TargetID>();
@@ -59,7 +63,7 @@ internal sealed class LevelThinning
         }
 
         // Only what is out in the level is kept: a listed object switched off (a corpse not yet shown) could never be reached.
-        doomed.Sort((a, b) => Rank(a, at).CompareTo(Rank(b, at)));
+        doomed.Sort((a, b) => Rank(a, at, canMine).CompareTo(Rank(b, at, canMine)));
         var removed = 0;
         for (var i = keep; i < doomed.Count; i++)
         {
@@ -73,6 +77,6 @@ internal sealed class LevelThinning
         return removed;
     }
 
-    private static (bool Hidden, float Distance) Rank(TargetID target, System.Numerics.Vector3 at) =>
-        (!target.Transform.Owner.ActiveInHierarchy, System.Numerics.Vector3.DistanceSquared(target.Transform.Position, at));
+    private static (bool Hidden, bool Unbreakable, float Distance) Rank(TargetID target, System.Numerics.Vector3 at, bool canMine) =>
+        (!target.Transform.Owner.ActiveInHierarchy, !canMine && target.ResourceType == TargetType.Rock, System.Numerics.Vector3.DistanceSquared(target.Transform.Position, at));
 }

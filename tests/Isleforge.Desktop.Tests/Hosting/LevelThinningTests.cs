@@ -36,6 +36,9 @@ public sealed class LevelThinningTests
         Assert.Equal(keep, sources.items.Count);
         Assert.Equal(keep, creatures.items.Count);
         Assert.All(sources.items.Concat(creatures.items), t => Assert.True(t.Transform.Owner.ActiveInHierarchy, $"{t.Transform.Owner.Name} is kept but cannot be reached"));
+
+        // A new save holds no pickaxe, so a kept rock could never be broken: trees are kept before rocks, however near.
+        Assert.All(sources.items, t => Assert.NotEqual(TargetType.Rock, t.ResourceType));
         Assert.Single(game.LogCapture.Lines, l => l.StartsWith("--thin-level: removed", StringComparison.Ordinal) && l.EndsWith($"from {level}, keeping the {keep} of each nearest the character.", StringComparison.Ordinal));
 
         // What is left still wins the level once it is gone, as the last break or kill announces.
