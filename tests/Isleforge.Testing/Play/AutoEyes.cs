@@ -120,7 +120,18 @@ public sealed class AutoEyes
             InTheFight = _inTheFight,
             EmptyHere = new HashSet<string>(_emptyHere),
             CreaturesAlive = level is null ? 0 : world.FindAll<Enemy>().Count(e => e.IsAlive && !e.IsDeadNow && e.Owner.ActiveInHierarchy),
+            Health = HealthShown(),
         };
+    }
+
+    /// <summary>How full the health bar over the character is, 0 to 1, or null while it does not show.</summary>
+    public float? HealthShown()
+    {
+        var character = _driver.World.FindFirst<Gameplay.Player.Player>();
+        var bar = character is { IsAlive: true }
+            ? character.Transform.Find(Isleforge.Content.Prefabs.Player.PlayerTemplate.HealthBarName)?.Owner.GetComponent<GameUI.Health.HealthUI>()
+            : null;
+        return bar is { IsActiveAndEnabled: true, healthBar: { } slider } && slider.Owner.ActiveInHierarchy ? slider.Value : null;
     }
 
     /// <summary>The notifications showing now: a level holds more than one notification line (the tutorial's, the level's own).</summary>

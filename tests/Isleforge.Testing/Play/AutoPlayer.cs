@@ -132,7 +132,7 @@ public sealed class AutoPlayer
             if (decision != last)
             {
                 _decisions.Add((_driver.SimulatedSeconds, decision));
-                var line = $"Auto: {Milestone.FormatClock(_driver.SimulatedSeconds)} (frame {_driver.World.Time.FrameCount}) in {seen.Level?.ToString() ?? "travel"}: {decision}";
+                var line = $"Auto: {Milestone.FormatClock(_driver.SimulatedSeconds)} (frame {_driver.World.Time.FrameCount}) in {seen.Level?.ToString() ?? "travel"}{(seen.Health is { } health ? $" at {health:P0} health" : string.Empty)}: {decision}";
                 _driver.World.Log.Info(line);
                 OnDecision?.Invoke(line);
             }
@@ -215,7 +215,7 @@ public sealed class AutoPlayer
                 return;
             case AutoAction.Travel:
                 SwitchAutoGathering(on: false);
-                _driver.TakePortalTo(decision.Target!.Value);
+                _driver.TakePortalTo(decision.Target!.Value, until: IsDead);
 
                 // A level's sources and creatures come to life in its first frames.
                 _driver.Idle(WaitFrames);
@@ -302,9 +302,12 @@ public sealed class AutoPlayer
         var type = decision.Resource!.Value;
         if (seen.Level is LevelName.Forest or LevelName.Mountains)
         {
+            // The player glances at its health bar as it goes: falling low is a moment to think again.
+            var hurtAlready = AutoPolicy.IsHurt(seen.Health);
             SwitchAutoGathering(on: true);
             _driver.Watch(
-                () => IsDead() || _eyes.HeldOf(type) >= decision.Amount || _driver.World.FindAll<Gameplay.Gathering.ResourceSource>().All(r => !r.Owner.ActiveInHierarchy),
+                () => IsDead() || _eyes.HeldOf(type) >= decision.Amount || _driver.World.FindAll<Gameplay.Gathering.ResourceSource>().All(r => !r.Owner.ActiveInHierarchy)
+                    || (!hurtAlready && AutoPolicy.IsHurt(_eyes.HealthShown())),
                 ActChunk,
                 $"automatic gathering to bring {type} to {decision.Amount}");
             return;
