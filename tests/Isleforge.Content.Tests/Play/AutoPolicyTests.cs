@@ -172,7 +172,12 @@ public sealed class AutoPolicyTests
         ["in the mountains at 40 %, the heal in hand"] = Hurt(LevelName.Mountains, 0.4f) with { SourcesLeft = Sources((PickupType.Rock, 20)) },
         ["in the forest at half health, the heal in hand"] = Hurt(LevelName.Forest, 0.5f),
         ["in the forest at 40 %, too little wood for the heal"] = Hurt(LevelName.Forest, 0.4f) with { Held = Held(10, 50) },
-        ["in the forest at 40 %, the heal last seen for a break only"] = Hurt(LevelName.Forest, 0.4f) with { Remembered = Remember(HomeShort, Card("HospitalHeal", false)) },
+        ["in the forest at 40 %, the heal last seen for a break that would not load"] = Hurt(LevelName.Forest, 0.4f) with { Remembered = Remember(HomeShort, Card("HospitalHeal", false)) },
+        ["in the forest at 40 %, too little wood, the heal last seen free for a break"] = Hurt(LevelName.Forest, 0.4f) with
+        {
+            Held = Held(10, 50),
+            Remembered = Remember(HomeShort, Card("HospitalHeal", false) with { BreakOffer = true }),
+        },
         ["in the forest at 40 %, the heal never seen"] = Hurt(LevelName.Forest, 0.4f) with { Remembered = Remember(HomeShort) },
         ["in the forest, no health bar showing, the heal in hand"] = Hurt(LevelName.Forest, null),
         ["careless in the forest at 40 %, never died, the heal in hand"] = Hurt(LevelName.Forest, 0.4f),
@@ -181,7 +186,13 @@ public sealed class AutoPolicyTests
         ["on the hub at 60 %, the heal remembered in hand"] = Hurt(LevelName.Hub, 0.6f),
         ["on the hub at 90 %, the heal remembered in hand"] = Hurt(LevelName.Hub, 0.9f),
         ["at the hospital at 60 %, the heal payable"] = Hurt(LevelName.Hub, 0.6f) with { Cards = [HealCard, Card("HospitalHealthUp", false, (PickupType.Wood, 70), (PickupType.Bone, 20))] },
-        ["at the hospital at 60 %, the heal offered for a break only"] = Hurt(LevelName.Hub, 0.6f) with { Cards = [Card("HospitalHeal", false)] },
+        ["at the hospital at 60 %, the heal's break not loaded"] = Hurt(LevelName.Hub, 0.6f) with { Cards = [Card("HospitalHeal", false)] },
+        ["at the hospital at 60 %, too little wood, the heal free for a break"] = Hurt(LevelName.Hub, 0.6f) with
+        {
+            Held = Held(10, 50),
+            Cards = [Card("HospitalHeal", false) with { BreakOffer = true }],
+        },
+        ["at the hospital at 90 %, the heal free for a break"] = Hurt(LevelName.Hub, 0.9f) with { Cards = [Card("HospitalHeal", false) with { BreakOffer = true }] },
         ["on the hub at 60 %, the hospital found selling nothing"] = Hurt(LevelName.Hub, 0.6f) with { EmptyHere = new HashSet<string> { "Hospital" } },
         ["on the hub at 60 %, too little wood for the heal"] = Hurt(LevelName.Hub, 0.6f) with { Held = Held(10, 50) },
         ["strong on the hub at 60 %, a Rampage running, the trip seen"] = Hurt(LevelName.Hub, 0.6f) with
@@ -260,7 +271,8 @@ public sealed class AutoPolicyTests
     [InlineData("in the mountains at 40 %, the heal in hand", AutoAction.Travel, "Hub")]
     [InlineData("in the forest at half health, the heal in hand", AutoAction.Gather, "Wood")]
     [InlineData("in the forest at 40 %, too little wood for the heal", AutoAction.Gather, "Wood")]
-    [InlineData("in the forest at 40 %, the heal last seen for a break only", AutoAction.Gather, "Wood")]
+    [InlineData("in the forest at 40 %, the heal last seen for a break that would not load", AutoAction.Gather, "Wood")]
+    [InlineData("in the forest at 40 %, too little wood, the heal last seen free for a break", AutoAction.Travel, "Hub")]
     [InlineData("in the forest at 40 %, the heal never seen", AutoAction.Gather, "Wood")]
     [InlineData("in the forest, no health bar showing, the heal in hand", AutoAction.Gather, "Wood")]
     [InlineData("careless in the forest at 40 %, never died, the heal in hand", AutoAction.Gather, "Wood", AutoStyle.Careless)]
@@ -269,7 +281,9 @@ public sealed class AutoPolicyTests
     [InlineData("on the hub at 60 %, the heal remembered in hand", AutoAction.VisitShop, "HospitalHeal")]
     [InlineData("on the hub at 90 %, the heal remembered in hand", AutoAction.Travel, "Forest")]
     [InlineData("at the hospital at 60 %, the heal payable", AutoAction.Buy, "HospitalHeal")]
-    [InlineData("at the hospital at 60 %, the heal offered for a break only", AutoAction.Travel, "Forest")]
+    [InlineData("at the hospital at 60 %, the heal's break not loaded", AutoAction.Travel, "Forest")]
+    [InlineData("at the hospital at 60 %, too little wood, the heal free for a break", AutoAction.Buy, "HospitalHeal")]
+    [InlineData("at the hospital at 90 %, the heal free for a break", AutoAction.Travel, "Forest")]
     [InlineData("on the hub at 60 %, the hospital found selling nothing", AutoAction.Travel, "Forest")]
     [InlineData("on the hub at 60 %, too little wood for the heal", AutoAction.Travel, "Forest")]
     [InlineData("strong on the hub at 60 %, a Rampage running, the trip seen", AutoAction.VisitShop, "RaftTravelTutorial")]

@@ -197,7 +197,8 @@ public sealed class AutoEyes
             _cardNames[item] = card.Owner.Transform.Parent?.Owner.Name ?? card.Owner.Name;
             // A card is read as soon as it shows; it can be paid once it takes presses (not while its screen slides in).
             var pressable = card.Owner.GetComponent<RectTransform>() is not { IsInteractableInHierarchy: false };
-            cards.Add(new ShopCardView(item, prices, pressable && button.IsInteractable() && !breakOffer));
+            var takesPress = pressable && button.IsInteractable() && card.buttonScript is { Interactable: true };
+            cards.Add(new ShopCardView(item, prices, takesPress && !breakOffer) { BreakOffer = takesPress && breakOffer });
         }
 
         return cards;

@@ -241,6 +241,11 @@ public sealed class AutoPlayer
     {
         var card = seen.Cards.FirstOrDefault(c => c.Item == item);
         _driver.Press(_eyes.CardOf(item));
+        if (card is { BreakOffer: true })
+        {
+            WatchBreak();
+        }
+
         _driver.Idle(WaitFrames);
 
         // A purchase shows: the counters drop, the card changes or goes (a free offer used, the next level's price), or the trip starts.
@@ -367,13 +372,19 @@ public sealed class AutoPlayer
 
     private void Revive()
     {
-        var ads = _driver.World.RequireFeature<AdNetwork>();
         _driver.Press(DeathScreenTemplates.ReviveButtonName);
-        _driver.WaitUntil(() => ads.IsShowing, PlayDriver.ArrowWaitFrames, "the sponsored break starts");
-        _driver.WaitUntil(() => ads.BreakRemaining <= 0f, PlayDriver.DefaultWalkBudget, "the break is watched to the end").Press("Close");
+        WatchBreak();
         _driver.WaitUntil(() => !IsDead(), PlayDriver.ArrowWaitFrames, "the character gets up again");
         _eyes.NoteFighting(false);
         _driver.Reached("revived");
+    }
+
+    // A press that asked for a sponsored break: watched to its end and closed.
+    private void WatchBreak()
+    {
+        var ads = _driver.World.RequireFeature<AdNetwork>();
+        _driver.WaitUntil(() => ads.IsShowing, PlayDriver.ArrowWaitFrames, "the sponsored break starts");
+        _driver.WaitUntil(() => ads.BreakRemaining <= 0f, PlayDriver.DefaultWalkBudget, "the break is watched to the end").Press("Close");
     }
 
     private bool IsDead() => _driver.World.FindFirst<Gameplay.Player.Player>() is not { IsAlive: true, IsDead: false };

@@ -207,7 +207,9 @@ public static class AutoPolicy
 
         if (seen.Cards.FirstOrDefault(c => c.Item == Heal) is { } card)
         {
-            return card.Affordable ? new AutoDecision(AutoAction.Buy, $"its health is at {health:P0}; healing", Item: Heal) : null;
+            return card.Affordable ? new AutoDecision(AutoAction.Buy, $"its health is at {health:P0}; healing", Item: Heal)
+                : card.BreakOffer ? new AutoDecision(AutoAction.Buy, $"its health is at {health:P0}; healing for a break", Item: Heal)
+                : null;
         }
 
         return HealPayable(seen) && !seen.EmptyHere.Contains("Hospital")
@@ -215,9 +217,9 @@ public static class AutoPolicy
             : null;
     }
 
-    // The heal was last seen at a price that what is held pays (a card offering it for a break only shows no price).
+    // The heal was last seen at a price that what is held pays, or offered free for a break.
     private static bool HealPayable(AutoObservation seen) =>
-        seen.Remembered.GetValueOrDefault(Heal) is { Prices.Count: > 0 } heal && heal.Shortfall(seen.Held).Count == 0;
+        seen.Remembered.GetValueOrDefault(Heal) is { } heal && (heal.BreakOffer || (heal.Prices.Count > 0 && heal.Shortfall(seen.Held).Count == 0));
 
     // Strong, with the raft's trip on offer and no Rampage running: a payable Rampage offer seen at the obelisk.
     private static ShopCardView? RampageBeforeTheTrip(AutoObservation seen) =>
