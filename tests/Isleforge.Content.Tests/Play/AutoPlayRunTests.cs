@@ -127,6 +127,34 @@ public sealed class AutoPlayRunTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(LevelName.Hub, game.Level?.levelName);
     }
 
+    [Fact]
+    public void HurtInTheForest_ASteadyPlayerGoesHomeAndHeals_AndTheNextLevelStartsFull()
+    {
+        var store = new MemoryKeyValueStore();
+        DevelopmentSaves.BuiltHub(store);
+        DevelopmentSaves.Resources(store, 100);
+        EquipmentPlayer.SaveWeapon(store, TargetType.Player, 0);
+        using var game = new BootedGame(store, seed: 1234);
+        var driver = new PlayDriver(game).StartPlaying();
+        var player = new AutoPlayer(driver) { OnDecision = output.WriteLine };
+
+        // It has looked at the hospital's cards once, as a player passing by knows the heal's price.
+        driver.WalkTo(Isleforge.Content.Prefabs.Levels.Hub.HubLayout.HospitalPad, "the hospital's door");
+        player.PlayUntil(seen => seen.Remembered.ContainsKey(AutoPolicy.Heal), "the heal seen");
+        game.TravelTo(LevelName.Forest);
+        driver.Idle(AutoPlayer.WaitFrames);
+        driver.Character.health!.AddHealthByPercentage(-0.6f, null);
+
+        player.PlayUntil(seen => seen.Level == LevelName.Hub && seen.Health >= 0.99f, "healed on the hub");
+        game.TravelTo(LevelName.Forest);
+        driver.Idle(AutoPlayer.WaitFrames);
+
+        var choices = player.Decisions.Select(d => d.Decision).ToList();
+        Assert.Contains(choices, d => d is { Action: AutoAction.Travel, Target: LevelName.Hub } && d.Reason.Contains("heal", StringComparison.Ordinal));
+        Assert.Contains(driver.Milestones, m => m.Name == "bought " + AutoPolicy.Heal);
+        Assert.Equal(1f, new AutoEyes(driver).HealthShown());
+    }
+
     // Past the first forest glade and the first purchases: enough choices to tell two runs apart.
     private const double ShortRunSeconds = 100;
 

@@ -10,6 +10,8 @@ public sealed class AutoPolicyTests
     private static readonly ShopCardView HomeReady = Card("HomeUpgrade", true, (PickupType.Wood, 25));
     private static readonly ShopCardView FreeTrip = Card("RaftTravelTutorial", true);
     private static readonly ShopCardView FreeRampage = Card("ObeliskRampageTutorial", true);
+    private static readonly ShopCardView HealCard = Card("HospitalHeal", true, (PickupType.Wood, 15));
+    private static readonly ShopCardView WeaponFirst = Card("BlacksmithWeaponUpgrade", false, (PickupType.Wood, 70), (PickupType.Rock, 30));
 
     private static readonly Dictionary<string, AutoObservation> Situations = new()
     {
@@ -166,6 +168,47 @@ public sealed class AutoPolicyTests
             Remembered = Remember(HomeShort),
             Bought = Bought(weapons: 1, health: 1),
         },
+        ["in the forest at 40 %, the heal in hand"] = Hurt(LevelName.Forest, 0.4f),
+        ["in the mountains at 40 %, the heal in hand"] = Hurt(LevelName.Mountains, 0.4f) with { SourcesLeft = Sources((PickupType.Rock, 20)) },
+        ["in the forest at half health, the heal in hand"] = Hurt(LevelName.Forest, 0.5f),
+        ["in the forest at 40 %, too little wood for the heal"] = Hurt(LevelName.Forest, 0.4f) with { Held = Held(10, 50) },
+        ["in the forest at 40 %, the heal last seen for a break that would not load"] = Hurt(LevelName.Forest, 0.4f) with { Remembered = Remember(HomeShort, Card("HospitalHeal", false)) },
+        ["in the forest at 40 %, too little wood, the heal last seen free for a break"] = Hurt(LevelName.Forest, 0.4f) with
+        {
+            Held = Held(10, 50),
+            Remembered = Remember(HomeShort, Card("HospitalHeal", false) with { BreakOffer = true }),
+        },
+        ["in the forest at 40 %, the heal never seen"] = Hurt(LevelName.Forest, 0.4f) with { Remembered = Remember(HomeShort) },
+        ["in the forest, no health bar showing, the heal in hand"] = Hurt(LevelName.Forest, null),
+        ["careless in the forest at 40 %, never died, the heal in hand"] = Hurt(LevelName.Forest, 0.4f),
+        ["careless in the forest at 40 % among creatures, died once"] = Hurt(LevelName.Forest, 0.4f) with { CreaturesAlive = 3, Deaths = 1 },
+        ["careless in the forest at 40 %, died twice, the heal in hand"] = Hurt(LevelName.Forest, 0.4f) with { CreaturesAlive = 3, Deaths = 2 },
+        ["on the hub at 60 %, the heal remembered in hand"] = Hurt(LevelName.Hub, 0.6f),
+        ["on the hub at 90 %, the heal remembered in hand"] = Hurt(LevelName.Hub, 0.9f),
+        ["at the hospital at 60 %, the heal payable"] = Hurt(LevelName.Hub, 0.6f) with { Cards = [HealCard, Card("HospitalHealthUp", false, (PickupType.Wood, 70), (PickupType.Bone, 20))] },
+        ["at the hospital at 60 %, the heal's break not loaded"] = Hurt(LevelName.Hub, 0.6f) with { Cards = [Card("HospitalHeal", false)] },
+        ["at the hospital at 60 %, too little wood, the heal free for a break"] = Hurt(LevelName.Hub, 0.6f) with
+        {
+            Held = Held(10, 50),
+            Cards = [Card("HospitalHeal", false) with { BreakOffer = true }],
+        },
+        ["at the hospital at 90 %, the heal free for a break"] = Hurt(LevelName.Hub, 0.9f) with { Cards = [Card("HospitalHeal", false) with { BreakOffer = true }] },
+        ["on the hub at 60 %, the hospital found selling nothing"] = Hurt(LevelName.Hub, 0.6f) with { EmptyHere = new HashSet<string> { "Hospital" } },
+        ["on the hub at 60 %, too little wood for the heal"] = Hurt(LevelName.Hub, 0.6f) with { Held = Held(10, 50) },
+        ["strong on the hub at 60 %, a Rampage running, the trip seen"] = Hurt(LevelName.Hub, 0.6f) with
+        {
+            Remembered = Remember(FreeTrip, FreeRampage, HealCard),
+            Bought = Bought(weapons: 2, health: 2),
+            Buffs = new HashSet<string> { "Rampage" },
+        },
+        ["careless on the hub at 60 %, the heal remembered in hand"] = Hurt(LevelName.Hub, 0.6f),
+        ["the first weapon and the home both in hand, no weapon bought"] = Seen(LevelName.Hub, held: Held(100, 50)) with { Remembered = Remember(HomeShort, WeaponFirst) },
+        ["the first weapon and the home both in hand, one weapon bought"] = Seen(LevelName.Hub, held: Held(100, 50)) with
+        {
+            Remembered = Remember(HomeShort, WeaponFirst),
+            Bought = Bought(weapons: 1, health: 1),
+        },
+        ["careless, the first weapon and the home both in hand"] = Seen(LevelName.Hub, held: Held(100, 50)) with { Remembered = Remember(HomeShort, WeaponFirst) },
     };
 
     [Theory]
@@ -224,6 +267,30 @@ public sealed class AutoPolicyTests
     [InlineData("careless in the forest among creatures, died twice", AutoAction.Gather, "Wood", AutoStyle.Careless)]
     [InlineData("careless in the forest, the creatures all down", AutoAction.Gather, "Wood", AutoStyle.Careless)]
     [InlineData("careless, the free raft trip, still weak", AutoAction.Buy, "RaftTravelTutorial", AutoStyle.Careless)]
+    [InlineData("in the forest at 40 %, the heal in hand", AutoAction.Travel, "Hub")]
+    [InlineData("in the mountains at 40 %, the heal in hand", AutoAction.Travel, "Hub")]
+    [InlineData("in the forest at half health, the heal in hand", AutoAction.Gather, "Wood")]
+    [InlineData("in the forest at 40 %, too little wood for the heal", AutoAction.Gather, "Wood")]
+    [InlineData("in the forest at 40 %, the heal last seen for a break that would not load", AutoAction.Gather, "Wood")]
+    [InlineData("in the forest at 40 %, too little wood, the heal last seen free for a break", AutoAction.Travel, "Hub")]
+    [InlineData("in the forest at 40 %, the heal never seen", AutoAction.Gather, "Wood")]
+    [InlineData("in the forest, no health bar showing, the heal in hand", AutoAction.Gather, "Wood")]
+    [InlineData("careless in the forest at 40 %, never died, the heal in hand", AutoAction.Gather, "Wood", AutoStyle.Careless)]
+    [InlineData("careless in the forest at 40 % among creatures, died once", AutoAction.Fight, null, AutoStyle.Careless)]
+    [InlineData("careless in the forest at 40 %, died twice, the heal in hand", AutoAction.Travel, "Hub", AutoStyle.Careless)]
+    [InlineData("on the hub at 60 %, the heal remembered in hand", AutoAction.VisitShop, "HospitalHeal")]
+    [InlineData("on the hub at 90 %, the heal remembered in hand", AutoAction.Travel, "Forest")]
+    [InlineData("at the hospital at 60 %, the heal payable", AutoAction.Buy, "HospitalHeal")]
+    [InlineData("at the hospital at 60 %, the heal's break not loaded", AutoAction.Travel, "Forest")]
+    [InlineData("at the hospital at 60 %, too little wood, the heal free for a break", AutoAction.Buy, "HospitalHeal")]
+    [InlineData("at the hospital at 90 %, the heal free for a break", AutoAction.Travel, "Forest")]
+    [InlineData("on the hub at 60 %, the hospital found selling nothing", AutoAction.Travel, "Forest")]
+    [InlineData("on the hub at 60 %, too little wood for the heal", AutoAction.Travel, "Forest")]
+    [InlineData("strong on the hub at 60 %, a Rampage running, the trip seen", AutoAction.VisitShop, "RaftTravelTutorial")]
+    [InlineData("careless on the hub at 60 %, the heal remembered in hand", AutoAction.Travel, "Forest", AutoStyle.Careless)]
+    [InlineData("the first weapon and the home both in hand, no weapon bought", AutoAction.VisitShop, "BlacksmithWeaponUpgrade")]
+    [InlineData("the first weapon and the home both in hand, one weapon bought", AutoAction.VisitShop, "HomeUpgrade")]
+    [InlineData("careless, the first weapon and the home both in hand", AutoAction.VisitShop, "HomeUpgrade", AutoStyle.Careless)]
     public void WhatThePlayerSees_DecidesWhatItDoes(string situation, AutoAction action, string? about, AutoStyle style = AutoStyle.Steady)
     {
         var decision = AutoPolicy.Decide(Situations[situation], style);
@@ -282,6 +349,12 @@ public sealed class AutoPolicyTests
             BossAlive: false,
             PortalsOpen: (open ?? [LevelName.Forest, LevelName.Mountains]).ToHashSet(),
             MarketOpen: false);
+
+    // Hurt while saving for the home, wood in hand for the heal seen at the hospital.
+    private static AutoObservation Hurt(LevelName level, float? health) =>
+        Seen(level, held: Held(20, 0), sources: (PickupType.Wood, 20)) with { Remembered = Remember(HomeShort, HealCard), Health = health };
+
+    private static Dictionary<PickupType, int> Sources(params (PickupType Type, int Count)[] sources) => sources.ToDictionary(s => s.Type, s => s.Count);
 
     private static AutoObservation Island(Dictionary<PickupType, int>? held = null) =>
         Seen(LevelName.TRexIsland, held ?? Held(100, 0, 100)) with { BossAlive = true, Bought = Bought(weapons: 2, health: 2) };

@@ -120,7 +120,18 @@ public sealed class AutoEyes
             InTheFight = _inTheFight,
             EmptyHere = new HashSet<string>(_emptyHere),
             CreaturesAlive = level is null ? 0 : world.FindAll<Enemy>().Count(e => e.IsAlive && !e.IsDeadNow && e.Owner.ActiveInHierarchy),
+            Health = HealthShown(),
         };
+    }
+
+    /// <summary>How full the health bar over the character is, 0 to 1, or null while it does not show.</summary>
+    public float? HealthShown()
+    {
+        var character = _driver.World.FindFirst<Gameplay.Player.Player>();
+        var bar = character is { IsAlive: true }
+            ? character.Transform.Find(Isleforge.Content.Prefabs.Player.PlayerTemplate.HealthBarName)?.Owner.GetComponent<GameUI.Health.HealthUI>()
+            : null;
+        return bar is { IsActiveAndEnabled: true, healthBar: { } slider } && slider.Owner.ActiveInHierarchy ? slider.Value : null;
     }
 
     /// <summary>The notifications showing now: a level holds more than one notification line (the tutorial's, the level's own).</summary>
@@ -186,7 +197,8 @@ public sealed class AutoEyes
             _cardNames[item] = card.Owner.Transform.Parent?.Owner.Name ?? card.Owner.Name;
             // A card is read as soon as it shows; it can be paid once it takes presses (not while its screen slides in).
             var pressable = card.Owner.GetComponent<RectTransform>() is not { IsInteractableInHierarchy: false };
-            cards.Add(new ShopCardView(item, prices, pressable && button.IsInteractable() && !breakOffer));
+            var takesPress = pressable && button.IsInteractable() && card.buttonScript is { Interactable: true };
+            cards.Add(new ShopCardView(item, prices, takesPress && !breakOffer) { BreakOffer = takesPress && breakOffer });
         }
 
         return cards;

@@ -55,4 +55,7 @@ public sealed record AutoObservation(
 
     /// <summary>How often the player has died so far this run.</summary>
     public int Deaths { get; init; }
+
+    /// <summary>How full the bar over the character is, 0 to 1, or null while it does not show (dead, or not yet filled).</summary>
+    public float? Health { get; init; }
 }

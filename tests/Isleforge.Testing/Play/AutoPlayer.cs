@@ -132,7 +132,7 @@ public sealed class AutoPlayer
             if (decision != last)
             {
                 _decisions.Add((_driver.SimulatedSeconds, decision));
-                var line = $"Auto: {Milestone.FormatClock(_driver.SimulatedSeconds)} (frame {_driver.World.Time.FrameCount}) in {seen.Level?.ToString() ?? "travel"}: {decision}";
+                var line = $"Auto: {Milestone.FormatClock(_driver.SimulatedSeconds)} (frame {_driver.World.Time.FrameCount}) in {seen.Level?.ToString() ?? "travel"}{(seen.Health is { } health ? $" at {health:P0} health" : string.Empty)}: {decision}";
                 _driver.World.Log.Info(line);
                 OnDecision?.Invoke(line);
             }
@@ -215,7 +215,7 @@ public sealed class AutoPlayer
                 return;
             case AutoAction.Travel:
                 SwitchAutoGathering(on: false);
-                _driver.TakePortalTo(decision.Target!.Value);
+                _driver.TakePortalTo(decision.Target!.Value, until: IsDead);
 
                 // A level's sources and creatures come to life in its first frames.
                 _driver.Idle(WaitFrames);
@@ -241,6 +241,11 @@ public sealed class AutoPlayer
     {
         var card = seen.Cards.FirstOrDefault(c => c.Item == item);
         _driver.Press(_eyes.CardOf(item));
+        if (card is { BreakOffer: true })
+        {
+            WatchBreak();
+        }
+
         _driver.Idle(WaitFrames);
 
         // A purchase shows: the counters drop, the card changes or goes (a free offer used, the next level's price), or the trip starts.
@@ -302,9 +307,12 @@ public sealed class AutoPlayer
         var type = decision.Resource!.Value;
         if (seen.Level is LevelName.Forest or LevelName.Mountains)
         {
+            // The player glances at its health bar as it goes: falling low is a moment to think again.
+            var hurtAlready = AutoPolicy.IsHurt(seen.Health);
             SwitchAutoGathering(on: true);
             _driver.Watch(
-                () => IsDead() || _eyes.HeldOf(type) >= decision.Amount || _driver.World.FindAll<Gameplay.Gathering.ResourceSource>().All(r => !r.Owner.ActiveInHierarchy),
+                () => IsDead() || _eyes.HeldOf(type) >= decision.Amount || _driver.World.FindAll<Gameplay.Gathering.ResourceSource>().All(r => !r.Owner.ActiveInHierarchy)
+                    || (!hurtAlready && AutoPolicy.IsHurt(_eyes.HealthShown())),
                 ActChunk,
                 $"automatic gathering to bring {type} to {decision.Amount}");
             return;
@@ -364,13 +372,19 @@ public sealed class AutoPlayer
 
     private void Revive()
     {
-        var ads = _driver.World.RequireFeature<AdNetwork>();
         _driver.Press(DeathScreenTemplates.ReviveButtonName);
-        _driver.WaitUntil(() => ads.IsShowing, PlayDriver.ArrowWaitFrames, "the sponsored break starts");
-        _driver.WaitUntil(() => ads.BreakRemaining <= 0f, PlayDriver.DefaultWalkBudget, "the break is watched to the end").Press("Close");
+        WatchBreak();
         _driver.WaitUntil(() => !IsDead(), PlayDriver.ArrowWaitFrames, "the character gets up again");
         _eyes.NoteFighting(false);
         _driver.Reached("revived");
+    }
+
+    // A press that asked for a sponsored break: watched to its end and closed.
+    private void WatchBreak()
+    {
+        var ads = _driver.World.RequireFeature<AdNetwork>();
+        _driver.WaitUntil(() => ads.IsShowing, PlayDriver.ArrowWaitFrames, "the sponsored break starts");
+        _driver.WaitUntil(() => ads.BreakRemaining <= 0f, PlayDriver.DefaultWalkBudget, "the break is watched to the end").Press("Close");
     }
 
     private bool IsDead() => _driver.World.FindFirst<Gameplay.Player.Player>() is not { IsAlive: true, IsDead: false };

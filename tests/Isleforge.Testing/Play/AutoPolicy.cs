@@ -65,6 +65,12 @@ public static class AutoPolicy
                 : new AutoDecision(AutoAction.Fight, seen.Buffs.Contains(RampageBuff) ? "the T-Rex is alive and the Rampage runs" : "the T-Rex is alive");
         }
 
+        var reckless = IsReckless(seen, style);
+        if (!reckless && level == LevelName.Hub && HealAtTheHospital(seen) is { } heal)
+        {
+            return heal;
+        }
+
         if (level == LevelName.Hub && RampageBeforeTheTrip(seen) is { } rampage)
         {
             return seen.Cards.Any(c => c.Item == rampage.Item && c.Affordable)
@@ -79,10 +85,14 @@ public static class AutoPolicy
                 : new AutoDecision(AutoAction.VisitShop, "the Rampage runs; straight to the raft", Item: trip.Item);
         }
 
-        var reckless = IsReckless(seen, style);
         if (reckless && level is LevelName.Forest or LevelName.Mountains && seen.CreaturesAlive > 0)
         {
             return new AutoDecision(AutoAction.Fight, $"careless: takes on the level's {seen.CreaturesAlive} creatures, however weak it is");
+        }
+
+        if (!reckless && level is LevelName.Forest or LevelName.Mountains && IsHurt(seen.Health) && HealPayable(seen))
+        {
+            return new AutoDecision(AutoAction.Travel, $"its health is down to {seen.Health:P0}; home to heal", Target: LevelName.Hub);
         }
 
         if (Affordable(seen, reckless) is { } card)
@@ -140,6 +150,21 @@ public static class AutoPolicy
     /// <summary>The merchant's regeneration potion: health over time for the T-Rex fight.</summary>
     public const string Potion = "MerchantRegenerationPotion";
 
+    /// <summary>The hospital's heal: all health back for a little wood.</summary>
+    public const string Heal = "HospitalHeal";
+
+    /// <summary>Below this share of its health bar a steady player stops gathering on a generated level and goes home to heal.</summary>
+    public const float RetreatHealth = 0.5f;
+
+    /// <summary>Below this share of its health bar a steady player on the hub heals at the hospital when the heal can be paid.</summary>
+    public const float HealHealth = 0.75f;
+
+    /// <summary>Blacksmith weapons a steady player buys as soon as it can, before the next home level.</summary>
+    public const int EarlyWeaponPurchases = 1;
+
+    /// <summary>Whether a health bar that full tells a steady player to stop and go home (null: no bar shows).</summary>
+    public static bool IsHurt(float? health) => health is { } h && h < RetreatHealth;
+
     /// <summary>Whether the player is strong enough, by its own purchases, to take on the T-Rex.</summary>
     public static bool IsStrong(IReadOnlyDictionary<string, int> bought) =>
         bought.GetValueOrDefault("BlacksmithWeaponUpgrade") >= StrongWeaponPurchases
@@ -171,6 +196,31 @@ public static class AutoPolicy
             : new AutoDecision(AutoAction.VisitShop, "the merchant's regeneration before the fight", Item: Potion);
     }
 
+    // Hurt on the hub with no Rampage running (its time is better spent on the T-Rex): the heal on the screen if it can
+    // be paid, else the hospital's door if its heal was last seen at a price in hand.
+    private static AutoDecision? HealAtTheHospital(AutoObservation seen)
+    {
+        if (seen.Health is not { } health || health >= HealHealth || seen.Buffs.Contains(RampageBuff))
+        {
+            return null;
+        }
+
+        if (seen.Cards.FirstOrDefault(c => c.Item == Heal) is { } card)
+        {
+            return card.Affordable ? new AutoDecision(AutoAction.Buy, $"its health is at {health:P0}; healing", Item: Heal)
+                : card.BreakOffer ? new AutoDecision(AutoAction.Buy, $"its health is at {health:P0}; healing for a break", Item: Heal)
+                : null;
+        }
+
+        return HealPayable(seen) && !seen.EmptyHere.Contains("Hospital")
+            ? new AutoDecision(AutoAction.VisitShop, $"its health is at {health:P0}; to the hospital to heal", Item: Heal)
+            : null;
+    }
+
+    // The heal was last seen at a price that what is held pays, or offered free for a break.
+    private static bool HealPayable(AutoObservation seen) =>
+        seen.Remembered.GetValueOrDefault(Heal) is { } heal && (heal.BreakOffer || (heal.Prices.Count > 0 && heal.Shortfall(seen.Held).Count == 0));
+
     // Strong, with the raft's trip on offer and no Rampage running: a payable Rampage offer seen at the obelisk.
     private static ShopCardView? RampageBeforeTheTrip(AutoObservation seen) =>
         !IsStrong(seen.Bought) || seen.Buffs.Contains(RampageBuff) || !seen.Remembered.Keys.Any(k => k.StartsWith("RaftTravel", StringComparison.Ordinal))
@@ -188,16 +238,32 @@ public static class AutoPolicy
     private static bool Wanted(string item, IReadOnlyDictionary<string, int> bought, bool reckless) =>
         item.StartsWith("RaftTravel", StringComparison.Ordinal) ? reckless || IsStrong(bought) : Priority.Contains(item) || Gifts.Contains(item);
 
-    private static ShopCardView? Affordable(AutoObservation seen, bool reckless) =>
-        seen.Cards.Where(c => c.Affordable && Wanted(c.Item, seen.Bought, reckless))
-            .OrderBy(c => Gifts.Contains(c.Item) ? -1 : IndexOf(c.Item))
+    private static ShopCardView? Affordable(AutoObservation seen, bool reckless)
+    {
+        var order = Order(seen.Bought, reckless);
+        return seen.Cards.Where(c => c.Affordable && Wanted(c.Item, seen.Bought, reckless))
+            .OrderBy(c => Gifts.Contains(c.Item) ? -1 : order.Contains(c.Item) ? order.IndexOf(c.Item) : order.Count)
             .FirstOrDefault();
+    }
 
-    private static int IndexOf(string item) => Priority.Contains(item) ? Priority.ToList().IndexOf(item) : Priority.Count;
+    // The purchases in the order saved for: a steady player puts its first weapons before the next home level.
+    private static List<string> Order(IReadOnlyDictionary<string, int> bought, bool reckless)
+    {
+        var order = Priority.ToList();
+        if (!reckless && bought.GetValueOrDefault(Weapon) < EarlyWeaponPurchases)
+        {
+            order.Remove(Weapon);
+            order.Insert(0, Weapon);
+        }
+
+        return order;
+    }
+
+    private const string Weapon = "BlacksmithWeaponUpgrade";
 
     // The first wanted purchase seen so far whose price the gatherable resources can pay.
     private static ShopCardView? NextGoal(AutoObservation seen, bool reckless) =>
-        Priority.Where(item => Wanted(item, seen.Bought, reckless))
+        Order(seen.Bought, reckless).Where(item => Wanted(item, seen.Bought, reckless))
             .Select(item => seen.Remembered.GetValueOrDefault(item))
             .FirstOrDefault(card => card is not null && card.Prices.Keys.All(Gatherable.Contains) && (card.Prices.Count > 0 || card.Affordable));
 

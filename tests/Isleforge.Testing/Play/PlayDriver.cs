@@ -316,22 +316,31 @@ public sealed class PlayDriver
     }
 
     /// <summary>Walks into <paramref name="portal"/> and waits until the level it leads to is played.</summary>
-    public PlayDriver TakePortal(Vector3 portal, string place, int frameBudget = DefaultWalkBudget)
+    /// <param name="portal">Where the portal stands.</param>
+    /// <param name="place">What the portal is, for failure reports.</param>
+    /// <param name="frameBudget">Frames the walk may take.</param>
+    /// <param name="until">Gives the trip up as soon as it holds before the portal is reached (the character falls on the way, say).</param>
+    public PlayDriver TakePortal(Vector3 portal, string place, int frameBudget = DefaultWalkBudget, Func<bool>? until = null)
     {
         var left = Game.Level;
         var from = LevelName;
-        WalkTo(portal, place, within: 0.1f, frameBudget: frameBudget, until: () => Game.Level != left);
+        WalkTo(portal, place, within: 0.1f, frameBudget: frameBudget, until: () => Game.Level != left || until?.Invoke() == true);
+        if (Game.Level == left && until?.Invoke() == true)
+        {
+            return this;
+        }
+
         WaitUntil(() => Game.Level is { } level && level != left && Game.State is GameLoopState, BootedGame.MaxTravelFrames, $"the level beyond {place} is played");
         Reached($"left {from} through {place}");
         return this;
     }
 
     /// <summary>Takes the level's portal that leads to <paramref name="target"/>.</summary>
-    public PlayDriver TakePortalTo(Common.ConstantsAndEnums.LevelName target, int frameBudget = DefaultWalkBudget)
+    public PlayDriver TakePortalTo(Common.ConstantsAndEnums.LevelName target, int frameBudget = DefaultWalkBudget, Func<bool>? until = null)
     {
         var portal = World.FindAll<Gameplay.Levels.PortalBetweenLevels>().FirstOrDefault(p => p.targetLevelName == target && p.Owner.ActiveInHierarchy)
             ?? throw Failure($"looking for the portal to {target}", "the level has none");
-        return TakePortal(portal.Transform.Position, $"the portal to {target}", frameBudget);
+        return TakePortal(portal.Transform.Position, $"the portal to {target}", frameBudget, until);
     }
 
     /// <summary>Presses and releases the screen button named <paramref name="buttonName"/> (or held by an element of that name) through the pointer, once it can be pressed.</summary>

@@ -8,6 +8,9 @@ namespace Isleforge.Testing.Play;
 /// <param name="Affordable">The button shows the price as payable.</param>
 public sealed record ShopCardView(string Item, IReadOnlyDictionary<PickupType, int> Prices, bool Affordable)
 {
+    /// <summary>The card offers its item free for a sponsored break, and its button takes the press for one now.</summary>
+    public bool BreakOffer { get; init; }
+
     /// <summary>What is still missing of each resource for the price, given what is held.</summary>
     public IReadOnlyDictionary<PickupType, int> Shortfall(IReadOnlyDictionary<PickupType, int> held) =>
         Prices.Select(p => (p.Key, Missing: p.Value - held.GetValueOrDefault(p.Key)))
@@ -15,5 +18,5 @@ public sealed record ShopCardView(string Item, IReadOnlyDictionary<PickupType, i
             .ToDictionary(p => p.Key, p => p.Missing);
 
     public override string ToString() =>
-        $"{Item} [{string.Join(' ', Prices.Select(p => $"{p.Key}{p.Value}"))}{(Affordable ? ", affordable" : string.Empty)}]";
+        $"{Item} [{string.Join(' ', Prices.Select(p => $"{p.Key}{p.Value}"))}{(Affordable ? ", affordable" : string.Empty)}{(BreakOffer ? ", for a break" : string.Empty)}]";
 }

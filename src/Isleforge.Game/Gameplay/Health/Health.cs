@@ -122,6 +122,7 @@ public sealed class Health : Component
     {
         _hpReady = true;
         CurrentHp.Value = GetMaxHp();
+        SaveForPlayer();
         OnUpdateHealth?.Invoke();
     }
 
@@ -200,13 +201,18 @@ public sealed class Health : Component
             SufferDamage(author, healthOffset, critical);
         }
 
+        SaveForPlayer();
+        OnUpdateHealth?.Invoke();
+    }
+
+    // The player's hit points are saved on every change, blow by blow and heal by heal, so the next level starts from
+    // them; the key is made once.
+    private void SaveForPlayer()
+    {
         if (targetType == TargetType.Player)
         {
-            // The key is made once: the player's hit points are saved on every change, blow by blow.
             World.Store.SetInt(_savedHpKey ??= SavedProgress.CurrentHpKey(TargetType.Player), CurrentHp.Value);
         }
-
-        OnUpdateHealth?.Invoke();
     }
 
     private void SufferDamage(Transform? author, int healthOffset, bool critical)

@@ -145,6 +145,18 @@ public sealed class HealthTests
         Assert.Equal(expected - 5, _test.Store.GetInt(SavedProgress.CurrentHpKey(TargetType.Player)));
     }
 
+    [Fact]
+    public void AFullHealOfThePlayer_IsSaved_SoTheNextLevelStartsFull()
+    {
+        var health = Make(30, Armor("none"), type: TargetType.Player);
+        health.AddHealth(-18, null, 0f);
+
+        health.ResetHealth();
+
+        Assert.Equal(30, _test.Store.GetInt(SavedProgress.CurrentHpKey(TargetType.Player)));
+        Assert.Equal(30, Make(30, Armor("none"), type: TargetType.Player).GetCurrentHp());
+    }
+
     [Theory]
     [InlineData(TargetType.Player, false, 30)]
     [InlineData(TargetType.Player, true, 12)]
