@@ -22,7 +22,11 @@ public sealed class BalanceReportTests : IDisposable
         Assert.Contains("| Home checked | A | 6.0 | 5.0 | 6 |", lines);
         Assert.Contains("| Home L8 | D | 106.0 | – | 62 |", lines);
         Assert.Contains("| T-Rex kill | E | 112.0 | – | 68 |", lines);
-        Assert.Contains("| Death 2 | B | – | 7.0 | |", lines);
+        Assert.Contains("| Death 1 | B | – | 6.5 | |", lines);
+
+        // A repeated visit, death or heal leaves the table for the per-run lists, where every one stands with its minute.
+        Assert.DoesNotContain(lines, l => l.StartsWith("| Death 2 |", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("| careless 2 |", StringComparison.Ordinal) && l.Contains("| 2: 6.5, 7.0 |", StringComparison.Ordinal));
     }
 
     [Fact]
