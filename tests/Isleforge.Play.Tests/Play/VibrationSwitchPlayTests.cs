@@ -5,7 +5,7 @@ using Isleforge.Engine.Platform;
 using Isleforge.Engine.UI;
 using Isleforge.Testing.Play;
 
-namespace Isleforge.Content.Tests.Play;
+namespace Isleforge.Play.Tests.Play;
 
 /// <summary>The HUD's vibration switch in the real game, clicked through the pointer as a player clicks it.</summary>
 [Collection(GameStatics.Collection)]

@@ -9,7 +9,7 @@ using Isleforge.Engine.Storage;
 using Isleforge.Testing.Play;
 using Xunit.Abstractions;
 
-namespace Isleforge.Content.Tests.Play;
+namespace Isleforge.Play.Tests.Play;
 
 /// <summary>The automatic player on a new save, by itself, from the first frame to the first T-Rex kill.</summary>
 /// <remarks>The run's wall time, simulated time and milestones go to the test output and to <c>artifacts/autoplay-run.md</c> at the repository's root.</remarks>

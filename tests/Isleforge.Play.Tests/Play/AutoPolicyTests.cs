@@ -1,7 +1,7 @@
 using Common.ConstantsAndEnums;
 using Isleforge.Testing.Play;
 
-namespace Isleforge.Content.Tests.Play;
+namespace Isleforge.Play.Tests.Play;
 
 /// <summary>The automatic player's choices on small fixed situations: what it sees, what it does.</summary>
 public sealed class AutoPolicyTests

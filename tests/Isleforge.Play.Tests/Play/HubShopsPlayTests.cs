@@ -10,7 +10,7 @@ using Isleforge.Content.Prefabs.UI.Shop;
 using Isleforge.Engine.UI;
 using Isleforge.Testing.Play;
 
-namespace Isleforge.Content.Tests.Play;
+namespace Isleforge.Play.Tests.Play;
 
 /// <summary>A player with plenty in hand walks into each of the hub's shops and presses each card once, through the pointer.</summary>
 [Collection(GameStatics.Collection)]

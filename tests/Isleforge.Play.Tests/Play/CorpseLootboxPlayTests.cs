@@ -10,7 +10,7 @@ using Isleforge.Content.Data.RuntimeSets;
 using Isleforge.Content.Prefabs.Levels;
 using Isleforge.Testing.Play;
 
-namespace Isleforge.Content.Tests.Play;
+namespace Isleforge.Play.Tests.Play;
 
 [Collection(GameStatics.Collection)]
 public sealed class CorpseLootboxPlayTests : IDisposable

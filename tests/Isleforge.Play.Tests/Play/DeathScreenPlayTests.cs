@@ -12,7 +12,7 @@ using Isleforge.Engine.UI;
 using Isleforge.Testing.Play;
 using HealthComponent = Gameplay.Health.Health;
 
-namespace Isleforge.Content.Tests.Play;
+namespace Isleforge.Play.Tests.Play;
 
 /// <summary>Dying in the forest, reviving through the sponsored break with the bar's bonus, dying again and restarting at the hub.</summary>
 [Collection(GameStatics.Collection)]

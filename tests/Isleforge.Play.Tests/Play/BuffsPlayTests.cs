@@ -13,7 +13,7 @@ using Isleforge.Engine.Storage;
 using Isleforge.Testing.Play;
 using HealthComponent = Gameplay.Health.Health;
 
-namespace Isleforge.Content.Tests.Play;
+namespace Isleforge.Play.Tests.Play;
 
 /// <summary>The buffs as a player gets them: a Rampage from the obelisk, Mjolnir from the merchant, and what each does until it ends.</summary>
 [Collection(GameStatics.Collection)]

@@ -1,7 +1,7 @@
 using Gameplay.Tutorial;
 using Isleforge.Testing.Play;
 
-namespace Isleforge.Content.Tests.Play;
+namespace Isleforge.Play.Tests.Play;
 
 /// <summary>Notes every tutorial step as a milestone of the driver the frame its message is logged, so each step's simulated time is in the play log.</summary>
 internal sealed class TutorialStepLog

@@ -3,7 +3,7 @@ using Gameplay.WeaponSystems;
 using Isleforge.Content.Prefabs.Levels.Hub;
 using Isleforge.Testing.Play;
 
-namespace Isleforge.Content.Tests.Play;
+namespace Isleforge.Play.Tests.Play;
 
 [Collection(GameStatics.Collection)]
 public sealed class HomeConstructionPlayTests : IDisposable

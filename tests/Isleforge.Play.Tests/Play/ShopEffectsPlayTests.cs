@@ -10,7 +10,7 @@ using Isleforge.Content.Prefabs.Levels.Hub;
 using Isleforge.Engine.Storage;
 using Isleforge.Testing.Play;
 
-namespace Isleforge.Content.Tests.Play;
+namespace Isleforge.Play.Tests.Play;
 
 /// <summary>What the hub's purchases do where the player stands to make them; the screens that make them come on top of this.</summary>
 [Collection(GameStatics.Collection)]

@@ -13,7 +13,7 @@ using Isleforge.Engine.Storage;
 using Isleforge.Testing.Play;
 using Xunit.Abstractions;
 
-namespace Isleforge.Content.Tests.Play;
+namespace Isleforge.Play.Tests.Play;
 
 /// <summary>A new save played through the tutorial the way a player follows its guidance, each step's simulated time logged.</summary>
 /// <remarks>

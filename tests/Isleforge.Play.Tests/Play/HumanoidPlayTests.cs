@@ -16,7 +16,7 @@ using Isleforge.Engine.Core;
 using HealthComponent = Gameplay.Health.Health;
 using PlayerComponent = Gameplay.Player.Player;
 
-namespace Isleforge.Content.Tests.Play;
+namespace Isleforge.Play.Tests.Play;
 
 /// <summary>Humanoids on the generated forest, each placed beside the character: the raider fights, the timid one runs for the exit, and a body is finished for its loot.</summary>
 [Collection(GameStatics.Collection)]

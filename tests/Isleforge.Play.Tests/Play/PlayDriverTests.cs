@@ -2,7 +2,7 @@ using System.Numerics;
 using Isleforge.Content.Prefabs.Levels.Hub;
 using Isleforge.Testing.Play;
 
-namespace Isleforge.Content.Tests.Play;
+namespace Isleforge.Play.Tests.Play;
 
 [Collection(GameStatics.Collection)]
 public sealed class PlayDriverTests

@@ -12,7 +12,7 @@ using Isleforge.Engine.Diagnostics;
 using Isleforge.Engine.Storage;
 using Isleforge.Testing.Play;
 
-namespace Isleforge.Content.Tests.Play;
+namespace Isleforge.Play.Tests.Play;
 
 /// <summary>The character against the wild creatures, played through the real levels: the forest's dinosaurs and the island's T-Rex.</summary>
 [Collection(GameStatics.Collection)]

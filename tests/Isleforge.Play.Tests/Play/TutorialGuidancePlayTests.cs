@@ -12,7 +12,7 @@ using Isleforge.Engine.Cameras;
 using Isleforge.Testing.Play;
 using PlayerComponent = Gameplay.Player.Player;
 
-namespace Isleforge.Content.Tests.Play;
+namespace Isleforge.Play.Tests.Play;
 
 /// <summary>The guidance on a new save's hub: the home's close-up, the arrow to the home's plot, and the HUD's lines.</summary>
 [Collection(GameStatics.Collection)]
