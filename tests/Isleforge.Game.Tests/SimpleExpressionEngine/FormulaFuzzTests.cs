@@ -24,7 +24,13 @@ public class FormulaFuzzTests
     [Fact]
     public void AnyText_GivesANumberOrADocumentedError_TheSameEachTime() =>
         AnyText.Sample(
-            text => Assert.Equal(Outcome(text), Outcome(text)),
+            text =>
+            {
+                // Outcome throws on any error other than the documented ones; another formula parsed in between must leave nothing behind.
+                var first = Outcome(text);
+                Outcome(ValidFormulas[text.Length % ValidFormulas.Length]);
+                Assert.Equal(first, Outcome(text));
+            },
             iter: FuzzRuns.Of(20_000),
             threads: 1);
 
