@@ -179,31 +179,7 @@ internal static class CommandLineParser
     // input, and an option that moves, arms or feeds the character, or acts on the level, would play against it.
     private static void CheckAutoplay(HostOptions options)
     {
-        var clashing = new List<string>();
-        void Clash(bool given, string name)
-        {
-            if (given)
-            {
-                clashing.Add(name);
-            }
-        }
-
-        Clash(options.RecordPath is not null, "--record");
-        Clash(options.ReplayPath is not null, "--replay");
-        Clash(options.Seed is not null, "--seed");
-        Clash(options.Level is not null, "--level");
-        Clash(options.AutoGather, "--auto-gather");
-        Clash(options.Tour is not null, "--tour");
-        Clash(options.Weapon is not null, "--weapon");
-        Clash(options.BuiltHub, "--built-hub");
-        Clash(options.Resources is not null, "--resources");
-        Clash(options.HoldPointer is not null, "--hold-pointer");
-        Clash(options.DamageAtFrame is not null, "--damage-at");
-        Clash(options.DieAtFrame is not null, "--die-at");
-        Clash(options.GuideAtFrame is not null, "--guide-at");
-        Clash(options.Buff is not null, "--buff");
-        Clash(options.Humanoid is not null, "--humanoid");
-        Clash(options.ThinLevel is not null, "--thin-level");
+        var clashing = Given([(options.RecordPath is not null, "--record"), (options.ReplayPath is not null, "--replay"), (options.Seed is not null, "--seed"), .. ShapingPlay(options)]);
         if (clashing.Count > 0)
         {
             throw new CommandLineException(
@@ -215,32 +191,7 @@ internal static class CommandLineParser
     // so a replay of a run that used them would differ from its first frame on.
     private static void CheckRecord(HostOptions options)
     {
-        var unrecorded = new List<string>();
-        if (options.DieAtFrame is not null)
-        {
-            unrecorded.Add("--die-at");
-        }
-
-        if (options.GuideAtFrame is not null)
-        {
-            unrecorded.Add("--guide-at");
-        }
-
-        if (options.Buff is not null)
-        {
-            unrecorded.Add("--buff");
-        }
-
-        if (options.Humanoid is not null)
-        {
-            unrecorded.Add("--humanoid");
-        }
-
-        if (options.ThinLevel is not null)
-        {
-            unrecorded.Add("--thin-level");
-        }
-
+        var unrecorded = Given(ActingOnTheWorld(options));
         if (unrecorded.Count > 0)
         {
             throw new CommandLineException(
@@ -252,38 +203,30 @@ internal static class CommandLineParser
     // would change them cannot be honoured, and saying so beats a replay that silently differs.
     private static void CheckReplay(HostOptions options)
     {
-        var clashing = new List<string>();
-        void Clash(bool given, string name)
-        {
-            if (given)
-            {
-                clashing.Add(name);
-            }
-        }
-
-        Clash(options.RecordPath is not null, "--record");
-        Clash(options.SaveDir is not null, "--save-dir");
-        Clash(options.ResetSave, "--reset-save");
-        Clash(options.Seed is not null, "--seed");
-        Clash(options.Level is not null, "--level");
-        Clash(options.AutoGather, "--auto-gather");
-        Clash(options.Tour is not null, "--tour");
-        Clash(options.Weapon is not null, "--weapon");
-        Clash(options.BuiltHub, "--built-hub");
-        Clash(options.Resources is not null, "--resources");
-        Clash(options.HoldPointer is not null, "--hold-pointer");
-        Clash(options.DamageAtFrame is not null, "--damage-at");
-        Clash(options.DieAtFrame is not null, "--die-at");
-        Clash(options.GuideAtFrame is not null, "--guide-at");
-        Clash(options.Buff is not null, "--buff");
-        Clash(options.Humanoid is not null, "--humanoid");
-        Clash(options.ThinLevel is not null, "--thin-level");
+        var clashing = Given(
+            [(options.RecordPath is not null, "--record"), (options.SaveDir is not null, "--save-dir"), (options.ResetSave, "--reset-save"), (options.Seed is not null, "--seed"), .. ShapingPlay(options)]);
         if (clashing.Count > 0)
         {
             throw new CommandLineException(
                 $"--replay plays the recording's own save, seed, options and input; {string.Join(", ", clashing)} cannot be added to it.");
         }
     }
+
+    // The options that shape what is played: where it starts, what the character holds, what feeds it, then those that act on the world directly.
+    private static IEnumerable<(bool Given, string Name)> ShapingPlay(HostOptions options) =>
+    [
+        (options.Level is not null, "--level"), (options.AutoGather, "--auto-gather"), (options.Tour is not null, "--tour"),
+        (options.Weapon is not null, "--weapon"), (options.BuiltHub, "--built-hub"), (options.Resources is not null, "--resources"),
+        (options.HoldPointer is not null, "--hold-pointer"), (options.DamageAtFrame is not null, "--damage-at"), .. ActingOnTheWorld(options),
+    ];
+
+    private static IEnumerable<(bool Given, string Name)> ActingOnTheWorld(HostOptions options) =>
+    [
+        (options.DieAtFrame is not null, "--die-at"), (options.GuideAtFrame is not null, "--guide-at"), (options.Buff is not null, "--buff"),
+        (options.Humanoid is not null, "--humanoid"), (options.ThinLevel is not null, "--thin-level"),
+    ];
+
+    private static List<string> Given(IEnumerable<(bool Given, string Name)> options) => [.. options.Where(o => o.Given).Select(o => o.Name)];
 
     // A set but empty variable is a mistake, not a request for the default folder: with --reset-save it would empty the player's real save.
     private static void CheckEnvironment(HostOptions options, Func<string, string?> environment)
